@@ -98,33 +98,20 @@ def solid_below(y0, m):
     return poly_path(clip_square([(-1000, y0 - m * 1000), (1000, y0 + m * 1000), (1000, 2000), (-1000, 2000)]))
 
 
-def surface_bands(t, y0, m, drips):
+def surface_bands(t, y0, m):
     """The layered top along the line y = y0 + m x (SVG y down), whatever part of it lies in this tile."""
     p = t.pal
     ink = OUTLINE * math.sqrt(1 + m * m)
     shade = band(y0, m, TOP_DEPTH, TOP_DEPTH + SHADE)
     t.add(poly_path(shade) if shade else "", p["fill_shadow"])
-    for x in drips:
-        y = y0 + m * x + TOP_DEPTH + SHADE * 0.4
-        t.add(circle_path(x, y, LIP + 2), p["fill_shadow"])
     grass = band(y0, m, 0, TOP_DEPTH)
     t.add(poly_path(grass) if grass else "", p["top"])
-    for x in drips:
-        y = y0 + m * x + TOP_DEPTH - 2
-        t.add(circle_path(x, y, LIP + 1), p["top_shadow"])
     low = band(y0, m, TOP_DEPTH - 5, TOP_DEPTH)
     t.add(poly_path(low) if low else "", p["top_shadow"])
     light = band(y0, m, ink + 3, ink + 7)
     t.add(poly_path(light) if light else "", p["top_light"])
     edge = band(y0, m, 0, ink)
     t.add(poly_path(edge) if edge else "", INK)
-
-
-def circle_path(cx, cy, r):
-    if cx - r < 0 or cx + r > S or cy - r < 0 or cy + r > S:
-        return ""
-    return "M%s %sA%s %s 0 1 0 %s %sA%s %s 0 1 0 %s %sZ" % (
-        fmt(cx - r), fmt(cy), fmt(r), fmt(r), fmt(cx + r), fmt(cy), fmt(r), fmt(r), fmt(cx - r), fmt(cy))
 
 
 def pebbles(t, inside):
@@ -142,7 +129,7 @@ def pebbles(t, inside):
                                                         p["fill_light"]))
 
 
-def flat_top(t, left_open=True, right_open=True):
+def flat_top(t):
     """Grass along the tile's top edge with scalloped lips (period 50, so neighbours meet at TOP_DEPTH)."""
     p = t.pal
     d, L = TOP_DEPTH, LIP
@@ -301,8 +288,7 @@ def slope_tile(pal, name):
     t = Tile(pal)
     t.add(solid_below(y0, m), pal["fill"])
     pebbles(t, lambda q: q[1] > y0 + m * q[0] + TOP_DEPTH + LIP + SHADE + 8)
-    drips = []
-    surface_bands(t, y0, m, drips)
+    surface_bands(t, y0, m)
     return t
 
 
@@ -311,7 +297,7 @@ def slope_fill_tile(pal, name):
     t = Tile(pal)
     t.add("M0 0H100V100H0Z", pal["fill"])
     pebbles(t, lambda q: q[1] > y0 - S + m * q[0] + TOP_DEPTH + LIP + SHADE + 8)
-    surface_bands(t, y0 - S, m, [])
+    surface_bands(t, y0 - S, m)
     return t
 
 
