@@ -62,6 +62,8 @@ public sealed class Runtime : IDisposable
     public InputManager Input { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>The preference store; in memory until the host opens the player's file.</summary>
+    public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     internal Lifecycle Lifecycle { get; }
     internal Invoker Invoker { get; }
     internal CoroutineRunner Coroutines { get; }
