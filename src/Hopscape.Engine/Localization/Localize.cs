@@ -33,9 +33,6 @@ public sealed class Localize
     /// <summary>The current language by name, e.g. "Chinese (Simplified)".</summary>
     public string CurrentLanguageName => Languages.NameOf(CurrentLanguage);
 
-    /// <summary>The table behind this service.</summary>
-    public TermTable Table => _table;
-
     /// <summary>Makes <paramref name="language"/> current; raises <see cref="LanguageChanged"/> only when it differs.</summary>
     public void SetLanguage(Language language)
     {
