@@ -85,7 +85,8 @@ internal sealed class TiledLayerReader
         var height = fields.Int("height");
         if (width != _mapWidth || height != _mapHeight)
         {
-            throw fields.Error($"size {width} × {height} differs from the map's {_mapWidth} × {_mapHeight}", fields.Get("width"));
+            throw fields.Error($"size {width} × {height} differs from the map's {_mapWidth} × {_mapHeight}",
+                fields.Get(width != _mapWidth ? "width" : "height"));
         }
 
         var encoding = fields.String("encoding", "csv");

@@ -74,7 +74,7 @@ internal static class TiledMapReader
 
             var source = reference.String("source", "");
             var tileset = source.Length > 0
-                ? loadExternal(map.File, reference.Line, Path.Combine(directory, source), firstGid, source)
+                ? loadExternal(map.File, reference.Get("source")!.Line, Path.Combine(directory, source), firstGid, source)
                 : TilesetReader.Read(reference, directory, firstGid, null);
             foreach (var other in tilesets)
             {
