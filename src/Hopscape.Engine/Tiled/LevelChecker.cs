@@ -45,11 +45,14 @@ public static class LevelChecker
     {
         var problems = new List<LevelProblem>();
         CheckImages(map, problems);
+        var objectProblems = new List<LevelProblem>();
         foreach (var obj in map.AllObjects())
         {
-            CheckObject(map, obj, schema, problems);
+            CheckObject(map, obj, schema, objectProblems);
         }
 
+        // In file order, so that a reader walks down the file once.
+        problems.AddRange(objectProblems.OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Line ?? 0));
         return problems;
     }
 
