@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Hopscape.Engine.Tiled;
@@ -87,7 +88,7 @@ public sealed class TiledMap
     }
 
     /// <summary>Splits a gid into its tileset and local tile id; false for 0 and for ids no tileset covers.</summary>
-    public bool TryResolveGid(uint gid, out Tileset tileset, out int localId)
+    public bool TryResolveGid(uint gid, [MaybeNullWhen(false)] out Tileset tileset, out int localId)
     {
         gid &= ~TileGid.FlagMask;
         if (gid != 0 && FindTileset(gid) is { } found)
@@ -97,7 +98,7 @@ public sealed class TiledMap
             return true;
         }
 
-        tileset = null!;
+        tileset = null;
         localId = -1;
         return false;
     }

@@ -12,10 +12,11 @@ internal static class TiledObjectReader
         var head = layer.With(node, $"{layer.Context}: object");
         var id = head.Int("id", 0);
         var name = head.String("name", "");
-        var fields = layer.With(node, $"{layer.Context}: {TiledObject.Describe(id, name)}");
+        var owner = TiledObject.Describe(id, name);
+        var fields = layer.With(node, $"{layer.Context}: {owner}");
         if (fields.Get("template") is { } template)
         {
-            throw fields.Error("object templates are not supported; detach the template in Tiled (Replace with Template's objects / Detach)", template);
+            throw fields.Error("object templates are not supported; detach the template in Tiled", template);
         }
 
         var rawGid = fields.UInt("gid", 0);
@@ -49,7 +50,7 @@ internal static class TiledObjectReader
             Shape = gid != 0 ? TiledObjectShape.Rectangle : shape,
             Points = points,
             Text = shape == TiledObjectShape.Text ? fields.With(fields.Get("text")!, $"{fields.Context}: text").String("text", "") : "",
-            Properties = TiledPropertyReader.Read(fields, fields.Context[(layer.Context.Length + 2)..], tile?.Properties),
+            Properties = TiledPropertyReader.Read(fields, owner, tile?.Properties),
             File = fields.File,
             Line = fields.Line,
         };

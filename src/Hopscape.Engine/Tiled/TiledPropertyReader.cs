@@ -8,13 +8,6 @@ internal static class TiledPropertyReader
     public static TiledProperties Read(JsonFields owner, string ownerName, TiledProperties? inherited = null)
     {
         var items = owner.Array("properties");
-        if (items.Count == 0)
-        {
-            return inherited is null
-                ? new TiledProperties(ownerName, owner.File, owner.Line, [])
-                : new TiledProperties(ownerName, owner.File, owner.Line, [], inherited);
-        }
-
         var list = new List<TiledProperty>(items.Count);
         foreach (var item in items)
         {
@@ -55,7 +48,7 @@ internal static class TiledPropertyReader
                 return Make(TiledPropertyType.Color, fields.Color("value"));
             case "class":
                 var members = value is null
-                    ? new TiledProperties($"{fields.Context}", fields.File, line, [])
+                    ? new TiledProperties(fields.Context, fields.File, line, [])
                     : ReadMembers(fields.With(value, fields.Context));
                 return Make(TiledPropertyType.Class, members);
             default:
