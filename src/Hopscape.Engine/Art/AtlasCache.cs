@@ -38,15 +38,27 @@ internal sealed class AtlasCache
         {
             var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllText(indexPath), JsonOptions)
                 ?? throw new InvalidDataException("empty index");
+            if (index.Pages is null || index.Sprites is null || index.Missing is null)
+                throw new InvalidDataException("index lacks pages or sprites");
             if (index.Key != key)
                 throw new InvalidDataException("index does not match its folder");
 
             var pages = new AtlasPage[index.Pages.Count];
+            string?[] pageErrors = new string?[pages.Length];
             Parallel.For(0, pages.Length, i =>
             {
                 var page = index.Pages[i];
-                pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(Path.Combine(entry, page.File), page.Width * page.Height * 4));
+                try
+                {
+                    pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(Path.Combine(entry, page.File), page.Width * page.Height * 4));
+                }
+                catch (Exception e) when (IsUnreadable(e))
+                {
+                    pageErrors[i] = $"{page.File}: {e.Message}";
+                }
             });
+            if (pageErrors.FirstOrDefault(e => e is not null) is { } pageError)
+                throw new InvalidDataException(pageError);
             foreach (var sprite in index.Sprites.Append(index.Missing))
             {
                 if (sprite.Page < 0 || sprite.Page >= pages.Length)
@@ -55,13 +67,16 @@ internal sealed class AtlasCache
             result = new AtlasBuildResult(pages, index.Missing, index.Sprites);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
-                                      or InvalidDataException or ArgumentException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             _log?.Invoke($"{entry}: atlas cache unreadable ({e.Message}); rebuilding.");
             return false;
         }
     }
+
+    private static bool IsUnreadable(Exception e) =>
+        e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
+            or ArgumentException;
 
     public void Save(string key, AtlasBuildResult result)
     {

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Svg;
 using Svg.Skia;
 
 namespace Hopscape.Engine.Art;
@@ -65,14 +66,19 @@ public sealed class SvgRasterizer
             }
 
             var cull = picture.CullRect;
-            var viewBox = svg.SourceDocument?.ViewBox ?? default;
-            float worldWidth = (viewBox.Width > 0 ? viewBox.Width : cull.Width) / SvgUnitsPerWorldUnit;
-            float worldHeight = (viewBox.Height > 0 ? viewBox.Height : cull.Height) / SvgUnitsPerWorldUnit;
-            if (!(worldWidth > 0 && worldHeight > 0) || cull.Width <= 0 || cull.Height <= 0)
+            var document = svg.SourceDocument;
+            var viewBox = document?.ViewBox ?? default;
+            bool hasViewBox = viewBox.Width > 0 && viewBox.Height > 0;
+            bool hasAbsoluteSize = document is not null
+                && document.Width.Type != SvgUnitType.Percentage && document.Width.Value > 0
+                && document.Height.Type != SvgUnitType.Percentage && document.Height.Value > 0;
+            if (!(hasViewBox || hasAbsoluteSize) || cull.Width <= 0 || cull.Height <= 0)
             {
                 error = $"{sourceName}: the drawing has no size (give the svg element a viewBox)";
                 return null;
             }
+            float worldWidth = (hasViewBox ? viewBox.Width : cull.Width) / SvgUnitsPerWorldUnit;
+            float worldHeight = (hasViewBox ? viewBox.Height : cull.Height) / SvgUnitsPerWorldUnit;
 
             int width = ToPixels(worldWidth);
             int height = ToPixels(worldHeight);
