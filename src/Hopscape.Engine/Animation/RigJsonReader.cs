@@ -246,7 +246,7 @@ internal sealed class RigJsonReader
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out float value) || !float.IsFinite(value))
             Fail(place, $"expected a number, found {Describe(element)}");
-        return element.GetSingle();
+        return value;
     }
 
     private Vector2 ReadVector(JsonElement element, string place)
