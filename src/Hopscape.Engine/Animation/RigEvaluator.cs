@@ -11,7 +11,7 @@ public static class RigEvaluator
     /// Writes the pose of <paramref name="clip"/> at <paramref name="time"/> seconds (clamped to the clip) into
     /// <paramref name="pose"/>; a null clip gives the rest pose. <paramref name="tint"/> multiplies every part's tint.
     /// </summary>
-    public static void Evaluate(RigDefinition rig, RigAnimationClip? clip, float time, RigColor tint, RigPose pose)
+    public static void Evaluate(RigDefinition rig, RigAnimationClip? clip, float time, Color tint, RigPose pose)
     {
         if (pose.Rig != rig)
             throw new ArgumentException("The pose buffer belongs to another rig.", nameof(pose));
@@ -27,7 +27,7 @@ public static class RigEvaluator
             p.Scale = part.Scale;
             p.Visible = true;
             p.Sprite = part.Sprite;
-            p.Tint = RigColor.White;
+            p.Tint = Color.White;
         }
 
         if (clip is not null)
@@ -70,7 +70,7 @@ public static class RigEvaluator
         if (track.Tint.Length > 0)
         {
             var (a, b, w) = Sample(track.Tint, t);
-            p.Tint = RigColor.Lerp(a, b, w);
+            p.Tint = Color.Lerp(a, b, w);
         }
         if (track.Visible.Length > 0)
             p.Visible = track.Visible[Math.Max(0, LastKeyAtOrBefore(track.Visible, t))].Value;

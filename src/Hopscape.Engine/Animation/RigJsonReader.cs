@@ -244,7 +244,8 @@ internal sealed class RigJsonReader
 
     private float ReadNumber(JsonElement element, string place)
     {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out float value) || !float.IsFinite(value))
+        float value = 0f;
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out value) || !float.IsFinite(value))
             Fail(place, $"expected a number, found {Describe(element)}");
         return value;
     }
@@ -277,10 +278,10 @@ internal sealed class RigJsonReader
     private string? ReadNullableString(JsonElement element, string place) =>
         element.ValueKind == JsonValueKind.Null ? null : ReadString(element, place);
 
-    private RigColor ReadColor(JsonElement element, string place)
+    private Color ReadColor(JsonElement element, string place)
     {
         string text = ReadString(element, place);
-        if (!RigColor.TryParse(text, out var color))
+        if (!Color.TryParseHex(text, out var color))
             Fail(place, $"expected a colour \"#rrggbb\" or \"#rrggbbaa\", found \"{text}\"");
         return color;
     }

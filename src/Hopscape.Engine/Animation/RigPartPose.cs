@@ -15,7 +15,7 @@ public struct RigPartPose
     public string? Sprite;
 
     /// <summary>The part's tint multiplied by the whole skeleton's tint.</summary>
-    public RigColor Tint;
+    public Color Tint;
 
     /// <summary>Maps the part's own space (origin at its pivot, y up) to rig space (System.Numerics row-vector convention).</summary>
     public Matrix3x2 World;

@@ -16,5 +16,5 @@ public sealed class RigPartTrack
     public RigKey<Vector2>[] Scale { get; init; } = [];
     public RigKey<bool>[] Visible { get; init; } = [];
     public RigKey<string?>[] Sprite { get; init; } = [];
-    public RigKey<RigColor>[] Tint { get; init; } = [];
+    public RigKey<Color>[] Tint { get; init; } = [];
 }

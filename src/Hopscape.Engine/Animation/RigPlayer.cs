@@ -38,7 +38,7 @@ public sealed class RigPlayer
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Whole-skeleton tint, multiplied into every part's tint.</summary>
-    public RigColor Tint { get; set; } = RigColor.White;
+    public Color Tint { get; set; } = Color.White;
 
     /// <summary>Raised with the finished entry at each loop end, or once when a non-looping animation ends.</summary>
     public event Action<TrackEntry>? Complete;

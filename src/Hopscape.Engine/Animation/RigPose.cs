@@ -11,7 +11,7 @@ public sealed class RigPose
     {
         Rig = rig;
         _parts = new RigPartPose[rig.PartArray.Length];
-        RigEvaluator.Evaluate(rig, null, 0f, RigColor.White, this);
+        RigEvaluator.Evaluate(rig, null, 0f, Color.White, this);
     }
 
     public RigDefinition Rig { get; }

@@ -1,14 +1,18 @@
 namespace Hopscape.Engine.Art;
 
 /// <summary>A named sprite inside an atlas page: its pixel rectangle, its size in world units and its pivot.</summary>
-/// <remarks>The pixel rectangle has y down (texture rows); the pivot is normalised with (0, 0) the bottom-left corner.</remarks>
+/// <remarks>
+/// The pixel rectangle has y down (texture rows) and covers every texel the drawing touches; the drawing itself
+/// starts at its top-left corner and spans <see cref="WorldWidth"/> × <see cref="PixelsPerUnit"/> texels, which
+/// may end part-way through the last column or row. The pivot is normalised with (0, 0) the bottom-left corner.
+/// </remarks>
 public sealed class AtlasSprite
 {
     /// <summary>Where a sprite turns about unless its user says otherwise: its centre.</summary>
     public const float DefaultPivot = 0.5f;
 
     public AtlasSprite(string name, int page, int x, int y, int width, int height,
-        float worldWidth, float worldHeight, bool isMissing)
+        float worldWidth, float worldHeight, float pixelsPerUnit, bool isMissing)
     {
         Name = name;
         Page = page;
@@ -18,6 +22,7 @@ public sealed class AtlasSprite
         Height = height;
         WorldWidth = worldWidth;
         WorldHeight = worldHeight;
+        PixelsPerUnit = pixelsPerUnit;
         IsMissing = isMissing;
     }
 
@@ -33,6 +38,9 @@ public sealed class AtlasSprite
     public int Height { get; }
     public float WorldWidth { get; }
     public float WorldHeight { get; }
+
+    /// <summary>Texels per world unit, the same across and down.</summary>
+    public float PixelsPerUnit { get; }
     public float PivotX => DefaultPivot;
     public float PivotY => DefaultPivot;
 

@@ -22,6 +22,6 @@ internal static class MissingSpriteImage
                 pixels[i + 3] = 255;
             }
         }
-        return new RasterImage(SizePixels, SizePixels, pixels, WorldSize, WorldSize);
+        return new RasterImage(SizePixels, SizePixels, pixels, WorldSize, WorldSize, SizePixels / WorldSize);
     }
 }

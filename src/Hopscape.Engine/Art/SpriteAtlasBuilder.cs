@@ -152,7 +152,7 @@ public sealed class SpriteAtlasBuilder
             var at = layout.Placements[slot];
             var image = packed[slot];
             return new AtlasSpriteRecord(name, at.Page, at.X, at.Y, image.Width, image.Height,
-                image.WorldWidth, image.WorldHeight, missing, error);
+                image.WorldWidth, image.WorldHeight, image.PixelsPerUnit, missing, error);
         }
 
         var records = new List<AtlasSpriteRecord>(files.Count);

@@ -80,20 +80,15 @@ public sealed class SvgRasterizer
             float worldWidth = (hasViewBox ? viewBox.Width : cull.Width) / SvgUnitsPerWorldUnit;
             float worldHeight = (hasViewBox ? viewBox.Height : cull.Height) / SvgUnitsPerWorldUnit;
 
-            int width = ToPixels(worldWidth);
-            int height = ToPixels(worldHeight);
-            if (width > maxPixels || height > maxPixels)
-            {
-                // Too large for an atlas page: keep the world size but draw with fewer texels.
-                float shrink = (float)maxPixels / Math.Max(width, height);
-                width = Math.Clamp((int)(width * shrink), 1, maxPixels);
-                height = Math.Clamp((int)(height * shrink), 1, maxPixels);
-            }
+            // Too large for an atlas page: keep the world size but draw with fewer texels.
+            float density = Math.Min(PixelsPerUnit, maxPixels / Math.Max(worldWidth, worldHeight));
+            int width = ToPixels(worldWidth, density);
+            int height = ToPixels(worldHeight, density);
 
             var pixels = new byte[width * height * 4];
-            Draw(picture, cull, width, height, pixels);
+            Draw(picture, cull, width, height, worldWidth * density / cull.Width, worldHeight * density / cull.Height, pixels);
             error = "";
-            return new RasterImage(width, height, pixels, worldWidth, worldHeight);
+            return new RasterImage(width, height, pixels, worldWidth, worldHeight, density);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -103,10 +98,11 @@ public sealed class SvgRasterizer
         }
     }
 
-    private int ToPixels(float worldSize) =>
-        Math.Max(1, (int)Math.Ceiling(worldSize * PixelsPerUnit - 1e-3f));
+    // Rounded up so that the drawing is never cropped; a hair over a whole number does not add a texel.
+    private static int ToPixels(float worldSize, float density) =>
+        Math.Max(1, (int)Math.Ceiling(worldSize * density - 1e-3f));
 
-    private void Draw(SKPicture picture, SKRect cull, int width, int height, byte[] pixels)
+    private void Draw(SKPicture picture, SKRect cull, int width, int height, float scaleX, float scaleY, byte[] pixels)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -116,7 +112,7 @@ public sealed class SvgRasterizer
             bitmap.InstallPixels(info, handle.AddrOfPinnedObject(), info.RowBytes);
             using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / cull.Width, height / cull.Height);
+            canvas.Scale(scaleX, scaleY);
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();

@@ -108,7 +108,7 @@ public class RigEvaluatorTests
             """, "rest.rig.json");
 
         var pose = new RigPose(rig);
-        RigEvaluator.Evaluate(rig, rig.FindAnimation("move"), 0.5f, RigColor.White, pose);
+        RigEvaluator.Evaluate(rig, rig.FindAnimation("move"), 0.5f, Color.White, pose);
 
         Assert.Equal(90f, pose.Parts[0].Rotation);
         Assert.Equal((new Vector2(1, 2), new Vector2(2, 3)), (pose.Parts[0].Position, pose.Parts[0].Scale));
@@ -201,11 +201,11 @@ public class RigEvaluatorTests
         var rig = RigDefinition.Load(Path.Combine(Fixtures.FixturePaths.Rigs, "hero_small.rig.json"));
         var pose = new RigPose(rig);
         var clip = rig.FindAnimation("run");
-        RigEvaluator.Evaluate(rig, clip, 0.1f, RigColor.White, pose);
+        RigEvaluator.Evaluate(rig, clip, 0.1f, Color.White, pose);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
-            RigEvaluator.Evaluate(rig, clip, i * 0.001f, RigColor.White, pose);
+            RigEvaluator.Evaluate(rig, clip, i * 0.001f, Color.White, pose);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

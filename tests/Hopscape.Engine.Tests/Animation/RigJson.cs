@@ -33,7 +33,7 @@ internal static class RigJson
     public static RigPartPose Evaluate(RigDefinition rig, string animation, float time, int part = 0)
     {
         var pose = new RigPose(rig);
-        RigEvaluator.Evaluate(rig, rig.FindAnimation(animation), time, RigColor.White, pose);
+        RigEvaluator.Evaluate(rig, rig.FindAnimation(animation), time, Color.White, pose);
         return pose.Parts[part];
     }
 }

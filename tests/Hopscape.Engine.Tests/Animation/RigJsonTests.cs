@@ -28,7 +28,7 @@ public class RigJsonTests
         var torso = Assert.Single(run.Tracks);
         Assert.Equal(1, torso.PartIndex);
         Assert.Equal([RigEase.InOutQuad, RigEase.Linear, RigEase.Linear], torso.Rotation.Select(k => k.Ease));
-        Assert.Equal(RigColor.White, torso.Tint[0].Value);
+        Assert.Equal(Color.White, torso.Tint[0].Value);
         Assert.Equal(new RigEventKey(0.25f, "step"), Assert.Single(run.Events));
     }
 

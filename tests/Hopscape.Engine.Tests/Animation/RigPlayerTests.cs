@@ -111,13 +111,13 @@ public class RigPlayerTests
         player.TimeScale = 0f;
 
         Run(player, 0.3f, 10);
-        player.Tint = new RigColor(1f, 0f, 0f, 1f);
+        player.Tint = new Color(1f, 0f, 0f, 1f);
         player.Update(0.3f);
 
         Assert.Equal(0.4f, player.Current!.Time, Tolerance);
         Assert.Equal(40f, player.Pose.Parts[0].Rotation, 1e-3f);
         Assert.Empty(_raised);
-        Assert.Equal(new RigColor(1f, 0f, 0f, 1f), player.Pose.Parts[0].Tint);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), player.Pose.Parts[0].Tint);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class RigPlayerTests
             """);
         var player = Player(rig);
         player.SetAnimation("a", loop: true);
-        player.Tint = new RigColor(0.5f, 0.5f, 1f, 1f);
+        player.Tint = new Color(0.5f, 0.5f, 1f, 1f);
 
         player.Evaluate();
 

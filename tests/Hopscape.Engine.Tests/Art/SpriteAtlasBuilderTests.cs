@@ -128,8 +128,8 @@ public class SpriteAtlasBuilderTests
         {
             var a = cold.Get(name);
             var b = warm.Get(name);
-            Assert.Equal((a.Page, a.X, a.Y, a.Width, a.Height, a.WorldWidth, a.WorldHeight, a.IsMissing),
-                (b.Page, b.X, b.Y, b.Width, b.Height, b.WorldWidth, b.WorldHeight, b.IsMissing));
+            Assert.Equal((a.Page, a.X, a.Y, a.Width, a.Height, a.WorldWidth, a.WorldHeight, a.PixelsPerUnit, a.IsMissing),
+                (b.Page, b.X, b.Y, b.Width, b.Height, b.WorldWidth, b.WorldHeight, b.PixelsPerUnit, b.IsMissing));
         }
         // The broken file is still reported on every start, not only the one that drew it.
         Assert.Equal(2, _log.Count(l => l.Contains("broken.svg")));
@@ -175,6 +175,24 @@ public class SpriteAtlasBuilderTests
         Assert.False(builder.LastBuildFromCache);
         Assert.False(set.Get("tiles/block").IsMissing);
         Assert.Contains(_log, l => l.Contains("atlas cache unreadable"));
+    }
+
+    [Fact]
+    public void The_engine_sprites_keep_each_sprites_world_size_and_page()
+    {
+        var set = Builder(ppu: 64).Build(FixturePaths.Art);
+
+        var library = new AtlasSpriteLibrary(set);
+
+        // 0.8 units at 64 px is 51.2 texels: the source rectangle ends part-way through the last row.
+        var head = library.Get("hero/head");
+        Assert.Equal(51.2f, head.Source.Height, 3);
+        Assert.Equal(0.5f, head.WorldSize.X, 5);
+        Assert.Equal(0.8f, head.WorldSize.Y, 5);
+        Assert.Same(library.Textures[set.Get("hero/head").Page], head.Texture);
+        Assert.Same(set.Pages[0].Pixels, library.Textures[0].Pixels);
+        Assert.Same(library.Missing, library.Get("no/such/sprite"));
+        Assert.Contains(_log, l => l.Contains("no/such/sprite"));
     }
 
     [Theory]

@@ -62,13 +62,27 @@ public class SvgRasterizerTests
     }
 
     [Fact]
+    public void The_drawing_keeps_one_texel_density_and_ends_part_way_through_the_last_texel()
+    {
+        // 1.05 units at 10 px per unit: 10.5 texels of drawing in an 11-texel image.
+        const string svg = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 105 105'><rect width='105' height='105' fill='#fff'/></svg>";
+
+        var image = new SvgRasterizer(10).TryRasterize(svg, "square.svg", out _)!;
+
+        Assert.Equal((11, 11, 10f), (image.Width, image.Height, image.PixelsPerUnit));
+        Assert.Equal(255, image.AlphaAt(9, 5));
+        Assert.InRange(image.AlphaAt(10, 5), 100, 155);
+        Assert.InRange(image.AlphaAt(5, 10), 100, 155);
+    }
+
+    [Fact]
     public void An_image_too_large_for_a_page_is_drawn_smaller_but_keeps_its_world_size()
     {
         const string svg = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1000 500'><rect width='1000' height='500'/></svg>";
 
         var image = new SvgRasterizer(128).TryRasterize(svg, "wide.svg", out _, maxPixels: 256)!;
 
-        Assert.Equal((256, 128), (image.Width, image.Height));
+        Assert.Equal((256, 128, 25.6f), (image.Width, image.Height, image.PixelsPerUnit));
         Assert.Equal((10f, 5f), (image.WorldWidth, image.WorldHeight));
     }
 
