@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+
+namespace Hopscape.Engine;
+
+/// <summary>Settings a runtime is made with.</summary>
+public sealed record RuntimeOptions
+{
+    public int Seed { get; init; } = 1;
+    /// <summary>Rethrow exceptions from callbacks instead of logging them (tests want the failure).</summary>
+    public bool ThrowOnCallbackException { get; init; } = true;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
+
+/// <summary>
+/// Owns one running game: clock, scenes, objects, schedulers, physics, tweens, input, log, random source and
+/// the registrations that game code reaches statically (<see cref="Current"/>). Several runtimes may exist at
+/// once, one per thread, so tests run in parallel without sharing any state.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? t_current;
+
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private bool _disposed;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Clock = new FrameClock();
+        Random = new GameRandom(Options.Seed);
+        Wall = new WallClock(() => Clock.UnscaledTime);
+        Log = new Logger();
+        Singletons = new SingletonRegistry();
+        Lifecycle = new Lifecycle(this);
+        Invoker = new Invoker(this);
+        Coroutines = new CoroutineRunner(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(this);
+        Input = new InputManager();
+        Rendering = new RenderWorld();
+        Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of the calling thread.</summary>
+    public static Runtime Current => t_current ?? throw new InvalidOperationException("No runtime is current on this thread.");
+    public static bool HasCurrent => t_current != null;
+
+    public RuntimeOptions Options { get; }
+    public FrameClock Clock { get; }
+    public GameRandom Random { get; }
+    public WallClock Wall { get; }
+    public Logger Log { get; }
+    public SingletonRegistry Singletons { get; }
+    public SceneManager Scenes { get; }
+    public ResourceStore Resources { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public InputManager Input { get; }
+    public RenderWorld Rendering { get; }
+    public ScreenInfo Screen { get; }
+    /// <summary>The preference store; in memory until the host opens the player's file.</summary>
+    public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
+    internal Lifecycle Lifecycle { get; }
+    internal Invoker Invoker { get; }
+    internal CoroutineRunner Coroutines { get; }
+
+    /// <summary>Raised at the very end of every frame, after destructions.</summary>
+    public event Action? FrameEnded;
+
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Runs <paramref name="frames"/> whole frames of the fixed step.</summary>
+    public void Step(int frames = 1)
+    {
+        MakeCurrent();
+        for (int i = 0; i < frames; i++) RunFrame();
+    }
+
+    /// <summary>Feeds real elapsed time and runs the frames that are due; returns how many ran.</summary>
+    public int Tick(double realSeconds)
+    {
+        int frames = Clock.AccumulateReal(realSeconds);
+        Step(frames);
+        return frames;
+    }
+
+    private void RunFrame()
+    {
+        Clock.BeginFrame();
+        Input.BeginFrame();
+        while (_posted.TryDequeue(out var action)) Guard(action, "posted action");
+        Scenes.Update();
+        Lifecycle.FlushStarts();
+        while (Clock.TryTakePhysicsStep())
+        {
+            Clock.InPhysicsStep = true;
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(FrameClock.PhysicsStep);
+            Clock.InPhysicsStep = false;
+        }
+        Lifecycle.RunUpdate();
+        Invoker.Run();
+        Coroutines.Run();
+        Tweens.Update(Clock.DeltaTime, FrameClock.FrameStep);
+        Lifecycle.RunLateUpdate();
+        Lifecycle.FlushDestroys();
+        FrameEnded?.Invoke();
+    }
+
+    private void Guard(Action action, string where)
+    {
+        try { action(); }
+        catch (Exception ex) { ReportException(ex, where); }
+    }
+
+    /// <summary>Logs an exception from game code; rethrows when the options ask for it.</summary>
+    internal void ReportException(Exception ex, string where)
+    {
+        if (Options.ThrowOnCallbackException) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ex);
+        Log.Error($"Exception in {where}: {ex}");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        MakeCurrent();
+        Scenes.UnloadAll();
+        Lifecycle.FlushDestroys();
+        if (t_current == this) t_current = null;
+    }
+}
+
+/// <summary>The size of the window (or of the virtual screen when headless), in pixels.</summary>
+public sealed class ScreenInfo(int width, int height)
+{
+    public int Width { get; private set; } = width;
+    public int Height { get; private set; } = height;
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}
+
+/// <summary>Holds the single instances of plain singletons and scene singletons, per runtime.</summary>
+public sealed class SingletonRegistry
+{
+    private readonly Dictionary<Type, object> _instances = new();
+
+    public T? Get<T>() where T : class => _instances.TryGetValue(typeof(T), out var o) ? (T)o : null;
+    public void Set<T>(T instance) where T : class => _instances[typeof(T)] = instance;
+    public void Remove<T>() where T : class => _instances.Remove(typeof(T));
+    public void Clear() => _instances.Clear();
+}

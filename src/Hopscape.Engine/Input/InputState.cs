@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Hopscape.Engine;
+
+/// <summary>One snapshot of every input device, filled by an <see cref="IInputSource"/> once per frame.</summary>
+public sealed class InputState
+{
+    private readonly ulong[] _keys = new ulong[4];
+
+    public Vector2 MousePosition;          // pixels, y down from the window's top-left
+    public bool MouseInside = true;
+    public int MouseButtons;               // bit per MouseButton
+    public float ScrollDelta;
+    public PadButton Pad;
+    public Vector2 LeftStick;              // -1..1, y up
+    public float RightTrigger;
+    public float LeftTrigger;
+    public bool PadConnected;
+
+    public bool IsDown(Key k) => ((uint)k < 256) && (_keys[(int)k >> 6] & (1UL << ((int)k & 63))) != 0;
+
+    public void Set(Key k, bool down)
+    {
+        if ((uint)k >= 256) return;
+        ref ulong word = ref _keys[(int)k >> 6];
+        ulong bit = 1UL << ((int)k & 63);
+        word = down ? word | bit : word & ~bit;
+    }
+
+    public bool IsDown(MouseButton b) => (MouseButtons & (1 << (int)b)) != 0;
+
+    public void Set(MouseButton b, bool down) =>
+        MouseButtons = down ? MouseButtons | (1 << (int)b) : MouseButtons & ~(1 << (int)b);
+
+    public void Clear()
+    {
+        Array.Clear(_keys);
+        MouseButtons = 0;
+        ScrollDelta = 0;
+        Pad = PadButton.None;
+        LeftStick = Vector2.Zero;
+        RightTrigger = LeftTrigger = 0;
+    }
+
+    public void CopyFrom(InputState other)
+    {
+        other._keys.CopyTo(_keys, 0);
+        MousePosition = other.MousePosition;
+        MouseInside = other.MouseInside;
+        MouseButtons = other.MouseButtons;
+        ScrollDelta = other.ScrollDelta;
+        Pad = other.Pad;
+        LeftStick = other.LeftStick;
+        RightTrigger = other.RightTrigger;
+        LeftTrigger = other.LeftTrigger;
+        PadConnected = other.PadConnected;
+    }
+}
+
+/// <summary>A device or a script that fills the input snapshot at the start of each frame.</summary>
+public interface IInputSource
+{
+    /// <summary>Writes the state for the frame about to run; <paramref name="frame"/> counts from 1.</summary>
+    void Poll(InputState state, long frame);
+}
+
+/// <summary>Keeps this frame's and last frame's snapshot so that presses and releases can be told apart.</summary>
+public sealed class InputManager
+{
+    private readonly InputState _previous = new();
+    private readonly List<IInputSource> _sources = new();
+    private long _frame;
+
+    public InputState Current { get; } = new();
+    public InputState Previous => _previous;
+
+    /// <summary>Sources are polled in order; later sources add to what earlier ones set.</summary>
+    public void AddSource(IInputSource source) => _sources.Add(source);
+    public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    /// <summary>Frames polled since this manager's sources were last reset.</summary>
+    public long Frame => _frame;
+
+    internal void BeginFrame()
+    {
+        _previous.CopyFrom(Current);
+        _frame++;
+        if (_sources.Count == 0) return;
+        Current.Clear();
+        foreach (var s in _sources) s.Poll(Current, _frame);
+    }
+
+    /// <summary>Restarts the frame count that sources see (a script's frame 0 is the next frame).</summary>
+    public void ResetFrameCount() => _frame = 0;
+
+    public bool GetKey(Key k) => Current.IsDown(k);
+    public bool GetKeyDown(Key k) => Current.IsDown(k) && !_previous.IsDown(k);
+    public bool GetKeyUp(Key k) => !Current.IsDown(k) && _previous.IsDown(k);
+    public bool GetMouseButton(MouseButton b) => Current.IsDown(b);
+    public bool GetMouseButtonDown(MouseButton b) => Current.IsDown(b) && !_previous.IsDown(b);
+    public bool GetMouseButtonUp(MouseButton b) => !Current.IsDown(b) && _previous.IsDown(b);
+    public bool GetPad(PadButton b) => (Current.Pad & b) != 0;
+    public bool GetPadDown(PadButton b) => (Current.Pad & b) != 0 && (_previous.Pad & b) == 0;
+}
+
+/// <summary>The current runtime's input, for game code.</summary>
+public static class Input
+{
+    private static InputManager M => Runtime.Current.Input;
+    public static bool GetKey(Key k) => M.GetKey(k);
+    public static bool GetKeyDown(Key k) => M.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => M.GetKeyUp(k);
+    public static bool GetMouseButton(MouseButton b) => M.GetMouseButton(b);
+    public static bool GetMouseButtonDown(MouseButton b) => M.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(MouseButton b) => M.GetMouseButtonUp(b);
+    public static Vector2 MousePosition => M.Current.MousePosition;
+    public static bool GetPad(PadButton b) => M.GetPad(b);
+    public static bool GetPadDown(PadButton b) => M.GetPadDown(b);
+    public static Vector2 LeftStick => M.Current.LeftStick;
+    public static float RightTrigger => M.Current.RightTrigger;
+}

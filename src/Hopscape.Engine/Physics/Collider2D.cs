@@ -1,0 +1,7 @@
+namespace Hopscape.Engine;
+
+/// <summary>Base of every 2D collider.</summary>
+public abstract partial class Collider2D : Component
+{
+    public bool IsTrigger { get; set; }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Hopscape.Engine;
+
+/// <summary>
+/// Knows every active camera and renderer and turns them into a <see cref="FrameDrawData"/> once per drawn
+/// frame. Lists and passes are reused, so building a frame allocates nothing once warm.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new(1024);
+    private readonly List<DrawItem> _debugLines = new();
+    private static readonly DrawItemComparer Comparer = new();
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    /// <summary>Debug lines (ray gizmos) are collected only while this is on.</summary>
+    public bool DebugDrawing { get; set; }
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public int RendererCount => _renderers.Count;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras) if (c.GameObject.CompareTag("MainCamera")) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Renderer r) => _renderers.Add(r);
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+
+    /// <summary>Queues a line for this frame's debug overlay (world units).</summary>
+    public void DebugLine(Vector2 from, Vector2 to, Color color)
+    {
+        if (!DebugDrawing) return;
+        _debugLines.Add(new DrawItem { Kind = DrawKind.Line, Position = from, End = to, Color = color, SortKey = long.MaxValue });
+    }
+
+    public void BuildFrame(FrameDrawData frame)
+    {
+        frame.Reset();
+        _cameras.Sort(ByDepth);
+        foreach (var cam in _cameras)
+        {
+            var pass = frame.NextPass();
+            pass.Center = cam.Transform.Position;
+            pass.HalfHeight = cam.OrthographicSize;
+            pass.HalfWidth = cam.HalfWidth;
+            pass.Viewport = cam.Viewport;
+            pass.ClearColor = cam.Clear == CameraClear.SolidColor;
+            pass.Background = cam.BackgroundColor;
+            int mask = cam.CullingMask;
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+                r.Emit(pass, i);
+            }
+            if ((mask & 1) != 0) pass.Items.AddRange(_debugLines);
+            pass.Items.Sort(Comparer);
+        }
+        _debugLines.Clear();
+    }
+
+    private sealed class DrawItemComparer : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => a.SortKey.CompareTo(b.SortKey);
+    }
+}

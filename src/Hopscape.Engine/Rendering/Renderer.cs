@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Hopscape.Engine;
+
+/// <summary>Base of everything drawn: registers with the render world while active and enabled.</summary>
+public abstract class Renderer : Component
+{
+    private int _sortingLayer = SortingLayers.Default;
+
+    public int SortingLayer { get => _sortingLayer; set => _sortingLayer = value; }
+    public string SortingLayerName { set => _sortingLayer = SortingLayers.FromName(value); }
+    public int SortingOrder { get; set; }
+    public Color Color { get; set; } = Color.White;
+
+    protected internal override void OnEnable() => GameObject.Runtime!.Rendering.Add(this);
+    protected internal override void OnDisable() => GameObject.Runtime!.Rendering.Remove(this);
+
+    /// <summary>Adds this renderer's items to a camera pass; <paramref name="sequence"/> keeps ties in a stable order.</summary>
+    internal protected abstract void Emit(CameraPass pass, int sequence);
+
+    protected long SortKey(int sequence) =>
+        ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32) | (uint)sequence;
+}
+
+/// <summary>Draws a sprite at its object's transform; a negative scale mirrors it.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    /// <summary>Texture offset in whole-texture units, for wrapping textures (scrolling water).</summary>
+    public Vector2 UvOffset { get; set; }
+    /// <summary>Draws the sprite stretched to this world size instead of its own (flat rectangles, bars).</summary>
+    public Vector2? Size { get; set; }
+
+    internal protected override void Emit(CameraPass pass, int sequence)
+    {
+        var sprite = Sprite;
+        if (sprite is null || Color.A <= 0) return;
+        var t = Transform;
+        Vector2 scale = t.LossyScale;
+        Vector2 perTexel = Size is { } s
+            ? new Vector2(s.X / sprite.Source.Width, s.Y / sprite.Source.Height)
+            : new Vector2(1f / sprite.PixelsPerUnit);
+        scale *= perTexel;
+        if (FlipX) scale.X = -scale.X;
+        if (FlipY) scale.Y = -scale.Y;
+        var pos = t.Position;
+        // Cheap cull on a circle that contains the sprite whatever its rotation.
+        float radius = MathF.Max(MathF.Abs(scale.X) * sprite.Source.Width, MathF.Abs(scale.Y) * sprite.Source.Height);
+        var b = pass.WorldBounds;
+        if (pos.X + radius < b.X || pos.X - radius > b.XMax || pos.Y + radius < b.Y || pos.Y - radius > b.YMax) return;
+        pass.Items.Add(new DrawItem
+        {
+            Kind = DrawKind.Sprite,
+            Texture = sprite.Texture,
+            Source = sprite.Source,
+            Position = pos,
+            Origin = new Vector2(sprite.Pivot.X * sprite.Source.Width, (1 - sprite.Pivot.Y) * sprite.Source.Height),
+            Scale = scale,
+            Rotation = t.Rotation,
+            Color = Color,
+            UvOffset = UvOffset,
+            SortKey = SortKey(sequence),
+        });
+    }
+}
+
+/// <summary>A line of text in the world (or on the UI canvas), drawn in the font of the current language.</summary>
+public sealed class TextLabel : Renderer
+{
+    public string Text { get; set; } = "";
+    /// <summary>Height of a line in world units (canvas pixels on the UI).</summary>
+    public float FontSize { get; set; } = 0.5f;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Font family key; null picks the current language's body font.</summary>
+    public string? FontKey { get; set; }
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+
+    internal protected override void Emit(CameraPass pass, int sequence)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
+        var t = Transform;
+        pass.Items.Add(new DrawItem
+        {
+            Kind = DrawKind.Text,
+            Text = Text,
+            FontSize = FontSize * MathF.Abs(t.LossyScale.Y),
+            FontKey = FontKey,
+            Align = Align,
+            Position = t.Position,
+            Color = Color,
+            OutlineColor = OutlineColor,
+            OutlineWidth = OutlineWidth,
+            SortKey = SortKey(sequence),
+        });
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Hopscape.Engine;
+
+/// <summary>
+/// A picture the backend uploads to the GPU: RGBA8 pixels (straight alpha, rows top to bottom) or a size only
+/// when the backend makes it itself. Identified by <see cref="Id"/>, which the backend maps to its texture.
+/// </summary>
+public sealed class Texture
+{
+    private static int s_nextId;
+
+    public Texture(string name, int width, int height, byte[]? pixels = null)
+    {
+        if (pixels != null && pixels.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}': {pixels.Length} bytes for {width}x{height} pixels.");
+        Id = Interlocked.Increment(ref s_nextId);
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA8 pixel data; may be dropped by the backend after upload.</summary>
+    public byte[]? Pixels { get; set; }
+    /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>
+    public bool Wrap { get; init; }
+
+    /// <summary>A 1 × 1 white texture for flat shapes and tinted rectangles.</summary>
+    public static readonly Texture White = new("white", 1, 1, [255, 255, 255, 255]);
+}
+
+/// <summary>A region of a texture placed in the world: its size in world units is its pixel size / <see cref="PixelsPerUnit"/>.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, Rect source, Vector2 pivot, float pixelsPerUnit)
+    {
+        Name = name;
+        Texture = texture;
+        Source = source;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public string Name { get; }
+    public Texture Texture { get; }
+    /// <summary>Pixel rectangle in the texture, origin at its top-left.</summary>
+    public Rect Source { get; }
+    /// <summary>Normalised pivot, (0, 0) at the bottom-left, (1, 1) at the top-right.</summary>
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+    public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
+
+    /// <summary>A sprite covering a whole texture with a centred pivot.</summary>
+    public static Sprite Whole(Texture t, float pixelsPerUnit = 100f) =>
+        new(t.Name, t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
+    /// <summary>A one-unit white square, for flat coloured shapes.</summary>
+    public static readonly Sprite WhiteSquare = new("white", Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
+}
+
+/// <summary>Named draw layers, drawn in this order; within a layer by order, then by registration.</summary>
+public static class SortingLayers
+{
+    public const int Background = 0;
+    public const int Default = 1;
+    public const int Foreground = 2;
+    public const int UI = 3;
+
+    public static int FromName(string name) => name switch
+    {
+        "Background" or "BG" => Background,
+        "Foreground" => Foreground,
+        "UI" => UI,
+        _ => Default,
+    };
+}

@@ -1,0 +1,58 @@
+namespace Hopscape.Engine;
+
+/// <summary>A loaded set of root objects. Scenes are loaded and unloaded through <see cref="SceneManager"/>.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> Roots = new();
+
+    internal Scene(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+    }
+
+    public string Name { get; }
+    public bool IsLoaded { get; internal set; }
+    internal Runtime Runtime { get; }
+    public IReadOnlyList<GameObject> RootObjects => Roots;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!Roots.Contains(go)) Roots.Add(go);
+    }
+
+    public override string ToString() => $"Scene '{Name}'";
+}
+
+/// <summary>How a scene load treats the scenes already loaded.</summary>
+public enum LoadSceneMode { Single, Additive }
+
+/// <summary>
+/// An asynchronous scene load or unload. Loading reports progress up to 0.9 and then waits while
+/// <see cref="AllowSceneActivation"/> is false; activation builds the scene, sets progress to 1 and completes.
+/// </summary>
+public sealed class SceneOperation
+{
+    internal SceneOperation(string sceneName, bool isUnload)
+    {
+        SceneName = sceneName;
+        IsUnload = isUnload;
+    }
+
+    public string SceneName { get; }
+    public bool IsUnload { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+    /// <summary>Raised once when the operation finishes (on the main thread, during a frame).</summary>
+    public event Action<SceneOperation>? Completed;
+    internal LoadSceneMode Mode;
+    internal int FramesLoaded;
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
