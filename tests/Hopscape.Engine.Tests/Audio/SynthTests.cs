@@ -66,4 +66,15 @@ public sealed class SynthTests
         Assert.True(ClipMeasure.Peak(clip.Samples[..2000]) > 1000);
         Assert.True(ClipMeasure.LoopJump(clip.Samples) <= ClipMeasure.TypicalLargeStep(clip.Samples));
     }
+
+    [Fact]
+    public void SongThatDoesNotLoopKeepsItsLastTailAndEndsInSilence()
+    {
+        var song = SongParser.Parse("tempo 120\nloop off\ninstrument pad wave=sine release=0.3\npattern a\n pad: . . . A4\nend\nsequence a\n", "t.song");
+        var clip = SongRenderer.Render("t", song);
+        Assert.False(clip.Loop);
+        Assert.True(clip.DurationSeconds >= song.DurationSeconds + 0.3);
+        Assert.Equal(0, ClipMeasure.Peak(clip.Samples[..2000]));
+        Assert.InRange(clip.Samples[^1], (short)-2, (short)2);
+    }
 }
