@@ -131,7 +131,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public void GameVictory()
     {
         SetState(GameState.GameOver);
-        if (LevelManager.instance is { } lm) DataManager.instance.SetLvStar(curLvNum, lm.curStarStr);
+        if (LevelManager.instance is { } lm) DataManager.instance.SetLvStar(curLvNum, lm.starCount);
         UIManager.instance?.ChangeUIState();
         if (curLvType == LvType.Reward) return;
         var data = DataManager.instance;
@@ -205,7 +205,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public void ThreeStar()
     {
         if (LevelManager.instance is not { } lm) return;
-        lm.curStarStr = "1,1,1";
+        lm.starCount = "1,1,1";
         lm.OpenVictoryPanel();
     }
 
@@ -213,7 +213,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     {
         if (LevelManager.instance is not { } lm) return;
         var r = Runtime.Current.Random;
-        lm.curStarStr = $"{r.Range(0, 2)},{r.Range(0, 2)},{r.Range(0, 2)}";
+        lm.starCount = $"{r.Range(0, 2)},{r.Range(0, 2)},{r.Range(0, 2)}";
         lm.OpenVictoryPanel();
     }
 

@@ -16,8 +16,5 @@ public enum GameState
     Revive = 7,
 }
 
-/// <summary>Level kind: a reward level is a bonus stage played once from the map.</summary>
-public enum LvType { Normal = 0, Reward = 1 }
-
 /// <summary>Boss of a level, registered by the level map.</summary>
 public enum BossType { Null = 0, Flower = 1, Cloud = 2, Kuba = 3 }

@@ -8,8 +8,8 @@ namespace Hopscape;
 /// </summary>
 public sealed class LevelManager : SingletonComponent<LevelManager>
 {
-    /// <summary>Stars collected in this attempt, "first,second,third" as 0 or 1 each.</summary>
-    public string curStarStr = DataManager.NoStars;
+    /// <summary>Stars of this attempt in the stored "0,0,0" form.</summary>
+    public string starCount = DataManager.NoStars;
 
     protected override void Init()
     {
@@ -23,7 +23,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public void initLvData()
     {
         ClearPool();
-        curStarStr = DataManager.NoStars;
+        starCount = DataManager.NoStars;
     }
 
     /// <summary>Empties the object pool and destroys its holder.</summary>
