@@ -55,4 +55,7 @@ public static class Unility
 
     /// <summary>Whole seconds since 1970-01-01 00:00 UTC by the runtime's wall clock.</summary>
     public static long GetCurTime() => (Runtime.Current.Wall.UtcNow.Ticks - Epoch.Ticks) / TimeSpan.TicksPerSecond;
+
+    /// <summary>The daily free bomb's day rollover; true when a new day began.</summary>
+    public static bool CheckTime() => DataManager.instance.CheckDayRollover();
 }
