@@ -63,7 +63,7 @@ public class TimerTests
     public void In_a_reward_level_the_countdown_stands_still()
     {
         using var rt = new Runtime();
-        CurrentLevel.SetTypeSource(() => LvType.Reward);
+        new GameObject("GameManager").AddComponent<GameManager>().curLvType = LvType.Reward;
         var c = new Countdown(rt, 300);
         c.Timer.StartCountDown();
         rt.Step(3 * FramesPerSecond);
