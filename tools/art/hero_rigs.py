@@ -17,7 +17,6 @@ IS = "inOutSine"
 OQ = "outQuad"
 IQ = "inQuad"
 OB = "outBack"
-ST = "step"
 
 
 def part(name, parent, sprite=None, pivot=(0.5, 0.5), pos=(0, 0), rot=0, z=0, scale=(1, 1)):
