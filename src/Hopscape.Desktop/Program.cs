@@ -86,7 +86,8 @@ public static class Program
             DataDir = dataDir,
         });
 
-        var session = new HostSession(runtime, options.Frames);
+        // With --level, --frames counts from the level's first frame, as a script does.
+        var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
         if (options.Headless)
         {
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.Quit(); };
@@ -104,6 +105,8 @@ public static class Program
             });
             host.Run();
         }
+        if (session.LevelStartTimedOut)
+            log.Write(LogLevel.Warning, $"Level {options.Level} did not start within {HostSession.LevelStartTimeoutFrames} frames; the run stopped.");
         if (options.Screenshot is not null && options.Headless)
             log.Write(LogLevel.Warning, "--screenshot needs a window; nothing was drawn with --headless.");
 

@@ -32,6 +32,7 @@ public static class GameBootstrap
         runtime.Singletons.Set(localize);
         runtime.Scenes.Register(HallScene, _ => BuildHall(localize));
         runtime.Scenes.LoadScene(HallScene);
+        if (options.Level is { } level) runtime.Log.Error($"Level {level} cannot be started yet: no levels are built; showing the hall.");
     }
 
     private static Localize LoadTexts(Runtime runtime, string? contentDir)

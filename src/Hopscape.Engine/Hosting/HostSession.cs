@@ -9,8 +9,14 @@ namespace Hopscape.Engine.Hosting;
 /// </summary>
 public sealed class HostSession
 {
-    public HostSession(Runtime runtime, int? frameLimit = null)
+    /// <summary>Longest wait for a level to start before a budget that counts from it starts anyway (a minute).</summary>
+    public const int LevelStartTimeoutFrames = 3600;
+
+    /// <param name="frameLimit">Frames to run; null runs until the game quits.</param>
+    /// <param name="countFromLevelStart">Count the budget from the first restart of the input frame count (the level's first frame).</param>
+    public HostSession(Runtime runtime, int? frameLimit = null, bool countFromLevelStart = false)
     {
+        CountFromLevelStart = countFromLevelStart;
         if (frameLimit < 0) throw new ArgumentOutOfRangeException(nameof(frameLimit), frameLimit, "A frame budget cannot be negative.");
         Runtime = runtime;
         FrameLimit = frameLimit;
@@ -20,13 +26,18 @@ public sealed class HostSession
     public Runtime Runtime { get; }
     /// <summary>Frames to run before the host stops; counted like an input script's frames (from the input manager's last reset).</summary>
     public int? FrameLimit { get; }
+    public bool CountFromLevelStart { get; }
+    /// <summary>True when the budget waited for a level that never started and ran out the timeout instead.</summary>
+    public bool LevelStartTimedOut => CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
     public FrameStats Stats { get; }
     public FrameDrawData DrawData { get; } = new();
     /// <summary>Milliseconds from process start to the first frame built for drawing; NaN until then.</summary>
     public double StartupMs { get; private set; } = double.NaN;
 
     /// <summary>True when the frame budget is spent or the game asked to quit.</summary>
-    public bool Finished => Runtime.QuitRequested || (FrameLimit is { } n && Runtime.Input.Frame >= n);
+    public bool Finished => Runtime.QuitRequested || (FrameLimit is { } n && BudgetRunning && Runtime.Input.Frame >= n) || LevelStartTimedOut;
+
+    private bool BudgetRunning => !CountFromLevelStart || Runtime.Input.FrameCountResets > 0;
 
     /// <summary>Runs the fixed-step frames due after <paramref name="realSeconds"/> of real time, timed.</summary>
     public int Tick(double realSeconds)

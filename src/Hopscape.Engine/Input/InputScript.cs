@@ -69,11 +69,12 @@ public sealed class InputScript
         return new InputScript(ordered);
     }
 
-    /// <summary>Parses a key by its enum name (case-insensitive); numbers are refused so "37" is not taken for Left.</summary>
+    /// <summary>Parses a key by its enum name (case-insensitive); numbers and flag lists ("37", "A,B") are refused.</summary>
     public static bool TryParseKey(string name, out Key key)
     {
         key = Key.None;
         if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        foreach (char c in name) if (!char.IsAsciiLetterOrDigit(c)) return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 }
