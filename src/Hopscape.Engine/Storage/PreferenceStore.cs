@@ -257,10 +257,10 @@ public sealed class PreferenceStore : IDisposable
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
             if (!root.TryGetProperty("version", out var ver) || !ver.TryGetInt32(out int version)) return "\"version\" is missing";
             if (version > FormatVersion) return $"version {version} is newer than this game understands ({FormatVersion})";
-            if (ReadMap(root, "ints", (k, e) => _ints[k] = e.TryGetInt32(out var i) ? i : throw Bad(k, "an int")) is { } p1) return p1;
+            if (ReadMap(root, "ints", (k, e) => _ints[k] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Bad(k, "an int")) is { } p1) return p1;
             if (ReadMap(root, "floats", (k, e) => _floats[k] = e.ValueKind == JsonValueKind.String
-                    ? float.Parse(e.GetString()!, CultureInfo.InvariantCulture)
-                    : e.TryGetSingle(out var f) ? f : throw Bad(k, "a float")) is { } p2) return p2;
+                    ? (float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var sf) ? sf : throw Bad(k, "a float"))
+                    : e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) ? f : throw Bad(k, "a float")) is { } p2) return p2;
             if (ReadMap(root, "strings", (k, e) => _strings[k] = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Bad(k, "a string")) is { } p3) return p3;
         }
         return null;
