@@ -1,4 +1,6 @@
+using Hopscape.Desktop.Gallery;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.MonoGame;
@@ -11,6 +13,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    private const string ArtFolder = "art";
 
     public static int Main(string[] args)
     {
@@ -77,20 +81,25 @@ public static class Program
         runtime.Prefs = prefs;
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
-        GameBootstrap.Boot(runtime, new GameOptions
-        {
-            Level = options.Level,
-            Debug = options.Debug,
-            Headless = options.Headless,
-            ContentDir = contentDir,
-            DataDir = dataDir,
-        });
+        var art = GameArt.Load(runtime, Path.Combine(contentDir ?? ContentPaths.Root, ArtFolder), dataDir);
+        log.Info(art.Report.ToString());
+        if (options.Gallery)
+            ArtGallery.Boot(runtime, art, LoadTexts(contentDir, log));
+        else
+            GameBootstrap.Boot(runtime, new GameOptions
+            {
+                Level = options.Level,
+                Debug = options.Debug,
+                Headless = options.Headless,
+                ContentDir = contentDir,
+                DataDir = dataDir,
+            });
 
         // With --level, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
         if (options.Headless)
         {
-            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.Quit(); };
+            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
             Console.CancelKeyPress += stop;
             HeadlessHost.Run(session);
             Console.CancelKeyPress -= stop;
@@ -116,6 +125,21 @@ public static class Program
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>The term table, or an empty one (the problem logged) when it cannot be read.</summary>
+    private static TermTable LoadTexts(string? contentDir, DesktopLog log)
+    {
+        string path = Path.Combine(contentDir ?? ContentPaths.Root, "i18n", "terms.tsv");
+        try
+        {
+            return TermTable.Load(path);
+        }
+        catch (TermTableException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
+        }
     }
 
     /// <summary>The body font of the current language; paths are made once so drawing text allocates nothing.</summary>

@@ -4,8 +4,8 @@ using EngineTexture = Hopscape.Engine.Texture;
 namespace Hopscape.Engine.MonoGame;
 
 /// <summary>
-/// GPU copies of engine textures, uploaded on first draw. Engine pixels are straight-alpha RGBA; the copy is
-/// premultiplied because the backend blends with <see cref="BlendState.AlphaBlend"/>.
+/// GPU copies of engine textures, uploaded on first draw. The copy is premultiplied because the backend blends with
+/// <see cref="BlendState.AlphaBlend"/>; straight-alpha pixels are multiplied on upload, atlas pages already are.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -20,7 +20,7 @@ public sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
         if (texture.Pixels is not { } pixels) return null;
         gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(Premultiply(pixels));
+        gpu.SetData(texture.Premultiplied ? pixels : Premultiply(pixels));
         _textures[texture.Id] = gpu;
         return gpu;
     }
