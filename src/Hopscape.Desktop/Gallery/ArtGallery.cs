@@ -56,8 +56,18 @@ public static class ArtGallery
     private const float TileSize = 58f;
     private const float TileGap = 8f;
 
-    private const float UiRowHeight = 74f;
     private const float UiGap = 12f;
+    private const float UiShrinkStep = 0.05f;
+    private const float UiButtonHeight = 56f;
+    private const float UiControlHeight = 62f;
+    private const float UiIconHeight = 46f;
+    private const float UiProgressHeight = 30f;
+    private const string ProgressFrameSprite = "ui/progress_frame";
+    private const string ProgressFillSprite = "ui/progress_fill";
+    // The art's inset of the fill in the frame, in world units (14 SVG units), and how full the sample bar is.
+    private const float ProgressFillInset = 0.14f;
+    private const float ProgressShown = 0.65f;
+    private static readonly string[] UiGroups = ["ui/button_", "ui/panel", "ui/progress_", "ui/star_", "ui/icon_", "ui/btn_"];
 
     private const float LanguageCardHeight = 142f;
     private const float LanguageTextSize = 32f;
@@ -229,23 +239,79 @@ public static class ArtGallery
     private static void DrawUiKit(GalleryCanvas canvas, List<Sprite> pieces, float x, float y, float width, float height)
     {
         CardFrame(canvas, "UI kit", x, y, width, height);
-        float right = x + width - CardPadding;
-        float cursorX = x + CardPadding;
-        float rowTop = y + CardTitleHeight + 8;
-        // Big pieces first, so the small icons fill the last rows.
-        foreach (var piece in pieces.OrderByDescending(p => p.WorldSize.X * p.WorldSize.Y))
+        var fill = pieces.FirstOrDefault(p => p.Name == ProgressFillSprite);
+        var ordered = pieces.Where(p => p != fill)
+            .OrderBy(p => Array.FindIndex(UiGroups, g => p.Name.StartsWith(g, StringComparison.Ordinal)) is var i and >= 0 ? i : UiGroups.Length)
+            .ThenBy(p => p.Name, StringComparer.Ordinal)
+            .ToList();
+        float inner = width - 2 * CardPadding;
+        float available = height - CardTitleHeight - 8 - CardPadding;
+
+        // Shrink the whole kit a step at a time until every piece fits the card.
+        for (float scale = 1f; ; scale -= UiShrinkStep)
         {
-            float boxHeight = piece.WorldSize.Y > 1.5f ? UiRowHeight : UiRowHeight * 0.8f;
-            float pieceWidth = GalleryCanvas.FittedWidth(piece, boxHeight, width - 2 * CardPadding);
-            if (cursorX + pieceWidth > right)
+            var rows = FlowRows(ordered, inner, scale);
+            float total = rows.Sum(r => r.Height) + (rows.Count - 1) * UiGap;
+            if (total > available && scale > UiShrinkStep) continue;
+
+            float rowTop = y + CardTitleHeight + 8;
+            foreach (var row in rows)
             {
-                cursorX = x + CardPadding;
-                rowTop += UiRowHeight + UiGap;
+                float cursorX = x + CardPadding;
+                foreach (var (piece, pieceWidth, boxHeight) in row.Pieces)
+                {
+                    float bottom = rowTop + (row.Height + boxHeight) / 2;
+                    canvas.Fit(piece, cursorX + pieceWidth / 2, bottom, pieceWidth, boxHeight);
+                    if (fill is not null && piece.Name == ProgressFrameSprite)
+                        DrawProgressFill(canvas, fill, piece, cursorX, bottom, pieceWidth, boxHeight);
+                    cursorX += pieceWidth + UiGap;
+                }
+                rowTop += row.Height + UiGap;
             }
-            if (rowTop + UiRowHeight > y + height - CardPadding) break;
-            canvas.Fit(piece, cursorX + pieceWidth / 2, rowTop + UiRowHeight, pieceWidth, boxHeight);
-            cursorX += pieceWidth + UiGap;
+            return;
         }
+    }
+
+    private static List<(List<(Sprite Piece, float Width, float BoxHeight)> Pieces, float Height)> FlowRows(List<Sprite> pieces, float width, float scale)
+    {
+        var rows = new List<(List<(Sprite, float, float)> Pieces, float Height)>();
+        var row = new List<(Sprite, float, float)>();
+        float used = 0, rowHeight = 0;
+        foreach (var piece in pieces)
+        {
+            float boxHeight = UiBoxHeight(piece.Name) * scale;
+            float pieceWidth = GalleryCanvas.FittedWidth(piece, boxHeight, width);
+            if (row.Count > 0 && used + pieceWidth > width)
+            {
+                rows.Add((row, rowHeight));
+                row = new List<(Sprite, float, float)>();
+                used = rowHeight = 0;
+            }
+            row.Add((piece, pieceWidth, boxHeight));
+            used += pieceWidth + UiGap;
+            rowHeight = MathF.Max(rowHeight, boxHeight);
+        }
+        if (row.Count > 0) rows.Add((row, rowHeight));
+        return rows;
+    }
+
+    private static float UiBoxHeight(string name) =>
+        name.StartsWith("ui/btn_", StringComparison.Ordinal) ? UiControlHeight
+        : name.StartsWith("ui/button_", StringComparison.Ordinal) || name == "ui/panel" ? UiButtonHeight
+        : name == ProgressFrameSprite ? UiProgressHeight
+        : UiIconHeight;
+
+    // The fill sits inside the frame as the game shows it, here two thirds full.
+    private static void DrawProgressFill(GalleryCanvas canvas, Sprite fill, Sprite frame, float left, float bottom, float width, float height)
+    {
+        float unitsToSheet = height / frame.WorldSize.Y;
+        float inset = ProgressFillInset * unitsToSheet;
+        float fillWidth = fill.WorldSize.X * unitsToSheet * ProgressShown;
+        float fillHeight = fill.WorldSize.Y * unitsToSheet;
+        var renderer = canvas.Place(fill.Name, left + inset + fillWidth / 2, bottom - height / 2).AddComponent<SpriteRenderer>();
+        renderer.Sprite = fill;
+        renderer.Size = new Vector2(fillWidth, fillHeight);
+        renderer.SortingOrder = GalleryCanvas.ContentOrder + 1;
     }
 
     private static void DrawLanguages(GalleryCanvas canvas, TermTable texts, float x, float y, float width)
