@@ -62,9 +62,18 @@ public sealed class Runtime : IDisposable
     public InputManager Input { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>The preference store; in memory until the host opens the player's file.</summary>
+    public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
+    /// <summary>The sound output; silent until the host opens a device.</summary>
+    public Audio.IAudioDevice Audio { get; set; } = new Audio.SilentAudioDevice();
     internal Lifecycle Lifecycle { get; }
     internal Invoker Invoker { get; }
     internal CoroutineRunner Coroutines { get; }
+
+    /// <summary>Set when the game asked to close; the host ends its loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Raised at the very end of every frame, after destructions.</summary>
     public event Action? FrameEnded;

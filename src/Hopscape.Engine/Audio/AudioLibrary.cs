@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+
+namespace Hopscape.Engine.Audio;
+
+/// <summary>
+/// Every sound and song of the game, rendered once from the descriptions in a folder
+/// ("*.sfx" effects, "*.song" music) and looked up by name.
+/// </summary>
+public sealed class AudioLibrary
+{
+    public const string EffectExtension = ".sfx";
+    public const string SongExtension = ".song";
+
+    private readonly Dictionary<string, PcmClip> _clips;
+
+    private AudioLibrary(Dictionary<string, PcmClip> clips, AudioLoadReport report)
+    {
+        _clips = clips;
+        Report = report;
+    }
+
+    /// <summary>A library without clips: every lookup fails, so callers play nothing.</summary>
+    public static AudioLibrary Empty { get; } = new([], new AudioLoadReport(0, 0, 0, TimeSpan.Zero));
+
+    /// <summary>How the last load went: rendered, read from cache, failed, and the time it took.</summary>
+    public AudioLoadReport Report { get; }
+
+    public IReadOnlyCollection<string> Names => _clips.Keys;
+
+    public IReadOnlyCollection<PcmClip> Clips => _clips.Values;
+
+    /// <summary>The clip of a name, or false when the name has no (working) description.</summary>
+    public bool TryGet(string name, [MaybeNullWhen(false)] out PcmClip clip) => _clips.TryGetValue(name, out clip);
+
+    /// <summary>
+    /// Loads and renders every description under <paramref name="folder"/>. A missing folder or a broken
+    /// description is reported through <paramref name="log"/> and leaves that clip out; it never throws.
+    /// With <paramref name="cacheFolder"/>, rendered clips are kept there and reused while their description
+    /// and the synthesiser are unchanged.
+    /// </summary>
+    public static AudioLibrary Load(string folder, Action<string>? log = null, string? cacheFolder = null)
+    {
+        log ??= static _ => { };
+        var clock = Stopwatch.StartNew();
+        if (!Directory.Exists(folder))
+        {
+            log($"audio: folder '{folder}' not found; the game plays no sound");
+            return Empty;
+        }
+
+        var sources = new List<(string Name, string Path)>();
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var extension = Path.GetExtension(path);
+            if (extension != EffectExtension && extension != SongExtension)
+                continue;
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (seen.TryGetValue(name, out var first))
+            {
+                log($"audio: {path}: the name '{name}' is taken by {first}; this file is ignored");
+                continue;
+            }
+            seen.Add(name, path);
+            sources.Add((name, path));
+        }
+
+        var cache = cacheFolder is null ? null : new PcmCache(cacheFolder);
+        var results = new LoadResult[sources.Count];
+        Parallel.For(0, sources.Count, i => results[i] = LoadOne(sources[i].Name, sources[i].Path, cache));
+
+        var clips = new Dictionary<string, PcmClip>(StringComparer.Ordinal);
+        int rendered = 0, cached = 0, failed = 0;
+        foreach (var result in results)
+        {
+            foreach (var message in result.Messages)
+                log(message);
+            if (result.Clip is null)
+            {
+                failed++;
+                continue;
+            }
+            clips.Add(result.Clip.Name, result.Clip);
+            if (result.FromCache)
+                cached++;
+            else
+                rendered++;
+        }
+        return new AudioLibrary(clips, new AudioLoadReport(rendered, cached, failed, clock.Elapsed));
+    }
+
+    /// <summary>Writes every clip as "name.wav" into <paramref name="folder"/>; returns how many were written.</summary>
+    public int WriteWavFiles(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var clip in _clips.Values)
+            WavWriter.Write(Path.Combine(folder, clip.Name + ".wav"), clip);
+        return _clips.Count;
+    }
+
+    /// <summary>Parses and renders one description text; throws <see cref="AudioFormatException"/> when broken.</summary>
+    public static PcmClip Render(string name, string text, string extension, string file) => extension switch
+    {
+        EffectExtension => SfxRenderer.Render(name, SfxParser.Parse(text, file)),
+        SongExtension => SongRenderer.Render(name, SongParser.Parse(text, file)),
+        _ => throw new AudioFormatException(file, 0, $"'{extension}' is not {EffectExtension} or {SongExtension}"),
+    };
+
+    private static LoadResult LoadOne(string name, string path, PcmCache? cache)
+    {
+        var messages = new List<string>();
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            messages.Add($"audio: {path}: cannot be read ({e.Message}); '{name}' plays nothing");
+            return new LoadResult(null, false, messages);
+        }
+
+        var extension = Path.GetExtension(path);
+        var key = PcmCache.KeyOf(text, extension, PcmClip.DefaultSampleRate);
+        if (cache is not null)
+        {
+            try
+            {
+                if (cache.TryRead(name, key, out var cachedClip))
+                    return new LoadResult(cachedClip, true, messages);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                messages.Add($"audio: cache of '{name}' unreadable ({e.Message}); rendering it");
+            }
+        }
+
+        PcmClip clip;
+        try
+        {
+            clip = Render(name, text, extension, path);
+        }
+        catch (AudioFormatException e)
+        {
+            messages.Add($"audio: {e.Message}; '{name}' plays nothing");
+            return new LoadResult(null, false, messages);
+        }
+
+        if (cache is not null)
+        {
+            try
+            {
+                cache.Write(key, clip);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                messages.Add($"audio: cannot cache '{name}' ({e.Message})");
+            }
+        }
+        return new LoadResult(clip, false, messages);
+    }
+
+    private sealed record LoadResult(PcmClip? Clip, bool FromCache, List<string> Messages);
+}
+
+/// <summary>The outcome of <see cref="AudioLibrary.Load"/>, for the start-up log and benchmarks.</summary>
+public readonly record struct AudioLoadReport(int Rendered, int FromCache, int Failed, TimeSpan Elapsed);

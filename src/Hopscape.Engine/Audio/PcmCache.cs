@@ -1,0 +1,73 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Hopscape.Engine.Audio;
+
+/// <summary>
+/// Rendered clips on disk, one file per clip named by a hash of its description and the synth version,
+/// so a warm start renders nothing and an edited description is rendered afresh.
+/// </summary>
+internal sealed class PcmCache(string folder)
+{
+    private const int FormatVersion = 1;
+    private const int HeaderBytes = 17;
+    private const int KeyChars = 16;
+    private static ReadOnlySpan<byte> Magic => "HPCM"u8;
+
+    public static string KeyOf(string descriptionText, string extension, int sampleRate)
+    {
+        var bytes = Encoding.UTF8.GetBytes($"{SynthVersion.Current}\n{sampleRate}\n{extension}\n{descriptionText}");
+        return Convert.ToHexString(SHA256.HashData(bytes))[..KeyChars].ToLowerInvariant();
+    }
+
+    public bool TryRead(string name, string key, out PcmClip? clip)
+    {
+        clip = null;
+        var path = PathOf(name, key);
+        if (!File.Exists(path))
+            return false;
+        var bytes = File.ReadAllBytes(path);
+        var span = bytes.AsSpan();
+        if (bytes.Length < HeaderBytes || !span[..4].SequenceEqual(Magic)
+            || BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion)
+            return false;
+        var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        var loop = span[12] != 0;
+        var count = BinaryPrimitives.ReadInt32LittleEndian(span[13..]);
+        if (sampleRate <= 0 || count < 0 || bytes.Length != HeaderBytes + count * 2L)
+            return false;
+        var samples = new short[count];
+        SampleBytes.Read(span[HeaderBytes..], samples);
+        clip = new PcmClip(name, samples, sampleRate, loop);
+        return true;
+    }
+
+    /// <summary>Stores a clip, atomically, and removes the same clip's files of older descriptions.</summary>
+    public void Write(string key, PcmClip clip)
+    {
+        Directory.CreateDirectory(folder);
+        var bytes = new byte[HeaderBytes + clip.Samples.Length * 2];
+        var span = bytes.AsSpan();
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.SampleRate);
+        span[12] = clip.Loop ? (byte)1 : (byte)0;
+        BinaryPrimitives.WriteInt32LittleEndian(span[13..], clip.Samples.Length);
+        SampleBytes.Write(clip.Samples, span[HeaderBytes..]);
+
+        var path = PathOf(clip.Name, key);
+        var temporary = path + ".tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+
+        foreach (var stale in Directory.EnumerateFiles(folder, clip.Name + ".*.pcm"))
+        {
+            var middle = Path.GetFileNameWithoutExtension(stale)[(clip.Name.Length + 1)..];
+            if (middle.Length == KeyChars && middle != key)
+                File.Delete(stale);
+        }
+    }
+
+    private string PathOf(string name, string key) => Path.Combine(folder, $"{name}.{key}.pcm");
+}

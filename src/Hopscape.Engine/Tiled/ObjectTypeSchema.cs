@@ -1,0 +1,36 @@
+namespace Hopscape.Engine.Tiled;
+
+/// <summary>A known object type (a Tiled type/class name) with the properties it takes.</summary>
+public sealed class ObjectTypeSchema
+{
+    private readonly List<PropertySchema> _properties = [];
+
+    public ObjectTypeSchema(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<PropertySchema> Properties => _properties;
+
+    /// <summary>Declares a property every object of this type must carry.</summary>
+    public ObjectTypeSchema Require(string property, TiledPropertyType type) => Add(new PropertySchema(property, type, Required: true));
+
+    /// <summary>Declares a property an object of this type may carry (the builder has a default).</summary>
+    public ObjectTypeSchema Optional(string property, TiledPropertyType type) => Add(new PropertySchema(property, type, Required: false));
+
+    public PropertySchema? Find(string property) => _properties.Find(p => p.Name == property);
+
+    private ObjectTypeSchema Add(PropertySchema property)
+    {
+        if (Find(property.Name) is not null)
+        {
+            throw new ArgumentException($"{Name} declares property '{property.Name}' twice", nameof(property));
+        }
+
+        _properties.Add(property);
+        return this;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Hopscape.Engine;
+
+namespace Hopscape.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("hopscape-prefs-").FullName;
+    private string FilePath => Path.Combine(_dir, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Values_of_each_kind_survive_reopening_and_stay_apart()
+    {
+        using (var s = PreferenceStore.Open(FilePath))
+        {
+            s.SetInt("a", -7);
+            s.SetFloat("a", 0.02f);
+            s.SetString("a", "x,\"y\"\n");
+            s.SetFloat("inf", float.PositiveInfinity);
+        }
+        using var again = PreferenceStore.Open(FilePath);
+        Assert.Equal(-7, again.GetInt("a"));
+        Assert.Equal(0.02f, again.GetFloat("a"));
+        Assert.Equal("x,\"y\"\n", again.GetString("a"));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("inf"));
+        Assert.Equal(5, again.GetInt("missing", 5));
+    }
+
+    [Fact]
+    public void Delete_key_and_delete_all_reach_the_file()
+    {
+        using (var s = PreferenceStore.Open(FilePath))
+        {
+            s.SetInt("keep", 1);
+            s.SetInt("drop", 2);
+            s.DeleteKey("drop");
+        }
+        using (var s = PreferenceStore.Open(FilePath))
+        {
+            Assert.True(s.HasKey("keep"));
+            Assert.False(s.HasKey("drop"));
+            s.DeleteAll();
+        }
+        using var empty = PreferenceStore.Open(FilePath);
+        Assert.False(empty.HasKey("keep"));
+    }
+
+    [Theory]
+    [InlineData("{ \"version\": 1, \"ints\": { \"a\": ", "not valid JSON")]
+    [InlineData("[1,2]", "top level")]
+    [InlineData("{ \"ints\": {} }", "version")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"a\": \"seven\" } }", "\"a\" is not an int")]
+    [InlineData("{ \"version\": 1, \"strings\": { \"s\": 3 } }", "\"s\" is not a string")]
+    [InlineData("{ \"version\": 99 }", "newer")]
+    public void Unreadable_file_is_moved_aside_reported_and_replaced_by_defaults(string content, string expected)
+    {
+        File.WriteAllText(FilePath, content);
+        var reports = new List<string>();
+        using var s = PreferenceStore.Open(FilePath, reports.Add);
+        Assert.Equal(0, s.GetInt("a"));
+        var report = Assert.Single(reports);
+        Assert.Contains(FilePath, report);
+        Assert.Contains(expected, report);
+        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        s.SetInt("a", 1);
+        s.Flush();
+        using var again = PreferenceStore.Open(FilePath);
+        Assert.Equal(1, again.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_does_not_replace_the_last_complete_state()
+    {
+        using (var s = PreferenceStore.Open(FilePath)) s.SetInt("a", 1);
+        File.WriteAllText(FilePath + ".tmp", "{ \"version\": 1, \"ints\": { \"a\": 2");
+        using var again = PreferenceStore.Open(FilePath);
+        Assert.Equal(1, again.GetInt("a"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("async")]
+    [InlineData("sync")]
+    public void A_process_killed_while_writing_leaves_a_complete_file(string mode)
+    {
+        string probe = ProbePath();
+        for (int round = 0; round < 3; round++)
+        {
+            var psi = new ProcessStartInfo("dotnet", [probe, FilePath, mode]) { RedirectStandardOutput = true };
+            using var p = Process.Start(psi)!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            Thread.Sleep(150 + round * 70);
+            p.Kill();
+            p.WaitForExit();
+
+            var reports = new List<string>();
+            using var s = PreferenceStore.Open(FilePath, reports.Add);
+            Assert.Empty(reports);
+            int counter = s.GetInt("counter");
+            Assert.True(counter > 0, "the probe should have completed some writes");
+            // Each write is a whole state: "mirror" is set right after "counter", so it equals it or trails by one.
+            Assert.InRange(counter - s.GetInt("mirror"), 0, 1);
+        }
+    }
+
+    private static string ProbePath()
+    {
+        // The probe builds beside this test project: swap the project folder name in our own output path.
+        string here = AppContext.BaseDirectory;
+        string path = here.Replace("Hopscape.Engine.Tests", "Hopscape.StoreCrashProbe");
+        return Path.Combine(path, "Hopscape.StoreCrashProbe.dll");
+    }
+}

@@ -1,0 +1,167 @@
+using Hopscape.Engine;
+using Hopscape.Engine.Localization;
+
+namespace Hopscape.Tests.Flow;
+
+public sealed class DataManagerTests : IDisposable
+{
+    private readonly Runtime _rt = new();
+    private readonly List<string> _warnings = new();
+    private DataManager Data => DataManager.instance;
+
+    public DataManagerTests()
+    {
+        _rt.Log.Enabled = true;
+        _rt.Log.MessageReceived += (level, text) => { if (level == LogLevel.Warning) _warnings.Add(text); };
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    [Fact]
+    public void A_fresh_store_has_the_documented_defaults()
+    {
+        Assert.Equal(0, Data.GoldNum);
+        Assert.Equal(1, Data.MaxLvNum);
+        Assert.Equal("0,0,0", Data.GetLvStar(42));
+        Assert.Equal(1, Data.MusicVolume);
+        Assert.Equal(1, Data.SoundVolume);
+        Assert.Equal(80, Data.BombPrice);
+        Assert.Equal(3, Data.RewardBombNum);
+        Assert.Equal(2.0f, Data.GetPlayerAMovespeedMultiplier((int)LandType.Snow));
+        Assert.Equal(1.2f, Data.GetPlayerAMovespeedMultiplier((int)LandType.Normal));
+        Assert.Equal(0.02f, Data.AJumpUpDuraMultiplier);
+        Assert.Equal(5.3f, Data.PlayerMoveSpeed);
+    }
+
+    [Fact]
+    public void Every_property_reads_the_store_directly()
+    {
+        PlayerPrefs.SetInt("goldNum", 12);
+        Assert.Equal(12, Data.GoldNum);
+        Data.GoldNum = 30;
+        Assert.Equal(30, PlayerPrefs.GetInt("goldNum"));
+        PlayerPrefs.SetFloat("playerDwonSpeed", 2.5f);
+        Assert.Equal(2.5f, Data.PlayerDownSpeed);
+    }
+
+    [Fact]
+    public void Stars_are_replaced_only_by_a_higher_total()
+    {
+        Data.SetLvStar(5, "0,1,0");
+        Assert.Equal(1, Data.StarCount);
+        Data.SetLvStar(5, "1,0,1");
+        Assert.Equal("1,0,1", Data.GetLvStar(5));
+        Assert.Equal(2, Data.StarCount);
+        Data.SetLvStar(5, "1,1,0");
+        Assert.Equal("1,0,1", Data.GetLvStar(5));
+        Assert.Equal(2, Data.StarCount);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("1,1")]
+    [InlineData("1,x,0")]
+    public void A_corrupt_star_text_reads_as_none_is_logged_once_and_repaired_by_the_next_write(string corrupt)
+    {
+        PlayerPrefs.SetString("lv_3", corrupt);
+        Assert.Equal("0,0,0", Data.GetLvStar(3));
+        Assert.Equal("0,0,0", Data.GetLvStar(3));
+        Assert.Single(_warnings);
+        Data.SetLvStar(3, "1,0,0");
+        Assert.Equal("1,0,0", PlayerPrefs.GetString("lv_3"));
+        Assert.Equal(1, Data.StarCount);
+    }
+
+    [Fact]
+    public void Balance_changes_clamp_negative_reads_and_notify()
+    {
+        int notified = 0;
+        Data.OnCoinChange += () => notified++;
+        Data.GoldNum = 250;
+        Data.AccountItemChange(AccountItem.Coin, -300);
+        Assert.Equal(-50, PlayerPrefs.GetInt("goldNum"));
+        Assert.Equal(0, Data.GoldNum);
+        Data.AccountItemChange(AccountItem.Coin, 10);
+        Assert.Equal(10, Data.GoldNum);
+        Data.AccountItemChange(AccountItem.Bomb, 2);
+        Data.AccountItemChange(AccountItem.Mushroom, 1);
+        Assert.Equal((2, 1), (Data.PlayerProjectileNum, Data.HpNum));
+        Assert.Equal(4, notified);
+
+        Data.AccountItemChange(AccountItem.Invincible, 1);
+        Data.AccountItemChange(AccountItem.GiftPackage, 5);
+        Assert.Equal(4, notified);
+    }
+
+    [Theory]
+    [InlineData("2026-12-31T18:00:00", "2027-01-01T08:00:00", true)]
+    [InlineData("2027-01-01T07:00:00", "2027-01-01T08:00:00", false)]
+    [InlineData("2027-01-01T08:00:00", "2027-01-02T00:00:01", true)]
+    [InlineData("", "2027-01-01T08:00:00", true)]
+    [InlineData("not a date", "2027-01-01T08:00:00", true)]
+    public void Daily_gift_is_due_on_a_later_calendar_day(string stored, string now, bool due)
+    {
+        _rt.Wall.Set(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString("DailyBonusReceiveDate", stored);
+        Assert.Equal(due, Data.IsDailyGiftAvaliable);
+    }
+
+    [Fact]
+    public void Video_gift_is_due_at_its_stored_time_and_when_none_is_stored()
+    {
+        var now = new DateTime(2027, 3, 1, 12, 0, 0);
+        _rt.Wall.Set(now);
+        Assert.True(Data.IsVideoGiftAvaliable);
+        Data.SetDate("GiftAvailableTime", now.AddHours(4));
+        Assert.False(Data.IsVideoGiftAvaliable);
+        _rt.Wall.Advance(TimeSpan.FromHours(4));
+        Assert.True(Data.IsVideoGiftAvaliable);
+    }
+
+    [Fact]
+    public void Day_rollover_compares_the_day_of_the_month_only()
+    {
+        _rt.Wall.Set(new DateTime(2027, 3, 5, 9, 0, 0));
+        Data.FreeBomb = 1;
+        Assert.True(Data.CheckDayRollover());        // first check after installing: stored day is 0
+        Assert.Equal(0, Data.FreeBomb);
+        Data.FreeBomb = 1;
+        Assert.False(Data.CheckDayRollover());
+        _rt.Wall.Set(new DateTime(2027, 4, 5, 9, 0, 0)); // exactly a month later: the same day number
+        Assert.False(Data.CheckDayRollover());
+        Assert.Equal(1, Data.FreeBomb);
+        _rt.Wall.Set(new DateTime(2027, 4, 6, 0, 0, 1));
+        Assert.True(Data.CheckDayRollover());
+        Assert.Equal(6, Data.CurDay);
+    }
+
+    [Theory]
+    [InlineData(Language.ChineseSimplified, LanguageType.CN)]
+    [InlineData(Language.ChineseTraditional, LanguageType.TW)]
+    [InlineData(Language.Russian, LanguageType.Ru)]
+    [InlineData(Language.English, LanguageType.EN)]
+    public void Language_defaults_to_the_device_until_one_is_chosen(Language device, LanguageType expected)
+    {
+        var saved = DataManager.DeviceLanguageSource;
+        try
+        {
+            DataManager.DeviceLanguageSource = () => device;
+            Assert.Equal((int)expected, Data.CurLanguage);
+            Data.CurLanguage = (int)LanguageType.Ru;
+            Assert.Equal((int)LanguageType.Ru, Data.CurLanguage);
+        }
+        finally { DataManager.DeviceLanguageSource = saved; }
+    }
+
+    [Fact]
+    public void Each_runtime_has_its_own_data_manager()
+    {
+        var first = DataManager.instance;
+        using (var other = new Runtime())
+        {
+            Assert.NotSame(first, DataManager.instance);
+        }
+        _rt.MakeCurrent();
+        Assert.Same(first, DataManager.instance);
+    }
+}
