@@ -20,10 +20,13 @@ public sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
         if (texture.Pixels is not { } pixels) return null;
         gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(texture.Premultiplied ? pixels : Premultiply(pixels));
+        gpu.SetData(PixelsForUpload(texture, pixels));
         _textures[texture.Id] = gpu;
         return gpu;
     }
+
+    /// <summary>The pixels as the GPU copy holds them: premultiplied, taken as they are when they already are.</summary>
+    public static byte[] PixelsForUpload(EngineTexture texture, byte[] pixels) => texture.Premultiplied ? pixels : Premultiply(pixels);
 
     /// <summary>Multiplies colour by alpha, rounding to nearest, in a new array.</summary>
     public static byte[] Premultiply(byte[] rgba)

@@ -16,7 +16,7 @@ public sealed class GalleryTests : IDisposable
 
     public GalleryTests()
     {
-        string content = ContentFolder.Find() ?? throw new InvalidOperationException("no content folder above the test assembly");
+        string content = ContentPaths.Root;
         _art = GameArt.Load(_runtime, Path.Combine(content, "art"), _data.Path);
         _texts = TermTable.Load(Path.Combine(content, "i18n", "terms.tsv"));
         ArtGallery.Boot(_runtime, _art, _texts);

@@ -48,9 +48,6 @@ public sealed class GameArt
     public SpriteAtlasSet Atlas { get; }
     public AtlasSpriteLibrary Library { get; }
 
-    /// <summary>The atlas page textures every sprite points into, for the backend to upload.</summary>
-    public IReadOnlyList<Texture> Textures => Library.Textures;
-
     /// <summary>Names of the rigs that loaded, in name order.</summary>
     public IReadOnlyList<string> RigNames { get; }
 
