@@ -19,15 +19,19 @@ public class OneWayPlatformTests
         actor.SetVerticalForce(12f);
 
         bool wentAbove = false, bumpedHead = false;
+        int landings = 0;
         for (int i = 0; i < 90; i++)
         {
             world.Step();
             wentAbove |= actor.Feet().Y > 2.7f;
             bumpedHead |= actor.State.IsCollidingAbove;
+            if (actor.State.JustGotGrounded) landings++;
         }
 
         Assert.True(wentAbove);
         Assert.False(bumpedHead);
+        // Only the landing from above: rising past the top must not count as touching down.
+        Assert.Equal(1, landings);
         Assert.True(actor.State.IsGrounded);
         Assert.Equal(2.7f, actor.Feet().Y, 3);
         Assert.Same(platform.GameObject, actor.StandingOn);
@@ -91,6 +95,46 @@ public class OneWayPlatformTests
         Assert.Equal(standsOnIt, actor.StandingOn == mid.GameObject);
         if (drive != 0f) Assert.True(actor.Feet().X > 5.2f, $"held at {actor.Feet()}");
         Assert.Equal(Layers.MidHeightOneWayPlatforms, mid.GameObject.Layer);
+    }
+
+    [Fact]
+    public void Grounded_actor_ignores_every_mid_height_platform_but_the_one_it_stands_on()
+    {
+        using var world = new ControllerWorld();
+        world.Tiles(Layers.Platforms, "##########");
+        var first = world.Box(new Vector2(1f, 1.3f), new Vector2(4f, 1.5f), Layers.MidHeightOneWayPlatforms, "first");
+        world.Box(new Vector2(4f, 1.6f), new Vector2(8f, 1.8f), Layers.MidHeightOneWayPlatforms, "second");
+        var actor = world.Actor(new Vector2(3f, 2f));
+        world.Step(30);
+        Assert.Same(first.GameObject, actor.StandingOn);
+        ControllerWorld.Drive(actor, 3f);
+
+        world.Step(60);
+
+        Assert.True(actor.Feet().X > 5.5f);
+        Assert.Equal(1f, actor.Feet().Y, 3);
+    }
+
+    [Fact]
+    public void Jump_that_does_not_clear_a_mid_height_platform_falls_back_through_it()
+    {
+        using var world = new ControllerWorld();
+        world.Tiles(Layers.Platforms, "#####");
+        world.Box(new Vector2(1f, 2f), new Vector2(4f, 2.2f), Layers.MidHeightOneWayPlatforms, "mid");
+        var actor = world.Actor(new Vector2(2.5f, 1f));
+        world.Step(3);
+        actor.SetVerticalForce(7f);
+
+        float highest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            world.Step();
+            highest = MathF.Max(highest, actor.Feet().Y);
+        }
+
+        Assert.True(highest < 2f, $"feet rose to {highest}");
+        Assert.True(actor.State.IsGrounded);
+        Assert.Equal(1f, actor.Feet().Y, 3);
     }
 
     [Theory]
