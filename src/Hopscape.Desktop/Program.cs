@@ -1,6 +1,8 @@
 using Hopscape.Engine;
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Audio;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.MonoGame;
 
 namespace Hopscape.Desktop;
@@ -26,6 +28,8 @@ public static class Program
             Console.Out.Write(CommandLineOptions.HelpText);
             return ExitOk;
         }
+
+        if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)
@@ -75,6 +79,7 @@ public static class Program
         runtime.Log.MessageReceived += log.Write;
         runtime.Rendering.DebugDrawing = options.Debug;
         runtime.Prefs = prefs;
+        runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
         GameBootstrap.Boot(runtime, new GameOptions
@@ -115,6 +120,15 @@ public static class Program
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
+    private static int RenderAudio(string folder)
+    {
+        var library = AudioLibrary.Load(ContentPaths.Combine(GameAudio.Folder), Console.Error.WriteLine);
+        int written = library.WriteWavFiles(folder);
+        Console.Out.WriteLine($"{written} sounds written to {Path.GetFullPath(folder)} ({library.Report.Failed} failed)");
+        return library.Report.Failed == 0 ? ExitOk : ExitFailure;
     }
 
     /// <summary>The body font of the current language; paths are made once so drawing text allocates nothing.</summary>

@@ -24,6 +24,7 @@ public static class GameBootstrap
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
+        GameAudio.Load(runtime, options.DataDir);
         GameScenes.Register(runtime, buildHallScreen: BuildTitle);
         runtime.Scenes.LoadScene(SceneNames.Hall);
         if (options.Level is { } level) runtime.Log.Error($"Level {level} cannot be started yet: no levels are built; showing the hall.");
