@@ -186,12 +186,16 @@ public sealed partial class AgentController
         return true;
     }
 
-    /// <summary>Snaps a walking actor down onto a descending slope from its trailing edge.</summary>
+    /// <summary>
+    /// Snaps a walking actor down onto a descending slope from its trailing edge, when the rays below found
+    /// no ground. Where they did, they already stand the actor on its highest point; on a rising slope the
+    /// trailing edge is the low side, and snapping to it would sink the actor into the slope.
+    /// </summary>
     public void StickToSlope()
     {
         float dy = _newPosition.Y;
         if (dy <= -StickToSlopesOffsetY || dy >= StickToSlopesOffsetY || State.IsJumping || !StickToSlopes
-            || !State.WasGroundedLastFrame || _externalForce.Y > 0f || _movingPlatform is not null)
+            || !State.WasGroundedLastFrame || _externalForce.Y > 0f || _movingPlatform is not null || State.IsCollidingBelow)
             return;
 
         float halfHeight = _boundsHeight * 0.5f;
