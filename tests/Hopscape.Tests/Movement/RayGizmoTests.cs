@@ -53,11 +53,14 @@ public class RayGizmoTests
     }
 
     [Fact]
-    public void Sticky_ray_is_drawn_light_blue_when_it_snaps_the_actor_down_a_slope()
+    public void Sticky_rays_are_drawn_light_blue_from_both_bottom_corners_when_they_snap_the_actor_down_a_slope()
     {
         var lines = LinesOfOneFrame(debugDrawing: true, gizmos: true, stickToSlopes: true);
 
-        Assert.Equal(1, lines.Count(l => l.Color == LightBlue));
+        var sticky = lines.Where(l => l.Color == LightBlue).ToList();
+        Assert.Equal(2, sticky.Count);
+        Assert.All(sticky, l => Assert.True(l.End.Y < l.Position.Y));
+        Assert.NotEqual(sticky[0].Position.X, sticky[1].Position.X);
     }
 
     [Theory]
