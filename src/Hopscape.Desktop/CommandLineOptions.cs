@@ -19,6 +19,7 @@ public sealed class CommandLineOptions
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
     public bool Gallery { get; private set; }
+    public bool ControllerDemo { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
 
@@ -38,6 +39,8 @@ public sealed class CommandLineOptions
         Option.Value("--data-dir", "DIR", "where the preference store, logs and caches live", (o, v) => o.DataDir = v),
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
+        Option.Flag("--controller-demo", "open the controller sandbox: a box walked by the keyboard; its rays show with --debug",
+            o => o.ControllerDemo = true),
         Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),

@@ -20,11 +20,16 @@ public static class GameBootstrap
     private const float SubtitleSize = 0.7f;
     private const float SubtitleY = -0.9f;
 
-    /// <summary>Registers the scenes and loads the hall (or the level the options ask for, once levels exist).</summary>
+    /// <summary>Registers the scenes and loads the hall (or the level the options ask for, once levels exist, or the controller demo).</summary>
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
         GameAudio.Load(runtime, options.DataDir);
+        if (options.ControllerDemo)
+        {
+            ControllerDemo.Load(runtime);
+            return;
+        }
         GameScenes.Register(runtime, buildHallScreen: BuildTitle);
         runtime.Scenes.LoadScene(SceneNames.Hall);
         if (options.Level is { } level) runtime.Log.Error($"Level {level} cannot be started yet: no levels are built; showing the hall.");
