@@ -71,10 +71,8 @@ public sealed class Runtime : IDisposable
     internal Invoker Invoker { get; }
     internal CoroutineRunner Coroutines { get; }
 
-    /// <summary>Set when the game asked to close; the host ends its loop after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run after the current frame (the game's own exit).</summary>
+    public void RequestQuit() => Quit();
 
     /// <summary>Raised at the very end of every frame, after destructions.</summary>
     public event Action? FrameEnded;
