@@ -40,7 +40,9 @@ public sealed class CommandLineOptions
     ];
 
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/> to one line naming the option.</summary>
-    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, Table, out error);
+
+    internal static CommandLineOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<Option> table, out string? error)
     {
         var options = new CommandLineOptions();
         error = null;
@@ -56,7 +58,7 @@ public sealed class CommandLineOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var option = Find(name);
+            var option = Find(table, name);
             if (option is null)
             {
                 error = arg.StartsWith('-') ? $"{name}: unknown option" : $"unexpected argument '{arg}'";
@@ -119,9 +121,9 @@ public sealed class CommandLineOptions
         }
     }
 
-    private static Option? Find(string name)
+    private static Option? Find(IReadOnlyList<Option> table, string name)
     {
-        foreach (var o in Table) if (o.Name == name) return o;
+        foreach (var o in table) if (o.Name == name) return o;
         return null;
     }
 

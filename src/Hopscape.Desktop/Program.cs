@@ -59,8 +59,8 @@ public static class Program
 
     private static int Run(CommandLineOptions options, InputScript? script, string dataDir, DesktopLog log)
     {
-        var contentDir = ContentFolder.Find();
-        if (contentDir is null) log.Write(LogLevel.Warning, "No content folder found; texts show their term names.");
+        var contentDir = ContentPaths.Root;
+        if (!Directory.Exists(contentDir)) log.Write(LogLevel.Error, $"{contentDir}: no content folder; texts show their term names.");
 
         // Opened before the runtime so that it is closed after it: objects destroyed at shutdown may still write.
         using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m));
@@ -82,7 +82,6 @@ public static class Program
             Level = options.Level,
             Debug = options.Debug,
             Headless = options.Headless,
-            ContentDir = contentDir,
             DataDir = dataDir,
         });
 
@@ -90,7 +89,7 @@ public static class Program
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
         if (options.Headless)
         {
-            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.Quit(); };
+            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
             Console.CancelKeyPress += stop;
             HeadlessHost.Run(session);
             Console.CancelKeyPress -= stop;
@@ -122,7 +121,7 @@ public static class Program
     private static Func<string> BodyFontOf(Runtime runtime)
     {
         var paths = Languages.All.ToDictionary(l => l, l => LanguageFonts.PathFor(l));
-        return () => paths[runtime.Singletons.Get<Localize>()?.CurrentLanguage ?? Language.English];
+        return () => paths[runtime.Singletons.Get<GameText>()?.Localize.CurrentLanguage ?? Language.English];
     }
 
     /// <summary>

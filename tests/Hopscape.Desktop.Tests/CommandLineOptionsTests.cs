@@ -54,6 +54,25 @@ public class CommandLineOptionsTests
         Assert.DoesNotContain('\n', error);
     }
 
+    // An option whose value may be left out, as a level check over an optional folder is.
+    private static readonly CommandLineOptions.Option[] WithOptional =
+    [
+        CommandLineOptions.Option.OptionalValue("--check", "DIR", "check", (o, v) => CommandLineOptions.Table.Single(t => t.Name == "--data-dir").Apply(o, v ?? "(default)")),
+        .. CommandLineOptions.Table,
+    ];
+
+    [Theory]
+    [InlineData("--check", "(default)")]
+    [InlineData("--check levels", "levels")]
+    [InlineData("--check --headless", "(default)")]
+    [InlineData("--check=levels", "levels")]
+    public void An_optional_value_is_taken_only_when_one_follows(string line, string expected)
+    {
+        var options = CommandLineOptions.Parse(Split(line), WithOptional, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, options!.DataDir);
+    }
+
     [Fact]
     public void Every_option_appears_once_in_usage_and_help()
     {
