@@ -102,8 +102,9 @@ public sealed class UIEventSystem : Component
         else if (!down && p.Down) Release(p, delta);
         p.Down = down;
 
-        if (!down && (moved || scrollNotches != 0 || p.Hover != null || p.OverUI))
+        if (!down)
         {
+            // Picked every frame, not only on moves: panels open and close under a still pointer.
             var hit = Pick(world);
             p.OverUI = hit != null;
             SetHover(p, hit is null ? null : HandlerFor(hit), delta);
@@ -116,6 +117,7 @@ public sealed class UIEventSystem : Component
         p.PressWorld = p.World;
         p.Dragging = false;
         var hit = Pick(p.World);
+        p.OverUI = hit != null;
         if (hit is null) return;
         var handler = HandlerFor(hit);
         p.Drag = handler is { KeepsDrag: true } ? null : DragHandlerFor(hit);
