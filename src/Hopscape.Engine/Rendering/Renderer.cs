@@ -12,13 +12,21 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
     public Color Color { get; set; } = Color.White;
 
+    // Set every frame by the UI canvas that holds this renderer: its whole sort key (canvas order, own order,
+    // hierarchy position) and the alpha of the panels above it. Renderers outside a canvas keep the defaults.
+    internal long _uiSortKey = -1;
+    internal float _uiAlpha = 1f;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> faded by any UI group above this renderer.</summary>
+    protected Color DrawColor => _uiAlpha >= 1f ? Color : Color.WithAlpha(Color.A * _uiAlpha);
+
     protected internal override void OnEnable() => GameObject.Runtime!.Rendering.Add(this);
     protected internal override void OnDisable() => GameObject.Runtime!.Rendering.Remove(this);
 
     /// <summary>Adds this renderer's items to a camera pass; <paramref name="sequence"/> keeps ties in a stable order.</summary>
     internal protected abstract void Emit(CameraPass pass, int sequence);
 
-    protected long SortKey(int sequence) =>
+    protected long SortKey(int sequence) => _uiSortKey >= 0 ? _uiSortKey :
         ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32) | (uint)sequence;
 }
 
@@ -36,7 +44,8 @@ public sealed class SpriteRenderer : Renderer
     internal protected override void Emit(CameraPass pass, int sequence)
     {
         var sprite = Sprite;
-        if (sprite is null || Color.A <= 0) return;
+        var color = DrawColor;
+        if (sprite is null || color.A <= 0) return;
         var t = Transform;
         Vector2 scale = t.LossyScale;
         Vector2 perTexel = Size is { } s
@@ -59,7 +68,7 @@ public sealed class SpriteRenderer : Renderer
             Origin = new Vector2(sprite.Pivot.X * sprite.Source.Width, (1 - sprite.Pivot.Y) * sprite.Source.Height),
             Scale = scale,
             Rotation = t.Rotation,
-            Color = Color,
+            Color = color,
             UvOffset = UvOffset,
             SortKey = SortKey(sequence),
         });
@@ -80,7 +89,8 @@ public sealed class TextLabel : Renderer
 
     internal protected override void Emit(CameraPass pass, int sequence)
     {
-        if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
+        var color = DrawColor;
+        if (string.IsNullOrEmpty(Text) || color.A <= 0) return;
         var t = Transform;
         pass.Items.Add(new DrawItem
         {
@@ -90,8 +100,8 @@ public sealed class TextLabel : Renderer
             FontKey = FontKey,
             Align = Align,
             Position = t.Position,
-            Color = Color,
-            OutlineColor = OutlineColor,
+            Color = color,
+            OutlineColor = _uiAlpha >= 1f ? OutlineColor : OutlineColor.WithAlpha(OutlineColor.A * _uiAlpha),
             OutlineWidth = OutlineWidth,
             SortKey = SortKey(sequence),
         });
