@@ -234,8 +234,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
     private static SpriteRenderer? MarkerOf(GameObject star)
     {
-        foreach (var child in star.Transform.Children)
-            if (child.GameObject.GetComponentInChildren<SpriteRenderer>(true) is { } renderer) return renderer;
+        for (int i = 0; i < star.Transform.ChildCount; i++)
+            if (star.Transform.GetChild(i).GameObject.GetComponentInChildren<SpriteRenderer>(true) is { } renderer) return renderer;
         return null;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
 
 namespace Hopscape;
 
@@ -12,13 +13,6 @@ public sealed class LevelBackground : Component
 {
     /// <summary>Copies of each layer side by side, enough for any landscape view up to twice a layer's width.</summary>
     private const int TilesPerLayer = 3;
-    public const string SpritePrefix = "Sprites/bg/";
-
-    /// <summary>Layer names and the share of the camera's motion each shows, back to front, per theme.</summary>
-    private static readonly Dictionary<string, (string Layer, float Parallax)[]> LayeredThemes = new(StringComparer.Ordinal)
-    {
-        ["caodi"] = [("sky", 0f), ("clouds", 0.1f), ("far_hills", 0.25f), ("near_hills", 0.5f)],
-    };
 
     private readonly List<Layer> _layers = new();
     private string _shown = "";
@@ -42,16 +36,13 @@ public sealed class LevelBackground : Component
         if (name == _shown && _layers.Count > 0) return;
         Clear();
         _shown = name;
-        if (LayeredThemes.TryGetValue(name, out var layers))
+        var resources = Runtime.Current.Resources;
+        string layered = GameArt.BackgroundKey(name);
+        if (resources.Contains(layered) && resources.Load<BackgroundArt>(layered) is { } art)
         {
-            var resources = Runtime.Current.Resources;
-            for (int i = 0; i < layers.Length; i++)
-            {
-                if (resources.Load<Sprite>(SpritePrefix + name + "/" + layers[i].Layer) is { } sprite)
-                    AddLayer(sprite, layers[i].Parallax, i);
-            }
+            for (int i = 0; i < art.Layers.Count; i++) AddLayer(art.Layers[i].Sprite, art.Layers[i].Parallax, i);
         }
-        if (_layers.Count == 0 && Unility.LoadImg(name) is { } picture) AddStretched(picture);
+        else if (Unility.LoadImg(name) is { } picture) AddStretched(picture);
         LateUpdate();
     }
 
