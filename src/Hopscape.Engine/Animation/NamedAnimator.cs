@@ -10,10 +10,12 @@ public sealed class NamedAnimator : Component, ISkeletonAnimation
     private Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
     private float _length;
     private bool _holding;
+    // Summed in double: sixty float frame steps fall short of one second and would end animations a frame late.
+    private double _time;
 
     public string? CurrentAnimation { get; private set; }
     public bool Loop { get; private set; }
-    public float TrackTime { get; private set; }
+    public float TrackTime => (float)_time;
     public float TimeScale { get; set; } = 1f;
     public Color Tint { get; set; } = Color.White;
 
@@ -26,7 +28,7 @@ public sealed class NamedAnimator : Component, ISkeletonAnimation
     {
         CurrentAnimation = name;
         Loop = loop;
-        TrackTime = 0f;
+        _time = 0;
         _holding = false;
         _length = _lengths.TryGetValue(name, out var l) ? l : 0f;
     }
@@ -37,11 +39,11 @@ public sealed class NamedAnimator : Component, ISkeletonAnimation
     protected internal override void Update()
     {
         if (CurrentAnimation is null || _holding) return;
-        TrackTime += Time.DeltaTime * TimeScale;
-        if (_length <= 0f || TrackTime < _length) return;
+        _time += Time.DeltaTime * TimeScale;
+        if (_length <= 0f || _time < _length) return;
         string finished = CurrentAnimation;
-        if (Loop) TrackTime -= _length;
-        else { TrackTime = _length; _holding = true; }
+        if (Loop) _time -= _length;
+        else { _time = _length; _holding = true; }
         Complete?.Invoke(finished);
     }
 }

@@ -180,7 +180,7 @@ public sealed class Tween
     }
 
     internal bool Matches(object idOrTarget) =>
-        IsActive && (Equals(Id, idOrTarget) || ReferenceEquals(Target, idOrTarget) || Equals(Target, idOrTarget));
+        IsActive && (Equals(Id, idOrTarget) || Equals(Target, idOrTarget));
 
     internal void Advance(float scaledDt, float unscaledDt)
     {

@@ -64,13 +64,6 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// <summary>Kills every tween of the runtime.</summary>
-    public void KillAll(bool complete = false)
-    {
-        int count = _tweens.Count;
-        for (int i = 0; i < count; i++) _tweens[i].Kill(complete);
-    }
-
     /// <summary>True while a tween with this id or target has not ended (paused ones count).</summary>
     public bool IsTweening(object idOrTarget)
     {

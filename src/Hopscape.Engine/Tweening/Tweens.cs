@@ -15,5 +15,4 @@ public static class Tweens
     public static bool IsTweening(object idOrTarget) => Manager.IsTweening(idOrTarget);
     public static int Pause(object idOrTarget) => Manager.Pause(idOrTarget);
     public static int Play(object idOrTarget) => Manager.Play(idOrTarget);
-    public static void KillAll(bool complete = false) => Manager.KillAll(complete);
 }

@@ -3,15 +3,14 @@ using Hopscape.Engine;
 namespace Hopscape;
 
 /// <summary>
-/// Plays a sound effect by name for code that must not depend on the sound manager. The sound manager registers
-/// itself as the handler when it starts; with no handler (before that, and in tests that register none) the
-/// sound is dropped. Kept per runtime.
+/// Plays a sound effect by name through the sound manager, or through a handler registered in its place (tests
+/// listen to what is played that way). With neither, the sound is dropped. The handler is kept per runtime.
 /// </summary>
 public static class GameSound
 {
     private sealed class Slot { public Action<string, float>? Handler; }
 
-    /// <summary>Registers the player of named sounds: (name, volume); null removes it.</summary>
+    /// <summary>Sends named sounds to <paramref name="handler"/> instead of the sound manager: (name, volume); null goes back to it.</summary>
     public static void SetHandler(Action<string, float>? handler)
     {
         var singletons = Runtime.Current.Singletons;
@@ -24,6 +23,7 @@ public static class GameSound
     public static void Play(string name, float volume = 1f)
     {
         if (!Runtime.HasCurrent) return;
-        Runtime.Current.Singletons.Get<Slot>()?.Handler?.Invoke(name, volume);
+        if (Runtime.Current.Singletons.Get<Slot>()?.Handler is { } handler) handler(name, volume);
+        else SoundManager.instance?.playSound(name, volume);
     }
 }

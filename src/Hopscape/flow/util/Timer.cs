@@ -31,7 +31,7 @@ public sealed class Timer : Component
 
     public void StartCountDown()
     {
-        if (CurrentLevel.Type == LvType.Reward) return;
+        if (GameManager.CurrentLvType == LvType.Reward) return;
         CancelInvoke(nameof(TimeCountDown));
         InvokeRepeating(nameof(TimeCountDown), 0f, TickInterval);
     }
