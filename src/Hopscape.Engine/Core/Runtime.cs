@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
 
     private readonly ConcurrentQueue<Action> _posted = new();
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -79,6 +80,12 @@ public sealed class Runtime : IDisposable
     public event Action? FrameEnded;
 
     public void MakeCurrent() => t_current = this;
+
+    /// <summary>True once something asked the game to end; hosts stop after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the run; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
