@@ -71,11 +71,6 @@ public sealed class Runtime : IDisposable
     internal Invoker Invoker { get; }
     internal CoroutineRunner Coroutines { get; }
 
-    /// <summary>Set when the game asked to close; the host ends its loop after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
-
     /// <summary>Raised at the very end of every frame, after destructions.</summary>
     public event Action? FrameEnded;
 
@@ -86,7 +81,6 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Asks the host to end the run; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
-
     /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 

@@ -62,7 +62,6 @@ public class Character : Component
     private CharacterJump? _jump;
     private float _initialGravity;
     private float _targetModelRotation;
-    private bool _initialized;
 
     public AgentController? Controller => _controller;
     public IReadOnlyList<CharacterAbility> Abilities => _abilities;
@@ -73,10 +72,10 @@ public class Character : Component
     public float InitialGravity => _initialGravity;
     public bool IsPlayer => CharacterType == CharacterTypes.Player;
 
-    protected internal override void Awake() => Initialization();
+    protected override void Awake() => Initialization();
 
     /// <summary>Abilities added after the character woke are picked up before the first frame.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         CacheComponents();
         if (IsPlayer) LoadHeroTuning();
@@ -87,7 +86,6 @@ public class Character : Component
     {
         MovementState = new StateMachine<MovementStates>(GameObject, SendStateChangeEvents);
         ConditionState = new StateMachine<CharacterConditions>(GameObject, SendStateChangeEvents);
-        _initialized = true;
         if (InitialFacingDirection == FacingDirections.Left)
         {
             IsFacingRight = false;
@@ -167,7 +165,7 @@ public class Character : Component
 
     // ---- the frame ----
 
-    protected internal override void Update() => EveryFrame();
+    protected override void Update() => EveryFrame();
 
     /// <summary>Status, the abilities' input, their processing, the animation, the model's rotation.</summary>
     public virtual void EveryFrame()

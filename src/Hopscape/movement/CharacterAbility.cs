@@ -27,7 +27,7 @@ public abstract class CharacterAbility : Component
     /// <summary>Set at the end of <see cref="Initialization"/>; the pipeline skips abilities that are not.</summary>
     public bool AbilityInitialized => _abilityInitialized;
 
-    protected internal override void Start() => Initialization();
+    protected override void Start() => Initialization();
 
     /// <summary>Caches the character's parts and state machines, then marks the ability initialised.</summary>
     protected virtual void Initialization()

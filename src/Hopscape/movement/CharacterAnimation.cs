@@ -44,7 +44,7 @@ public class CharacterAnimation : Component
     /// <summary>The skeleton played (the first one under the object).</summary>
     public ISkeletonAnimation? Skeleton => _skeleton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _character = GetComponent<Character>();
         _controller = GetComponent<AgentController>();
@@ -58,7 +58,7 @@ public class CharacterAnimation : Component
     /// <summary>Looks the skeleton up again (after the model's rig was swapped).</summary>
     public void FindSkeleton() => _skeleton = GameObject.GetComponentInChildren<ISkeletonAnimation>(true);
 
-    protected internal override void OnEnable() => lastState = MovementStates.Null;
+    protected override void OnEnable() => lastState = MovementStates.Null;
 
     /// <summary>Called by the character every frame.</summary>
     public void UpdateAnimator()

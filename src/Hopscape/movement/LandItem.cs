@@ -7,7 +7,7 @@ public sealed class LandItem : Component
 {
     public LandType type = LandType.Normal;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (type is not (LandType.Normal or LandType.Snow)) return;
         var data = DataManager.instance;

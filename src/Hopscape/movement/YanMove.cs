@@ -24,13 +24,13 @@ public sealed class YanMove : Component
         sprite.TweenFade(FadeAlpha, FadeDuration).SetEase(Ease.Linear).SetId(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_moving) return;
         Transform.Position += new Vector2(_dir * SideDrift, UpDrift) * (Time.DeltaTime * DriftSpeed);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _moving = false;
         Runtime.Current.Tweens.Kill(this);
