@@ -88,12 +88,7 @@ public sealed partial class LevelManager
             return;
         }
         curCharacterObj = Objects.Instantiate(template);
-        curCharacter = curCharacterObj.GetComponent<ILevelHero>();
-        if (curCharacter is null)
-        {
-            Runtime.Current.Log.Error($"The hero template at '{Unility.PlayerPath}' has no hero component.");
-            return;
-        }
+        curCharacter = HeroLevelLink.Attach(curCharacterObj);
         curCharacter.RespawnAt(spawnPoint.Position);
     }
 

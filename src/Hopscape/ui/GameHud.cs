@@ -101,23 +101,23 @@ public static class GameHud
 
     private static void BuildControls(UIManager ui, Transform t)
     {
-        var controls = TouchControls.Current;
+        static PlayerInputManager Pad() => PlayerInputManager.instance;
         var input = UIBuilder.Rect(t, "Input", UIPlace.Fill()).Transform;
         var arrow = UIBuilder.Rect(input, "Arrow", UIPlace.At(UIAnchor.BottomLeft, Edge, Edge, ControlSize * 2 + ControlGap, ControlSize));
         var left = UIBuilder.Button(arrow.Transform, "left", UIPlace.At(UIAnchor.Left, 0, 0, ControlSize, ControlSize), "ui/btn_left");
         var right = UIBuilder.Button(arrow.Transform, "right", UIPlace.At(UIAnchor.Right, 0, 0, ControlSize, ControlSize), "ui/btn_right");
-        left.PointerDown += () => controls.LeftHeld = true;
-        left.PointerUp += () => controls.LeftHeld = false;
-        right.PointerDown += () => controls.RightHeld = true;
-        right.PointerUp += () => controls.RightHeld = false;
+        left.PointerDown += () => Pad().SetVirtualButton(HeroButton.Left, true);
+        left.PointerUp += () => Pad().SetVirtualButton(HeroButton.Left, false);
+        right.PointerDown += () => Pad().SetVirtualButton(HeroButton.Right, true);
+        right.PointerUp += () => Pad().SetVirtualButton(HeroButton.Right, false);
         ui.arrawObj = arrow.GameObject;
-        ui.ArrowState = () => { controls.LeftHeld = false; controls.RightHeld = false; };
+        ui.ArrowState = () => { Pad().SetVirtualButton(HeroButton.Left, false); Pad().SetVirtualButton(HeroButton.Right, false); };
 
         var jump = UIBuilder.Button(input, "Buttons", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_jump");
-        jump.PointerDown += () => controls.JumpHeld = true;
-        jump.PointerUp += () => controls.JumpHeld = false;
+        jump.PointerDown += () => Pad().SetVirtualButton(HeroButton.Jump, true);
+        jump.PointerUp += () => Pad().SetVirtualButton(HeroButton.Jump, false);
         ui.jumpBtnObj = jump.GameObject;
-        ui.JumpButtonState = () => controls.JumpHeld = false;
+        ui.JumpButtonState = () => Pad().SetVirtualButton(HeroButton.Jump, false);
     }
 
     private static TextLabel Label(TextLabel label, string fontKey)
