@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
+using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Localization;
 
 namespace Hopscape;
@@ -24,9 +26,28 @@ public static class GameBootstrap
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
+        // Art is only drawn; a headless run simulates without it.
+        if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
+        HeroTemplate.Register(runtime);
+        var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
+        runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime, buildHallScreen: BuildTitle);
         runtime.Scenes.LoadScene(SceneNames.Hall);
-        if (options.Level is { } level) runtime.Log.Error($"Level {level} cannot be started yet: no levels are built; showing the hall.");
+        if (options.Level is { } level) StartLevel(runtime, level, levels);
+    }
+
+    /// <summary>Straight into a level through the game's own start, as the level map would.</summary>
+    private static void StartLevel(Runtime runtime, int level, IReadOnlyList<int> levels)
+    {
+        if (!levels.Contains(level))
+        {
+            runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine("levels")}; showing the hall.");
+            return;
+        }
+        if (GameManager.instance is not { } gm) return;
+        gm.curLvNum = level;
+        gm.curLvType = LvType.Normal;
+        gm.StartGame();
     }
 
     private static void BuildTitle(Scene hall)

@@ -150,8 +150,9 @@ public class CharacterJump : CharacterAbility
     protected virtual bool EvaluateJumpConditions()
     {
         var controller = _controller!;
-        if (controller.StandingOn is not { } standingOn) return false;
-        bool onOneWay = LayerMask.Contains(controller.OneWayPlatformMask | controller.MovingOneWayPlatformMask, standingOn.Layer);
+        // In the air nothing is stood on; that must not rule out the jumps left in the air.
+        bool onOneWay = controller.StandingOn is { } standingOn
+            && LayerMask.Contains(controller.OneWayPlatformMask | controller.MovingOneWayPlatformMask, standingOn.Layer);
 
         if (!AbilityPermitted || !JumpAuthorized) return false;
         if (!controller.CanGoBackToOriginalSize() && !onOneWay) return false;
