@@ -18,6 +18,8 @@ public sealed class CommandLineOptions
     public int? Level { get; private set; }
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
+    /// <summary>Set by --check-levels: the folder whose level maps to check ("" for the content's levels).</summary>
+    public string? CheckLevels { get; private set; }
     public bool Help { get; private set; }
 
     public const int DefaultSeed = 1;
@@ -35,6 +37,8 @@ public sealed class CommandLineOptions
         Option.Value("--seed", "N", "seed of every random choice", (o, v) => o.Seed = AnyInt("--seed", v)),
         Option.Value("--data-dir", "DIR", "where the preference store, logs and caches live", (o, v) => o.DataDir = v),
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
+        Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
+            (o, v) => o.CheckLevels = v ?? ""),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),
     ];

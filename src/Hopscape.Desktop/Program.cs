@@ -1,3 +1,4 @@
+using Hopscape;
 using Hopscape.Engine;
 using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Localization;
@@ -26,6 +27,8 @@ public static class Program
             Console.Out.Write(CommandLineOptions.HelpText);
             return ExitOk;
         }
+
+        if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)
@@ -115,6 +118,20 @@ public static class Program
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>Checks every level map below <paramref name="dir"/> (the content's levels when empty): one line per problem.</summary>
+    private static int CheckLevels(string dir)
+    {
+        string folder = dir.Length > 0 ? dir : ContentPaths.Combine("levels");
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"{folder}: no such folder");
+            return ExitFailure;
+        }
+        var problems = LevelTemplates.CheckAll(folder);
+        foreach (var p in problems) Console.Out.WriteLine(p.ToString());
+        return problems.Count > 0 ? ExitFailure : ExitOk;
     }
 
     /// <summary>The body font of the current language; paths are made once so drawing text allocates nothing.</summary>
