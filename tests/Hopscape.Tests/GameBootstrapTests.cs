@@ -8,13 +8,15 @@ public class GameBootstrapTests
     public void Boot_loads_the_hall_with_title_and_subtitle_on_a_sky_background()
     {
         using var rt = new Runtime();
-        GameBootstrap.Boot(rt, new GameOptions());
+        GameBootstrap.Boot(rt, new GameOptions { Headless = true });
         rt.Step();
 
         Assert.NotNull(rt.Scenes.GetSceneByName(SceneNames.Hall));
         var frame = new FrameDrawData();
         rt.Rendering.BuildFrame(frame);
-        var pass = Assert.Single(frame.Passes);
+        // The hall camera's pass, then the UI camera's (the HUD, hidden in the hall).
+        var pass = frame.Passes[0];
+        Assert.Equal(2, frame.Passes.Count);
         Assert.True(pass.ClearColor);
         Assert.True(pass.Background.B > pass.Background.R, "the background is not sky-coloured");
 
