@@ -12,6 +12,8 @@ public static class GameScenes
 {
     /// <summary>Half-height of the level camera in world units (about 11.8 tiles visible).</summary>
     public const float LevelCameraHalfHeight = 5.9f;
+    /// <summary>What world cameras draw: everything but the UI, which only the UI camera draws (at canvas scale).</summary>
+    public const int WorldLayers = ~(1 << Canvas.UILayer);
     /// <summary>The bottom collider lies this far below the level's floor line, wide enough for any level.</summary>
     public const float BottomColliderY = -3f;
     public const float BottomColliderWidth = 100000f;
@@ -27,6 +29,7 @@ public static class GameScenes
             var hallCamera = new GameObject("MainCamera") { Tag = "MainCamera" };
             var cam = hallCamera.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
+            cam.CullingMask = WorldLayers;
             var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
             ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
@@ -49,6 +52,7 @@ public static class GameScenes
             var camObj = new GameObject("GameCamera");
             var cam = camObj.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
+            cam.CullingMask = WorldLayers;
             cam.Depth = 1;
             camObj.Transform.Position = new Vector2(0, LevelCameraHalfHeight);
             camObj.AddComponent<CameraFollow>();
