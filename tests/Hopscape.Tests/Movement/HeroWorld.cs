@@ -62,11 +62,14 @@ internal sealed class HeroWorld : IDisposable
         return box;
     }
 
-    /// <summary>Spawns the hero from its template with his feet at <paramref name="feet"/> and lets him settle one frame.</summary>
+    /// <summary>Frames a new hero is given to land and settle before a scenario starts.</summary>
+    public const int SettleFrames = 3;
+
+    /// <summary>Spawns the hero from its template with his feet at <paramref name="feet"/> and lets him settle.</summary>
     public Hero Hero(Vector2? feet = null)
     {
         var character = HeroTemplate.Spawn(feet ?? Vector2.Zero);
-        Step();
+        Step(SettleFrames);
         return new Hero(character);
     }
 
