@@ -18,7 +18,9 @@ public sealed class CommandLineOptions
     public int? Level { get; private set; }
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
+    public bool Gallery { get; private set; }
     public bool Help { get; private set; }
+    public string? RenderAudio { get; private set; }
 
     public const int DefaultSeed = 1;
 
@@ -36,11 +38,16 @@ public sealed class CommandLineOptions
         Option.Value("--data-dir", "DIR", "where the preference store, logs and caches live", (o, v) => o.DataDir = v),
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
+        Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
+        Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
+            (o, v) => o.RenderAudio = v),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),
     ];
 
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/> to one line naming the option.</summary>
-    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, Table, out error);
+
+    internal static CommandLineOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<Option> table, out string? error)
     {
         var options = new CommandLineOptions();
         error = null;
@@ -56,7 +63,7 @@ public sealed class CommandLineOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var option = Find(name);
+            var option = Find(table, name);
             if (option is null)
             {
                 error = arg.StartsWith('-') ? $"{name}: unknown option" : $"unexpected argument '{arg}'";
@@ -119,9 +126,9 @@ public sealed class CommandLineOptions
         }
     }
 
-    private static Option? Find(string name)
+    private static Option? Find(IReadOnlyList<Option> table, string name)
     {
-        foreach (var o in Table) if (o.Name == name) return o;
+        foreach (var o in table) if (o.Name == name) return o;
         return null;
     }
 

@@ -1,6 +1,10 @@
+using Hopscape.Desktop.Gallery;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Audio;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.MonoGame;
 
 namespace Hopscape.Desktop;
@@ -11,6 +15,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    private const string ArtFolder = "art";
 
     public static int Main(string[] args)
     {
@@ -26,6 +32,8 @@ public static class Program
             Console.Out.Write(CommandLineOptions.HelpText);
             return ExitOk;
         }
+
+        if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)
@@ -59,8 +67,8 @@ public static class Program
 
     private static int Run(CommandLineOptions options, InputScript? script, string dataDir, DesktopLog log)
     {
-        var contentDir = ContentFolder.Find();
-        if (contentDir is null) log.Write(LogLevel.Warning, "No content folder found; texts show their term names.");
+        var contentDir = ContentPaths.Root;
+        if (!Directory.Exists(contentDir)) log.Write(LogLevel.Error, $"{contentDir}: no content folder; texts show their term names.");
 
         // Opened before the runtime so that it is closed after it: objects destroyed at shutdown may still write.
         using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m));
@@ -75,22 +83,27 @@ public static class Program
         runtime.Log.MessageReceived += log.Write;
         runtime.Rendering.DebugDrawing = options.Debug;
         runtime.Prefs = prefs;
+        runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
-        GameBootstrap.Boot(runtime, new GameOptions
-        {
-            Level = options.Level,
-            Debug = options.Debug,
-            Headless = options.Headless,
-            ContentDir = contentDir,
-            DataDir = dataDir,
-        });
+        var art = GameArt.Load(runtime, Path.Combine(contentDir, ArtFolder), dataDir);
+        log.Info(art.Report.ToString());
+        if (options.Gallery)
+            ArtGallery.Boot(runtime, art, LoadTexts(contentDir, log));
+        else
+            GameBootstrap.Boot(runtime, new GameOptions
+            {
+                Level = options.Level,
+                Debug = options.Debug,
+                Headless = options.Headless,
+                DataDir = dataDir,
+            });
 
         // With --level, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
         if (options.Headless)
         {
-            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.Quit(); };
+            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
             Console.CancelKeyPress += stop;
             HeadlessHost.Run(session);
             Console.CancelKeyPress -= stop;
@@ -118,11 +131,35 @@ public static class Program
         return ExitOk;
     }
 
+    /// <summary>The term table, or an empty one (the problem logged) when it cannot be read.</summary>
+    private static TermTable LoadTexts(string contentDir, DesktopLog log)
+    {
+        string path = Path.Combine(contentDir, "i18n", "terms.tsv");
+        try
+        {
+            return TermTable.Load(path);
+        }
+        catch (TermTableException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
+        }
+    }
+
+    /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
+    private static int RenderAudio(string folder)
+    {
+        var library = AudioLibrary.Load(ContentPaths.Combine(GameAudio.Folder), Console.Error.WriteLine);
+        int written = library.WriteWavFiles(folder);
+        Console.Out.WriteLine($"{written} sounds written to {Path.GetFullPath(folder)} ({library.Report.Failed} failed)");
+        return library.Report.Failed == 0 ? ExitOk : ExitFailure;
+    }
+
     /// <summary>The body font of the current language; paths are made once so drawing text allocates nothing.</summary>
     private static Func<string> BodyFontOf(Runtime runtime)
     {
         var paths = Languages.All.ToDictionary(l => l, l => LanguageFonts.PathFor(l));
-        return () => paths[runtime.Singletons.Get<Localize>()?.CurrentLanguage ?? Language.English];
+        return () => paths[runtime.Singletons.Get<GameText>()?.Localize.CurrentLanguage ?? Language.English];
     }
 
     /// <summary>

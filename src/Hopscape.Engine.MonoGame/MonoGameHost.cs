@@ -1,4 +1,5 @@
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.MonoGame.Audio;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -40,14 +41,12 @@ public sealed class MonoGameHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    /// <summary>True when a sound device was found at start.</summary>
-    public bool AudioAvailable { get; private set; }
-
     protected override void Initialize()
     {
         base.Initialize();
         Window.Title = _options.Title;
-        AudioAvailable = AudioProbe.TryOpenDevice(_options.Log);
+        // A machine without sound hardware gets a silent device and one log line, never a crash.
+        _session.Runtime.Audio = MonoGameAudioDevice.CreateOrSilent(_options.Log);
         _session.Runtime.Input.AddSource(new DeviceInput(Window));
         SyncScreenSize();
     }
@@ -102,6 +101,7 @@ public sealed class MonoGameHost : Game
         _renderer?.Dispose();
         _capture?.Dispose();
         _blit?.Dispose();
+        _session.Runtime.Audio.Dispose();
         base.UnloadContent();
     }
 

@@ -9,8 +9,6 @@ public sealed record GameOptions
     public bool Debug { get; init; }
     /// <summary>No window, GPU or sound device.</summary>
     public bool Headless { get; init; }
-    /// <summary>The content folder (levels, art, audio, i18n, fonts); null when none was found.</summary>
-    public string? ContentDir { get; init; }
     /// <summary>Where the preference store, logs and caches live.</summary>
     public string? DataDir { get; init; }
 }

@@ -71,16 +71,17 @@ public sealed class Runtime : IDisposable
     internal Invoker Invoker { get; }
     internal CoroutineRunner Coroutines { get; }
 
+    /// <summary>Set when the game asked to close; the host ends its loop after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the run; safe from any thread (Ctrl+C arrives on its own).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
     /// <summary>Raised at the very end of every frame, after destructions.</summary>
     public event Action? FrameEnded;
 
     public void MakeCurrent() => t_current = this;
 
-    /// <summary>True once something asked the game to end; hosts stop after the current frame.</summary>
-    public bool QuitRequested => _quitRequested;
-
-    /// <summary>Asks the host to end the run; safe from any thread.</summary>
-    public void Quit() => _quitRequested = true;
     /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 

@@ -10,7 +10,6 @@ namespace Hopscape.Engine;
 /// </summary>
 public abstract partial class Collider2D : Component
 {
-    private bool _isTrigger;
     private Vector2 _offset;
 
     // Registration with the world; reset on copies.
@@ -26,11 +25,7 @@ public abstract partial class Collider2D : Component
     internal Rect _bounds;
 
     /// <summary>A trigger reports contacts but stops nothing; queries skip it unless asked to hit triggers.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape from the object's position, in local units (scaled, not rotated).</summary>
     public Vector2 Offset

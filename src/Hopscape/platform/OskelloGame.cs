@@ -18,5 +18,5 @@ public static class OskelloGame
     public static void FinishLevel(string levelName) => Runtime.Current.Log.Info($"stats: level finish {levelName}");
 
     /// <summary>The back key in the hall: the desktop's exit prompt closes the game.</summary>
-    public static void ShowExitPrompt() => Runtime.Current.Quit();
+    public static void ShowExitPrompt() => Runtime.Current.RequestQuit();
 }

@@ -120,7 +120,7 @@ public class HostSessionTests
     {
         protected internal override void Update()
         {
-            if (Time.FrameCount == frame) Runtime.Current.Quit();
+            if (Time.FrameCount == frame) Runtime.Current.RequestQuit();
         }
     }
 

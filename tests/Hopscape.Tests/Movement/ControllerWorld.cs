@@ -103,7 +103,8 @@ internal sealed class ForceDriver : Component
     }
 }
 
-internal static class ControllerAssert
+/// <summary>Where an actor's collider is, as the controller last computed it.</summary>
+internal static class ActorBounds
 {
     public static Vector2 Feet(this AgentController c) => c.BoundsBottom;
     public static float Right(this AgentController c) => c.BoundsRight.X;
