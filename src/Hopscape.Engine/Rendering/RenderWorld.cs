@@ -11,7 +11,8 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(1024);
     private readonly List<DrawItem> _debugLines = new();
-    private static readonly DrawItemComparer Comparer = new();
+    // A Comparison, not an IComparer: List.Sort wraps an IComparer in a new delegate on every call.
+    private static readonly Comparison<DrawItem> BySortKey = static (a, b) => a.SortKey.CompareTo(b.SortKey);
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     /// <summary>Debug lines (ray gizmos) are collected only while this is on.</summary>
@@ -62,13 +63,8 @@ public sealed class RenderWorld
                 r.Emit(pass, i);
             }
             if ((mask & 1) != 0) pass.Items.AddRange(_debugLines);
-            pass.Items.Sort(Comparer);
+            pass.Items.Sort(BySortKey);
         }
         _debugLines.Clear();
-    }
-
-    private sealed class DrawItemComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.SortKey.CompareTo(b.SortKey);
     }
 }
