@@ -38,8 +38,7 @@ internal sealed class PcmCache(string folder)
         if (sampleRate <= 0 || count < 0 || bytes.Length != HeaderBytes + count * 2L)
             return false;
         var samples = new short[count];
-        for (var i = 0; i < count; i++)
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(span[(HeaderBytes + i * 2)..]);
+        SampleBytes.Read(span[HeaderBytes..], samples);
         clip = new PcmClip(name, samples, sampleRate, loop);
         return true;
     }
@@ -55,8 +54,7 @@ internal sealed class PcmCache(string folder)
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.SampleRate);
         span[12] = clip.Loop ? (byte)1 : (byte)0;
         BinaryPrimitives.WriteInt32LittleEndian(span[13..], clip.Samples.Length);
-        for (var i = 0; i < clip.Samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + i * 2)..], clip.Samples[i]);
+        SampleBytes.Write(clip.Samples, span[HeaderBytes..]);
 
         var path = PathOf(clip.Name, key);
         var temporary = path + ".tmp";

@@ -34,8 +34,7 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < clip.Samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + i * 2)..], clip.Samples[i]);
+        SampleBytes.Write(clip.Samples, span[HeaderBytes..]);
         stream.Write(bytes);
     }
 }

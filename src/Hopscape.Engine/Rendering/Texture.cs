@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Hopscape.Engine;
 
 /// <summary>
-/// A picture the backend uploads to the GPU: RGBA8 pixels (straight alpha, rows top to bottom) or a size only
-/// when the backend makes it itself. Identified by <see cref="Id"/>, which the backend maps to its texture.
+/// A picture the backend uploads to the GPU: RGBA8 pixels (rows top to bottom; straight alpha unless
+/// <see cref="Premultiplied"/>) or a size only when the backend makes it itself. Identified by <see cref="Id"/>, which the backend maps to its texture.
 /// </summary>
 public sealed class Texture
 {
@@ -27,6 +27,8 @@ public sealed class Texture
     public int Height { get; }
     /// <summary>RGBA8 pixel data; may be dropped by the backend after upload.</summary>
     public byte[]? Pixels { get; set; }
+    /// <summary>The pixels' colour is already multiplied by their alpha (the atlas pages are).</summary>
+    public bool Premultiplied { get; init; }
     /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>
     public bool Wrap { get; init; }
 

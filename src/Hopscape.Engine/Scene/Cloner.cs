@@ -29,8 +29,10 @@ internal static class Cloner
 
         if (parent != null)
         {
-            if (position is { } wp) { copy.Transform.SetParent(parent, false); copy.Transform.Position = wp; }
-            else copy.Transform.SetParent(parent, false);
+            // A given pose is a world pose; without one the template's local pose applies under the parent.
+            copy.Transform.SetParent(parent, false);
+            if (position is { } wp) copy.Transform.Position = wp;
+            if (rotation is { } wr) copy.Transform.Rotation = wr;
         }
         else
         {

@@ -107,12 +107,18 @@ public sealed class SceneManager
     private Scene? Activate(SceneOperation op)
     {
         if (!_builders.TryGetValue(op.SceneName, out var build)) return null;
+        Scene? placeholder = null;
         if (op.Mode == LoadSceneMode.Single)
-            for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i].Name);
+        {
+            for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
+            // Unloading the last scene left an empty stand-in active; the new scene takes its place.
+            placeholder = _active;
+        }
 
         var scene = new Scene(_runtime, op.SceneName) { IsLoaded = true };
         _loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || _loaded.Count == 1) _active = scene;
+        if (placeholder != null) DiscardPlaceholder(placeholder);
         var previous = _buildTarget;
         _buildTarget = scene;
         try { build(scene); }
@@ -124,8 +130,11 @@ public sealed class SceneManager
 
     private void Unload(string name)
     {
-        var scene = GetSceneByName(name);
-        if (scene is null) return;
+        if (GetSceneByName(name) is { } scene) Unload(scene);
+    }
+
+    private void Unload(Scene scene)
+    {
         for (int i = scene.Roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(scene.Roots[i]);
         scene.Roots.Clear();
         scene.IsLoaded = false;
@@ -133,6 +142,15 @@ public sealed class SceneManager
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : new Scene(_runtime, "Untitled") { IsLoaded = true };
         if (!_loaded.Contains(_active)) _loaded.Add(_active);
         SceneUnloaded?.Invoke(scene);
+    }
+
+    /// <summary>Drops the stand-in scene quietly; anything made in it during the unload goes with it.</summary>
+    private void DiscardPlaceholder(Scene placeholder)
+    {
+        for (int i = placeholder.Roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(placeholder.Roots[i]);
+        placeholder.Roots.Clear();
+        placeholder.IsLoaded = false;
+        _loaded.Remove(placeholder);
     }
 
     /// <summary>Finds an active object by name, or by a path whose first name is a root object.</summary>
@@ -172,7 +190,7 @@ public sealed class SceneManager
     /// <summary>Destroys every scene (runtime shutdown).</summary>
     internal void UnloadAll()
     {
-        for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i].Name);
+        for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
         for (int i = Persistent.Roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(Persistent.Roots[i]);
     }
 }

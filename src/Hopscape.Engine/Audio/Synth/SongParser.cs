@@ -24,7 +24,7 @@ public static class SongParser
         var instruments = new Dictionary<string, Instrument>(StringComparer.Ordinal);
         var instrumentOrder = new List<Instrument>();
         var patterns = new Dictionary<string, Pattern>(StringComparer.Ordinal);
-        var sequence = new List<(Pattern Pattern, int Transpose, int Line)>();
+        var sequence = new List<(Pattern Pattern, int Transpose)>();
         Pattern? open = null;
         var lastLine = 0;
 
@@ -89,7 +89,7 @@ public static class SongParser
                     break;
                 case "sequence":
                     foreach (var entry in args)
-                        ReadSequenceEntry(entry, patterns, sequence, number, fail);
+                        ReadSequenceEntry(entry, patterns, sequence, fail);
                     break;
                 default:
                     throw fail($"unknown statement '{words[0]}'");
@@ -104,7 +104,7 @@ public static class SongParser
 
         var notes = new List<NoteEvent>();
         var offset = 0;
-        foreach (var (pattern, transpose, _) in sequence)
+        foreach (var (pattern, transpose) in sequence)
         {
             foreach (var note in pattern.Notes)
                 notes.Add(note with
@@ -231,7 +231,7 @@ public static class SongParser
     }
 
     private static void ReadSequenceEntry(string entry, Dictionary<string, Pattern> patterns,
-        List<(Pattern, int, int)> sequence, int line, Func<string, AudioFormatException> fail)
+        List<(Pattern, int)> sequence, Func<string, AudioFormatException> fail)
     {
         var times = 1;
         var star = entry.IndexOf('*');
@@ -253,7 +253,7 @@ public static class SongParser
         if (!patterns.TryGetValue(body, out var pattern))
             throw fail($"unknown pattern '{body}'");
         for (var i = 0; i < times; i++)
-            sequence.Add((pattern, transpose, line));
+            sequence.Add((pattern, transpose));
     }
 
     private sealed class Pattern(string name, int line)

@@ -1,6 +1,6 @@
 namespace Hopscape.Engine.Audio;
 
-/// <summary>Plays a <see cref="SongDescription"/> into samples, one buffer per instrument rendered in parallel.</summary>
+/// <summary>Plays a <see cref="SongDescription"/> into samples, stretches of time rendered in parallel.</summary>
 public static class SongRenderer
 {
     public static PcmClip Render(string name, SongDescription song, int sampleRate = PcmClip.DefaultSampleRate)
@@ -31,7 +31,7 @@ public static class SongRenderer
     // The song is cut into stretches of time rendered in parallel, each thread writing only its own stretch,
     // so the result does not depend on scheduling. A note crossing into a stretch is computed from its start
     // there too (its oscillator and filter state need it); stretches of this size keep that waste small.
-    private const int WindowSamples = 32_768;
+    private const int WindowSamples = 131_072;
 
     private readonly record struct Voice(VoiceParams Layer, double Frequency, double Gate, int Start, int Count, uint Seed);
 

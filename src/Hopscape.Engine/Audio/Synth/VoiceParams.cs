@@ -87,13 +87,6 @@ public sealed class VoiceParams
     /// <summary>Seconds the gate of an effect layer stays open.</summary>
     public double GateSeconds => Attack + Decay + Hold;
 
-    public VoiceParams Clone()
-    {
-        var copy = (VoiceParams)MemberwiseClone();
-        copy.Arpeggio = (double[])Arpeggio.Clone();
-        return copy;
-    }
-
     /// <summary>Sets one parameter from its text form; returns an error message, or null when it was accepted.</summary>
     public string? Set(string key, string value)
     {

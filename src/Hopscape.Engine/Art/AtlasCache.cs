@@ -1,0 +1,158 @@
+using System.IO.Compression;
+using System.Text.Json;
+
+namespace Hopscape.Engine.Art;
+
+/// <summary>Stores built atlases on disk under their content key, so that a start with unchanged art draws nothing.</summary>
+/// <remarks>
+/// Each key has its own folder with index.json and one zlib-compressed raw RGBA file per page; raw pixels keep
+/// premultiplied data exact, which a PNG round trip would not. A folder is written beside its final name and
+/// renamed into place, so a crash mid-write leaves no half entry. An unreadable entry is logged and rebuilt.
+/// </remarks>
+internal sealed class AtlasCache
+{
+    private const string IndexFileName = "index.json";
+    private const string TempSuffix = ".partial";
+    private const int KeyLength = 64;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
+
+    private readonly string _directory;
+    private readonly Action<string>? _log;
+
+    public AtlasCache(string directory, Action<string>? log)
+    {
+        _directory = directory;
+        _log = log;
+    }
+
+    public bool TryLoad(string key, out AtlasBuildResult? result)
+    {
+        result = null;
+        string entry = Path.Combine(_directory, key);
+        string indexPath = Path.Combine(entry, IndexFileName);
+        if (!File.Exists(indexPath))
+            return false;
+
+        try
+        {
+            var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllText(indexPath), JsonOptions)
+                ?? throw new InvalidDataException("empty index");
+            if (index.Pages is null || index.Sprites is null || index.Missing is null)
+                throw new InvalidDataException("index lacks pages or sprites");
+            if (index.Key != key)
+                throw new InvalidDataException("index does not match its folder");
+
+            var pages = new AtlasPage[index.Pages.Count];
+            string?[] pageErrors = new string?[pages.Length];
+            Parallel.For(0, pages.Length, i =>
+            {
+                var page = index.Pages[i];
+                try
+                {
+                    pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(Path.Combine(entry, page.File), page.Width * page.Height * 4));
+                }
+                catch (Exception e) when (IsUnreadable(e))
+                {
+                    pageErrors[i] = $"{page.File}: {e.Message}";
+                }
+            });
+            if (pageErrors.FirstOrDefault(e => e is not null) is { } pageError)
+                throw new InvalidDataException(pageError);
+            foreach (var sprite in index.Sprites.Append(index.Missing))
+            {
+                if (sprite.Page < 0 || sprite.Page >= pages.Length)
+                    throw new InvalidDataException($"sprite '{sprite.Name}' names page {sprite.Page}");
+            }
+            result = new AtlasBuildResult(pages, index.Missing, index.Sprites);
+            return true;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            _log?.Invoke($"{entry}: atlas cache unreadable ({e.Message}); rebuilding.");
+            return false;
+        }
+    }
+
+    private static bool IsUnreadable(Exception e) =>
+        e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
+            or ArgumentException;
+
+    public void Save(string key, AtlasBuildResult result)
+    {
+        string entry = Path.Combine(_directory, key);
+        string temp = entry + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(temp);
+            var pages = new List<CachePage>();
+            for (int i = 0; i < result.Pages.Count; i++)
+            {
+                var page = result.Pages[i];
+                string file = $"page{i}.rgba.z";
+                WritePixels(Path.Combine(temp, file), page.Pixels);
+                pages.Add(new CachePage(page.Width, page.Height, file));
+            }
+            var index = new CacheIndex(key, SpriteAtlasBuilder.PipelineVersion, pages,
+                result.Missing, result.Sprites.ToList());
+            File.WriteAllText(Path.Combine(temp, IndexFileName), JsonSerializer.Serialize(index, JsonOptions));
+
+            if (Directory.Exists(entry))
+                Directory.Delete(entry, recursive: true);
+            Directory.Move(temp, entry);
+            RemoveOtherEntries(key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Invoke($"{entry}: cannot write atlas cache ({e.Message}); the next start will rasterise again.");
+            TryDelete(temp);
+        }
+    }
+
+    private static byte[] ReadPixels(string path, int expectedBytes)
+    {
+        var pixels = new byte[expectedBytes];
+        using var file = File.OpenRead(path);
+        using var zlib = new ZLibStream(file, CompressionMode.Decompress);
+        zlib.ReadExactly(pixels);
+        if (zlib.ReadByte() != -1)
+            throw new InvalidDataException($"{Path.GetFileName(path)} holds more pixels than its page");
+        return pixels;
+    }
+
+    private static void WritePixels(string path, byte[] pixels)
+    {
+        using var file = File.Create(path);
+        using var zlib = new ZLibStream(file, CompressionLevel.Fastest);
+        zlib.Write(pixels);
+    }
+
+    // Only the current art's entry is worth keeping; older ones would pile up with every art change.
+    private void RemoveOtherEntries(string key)
+    {
+        foreach (string dir in Directory.EnumerateDirectories(_directory))
+        {
+            string name = Path.GetFileName(dir);
+            if (name != key && name.Length == KeyLength && name.All(char.IsAsciiHexDigitLower))
+                TryDelete(dir);
+        }
+    }
+
+    private void TryDelete(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Invoke($"{dir}: cannot remove stale atlas cache ({e.Message}).");
+        }
+    }
+
+    private sealed record CachePage(int Width, int Height, string File);
+
+    private sealed record CacheIndex(string Key, int PipelineVersion, List<CachePage> Pages,
+        AtlasSpriteRecord Missing, List<AtlasSpriteRecord> Sprites);
+}

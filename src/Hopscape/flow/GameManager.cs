@@ -1,0 +1,223 @@
+using System.Globalization;
+using Hopscape.Engine;
+
+namespace Hopscape;
+
+/// <summary>
+/// The game's state machine: holds the global <see cref="GameState"/>, decides which level is played, and moves
+/// between the hall and a level through the loading scene. Lives in the hall scene for the whole run.
+/// </summary>
+public sealed class GameManager : SingletonComponent<GameManager>
+{
+    /// <summary>How often the daily free bomb's day rollover is checked.</summary>
+    public const float DayCheckInterval = 10f;
+    /// <summary>Delay between unloading a level and showing the hall again.</summary>
+    public const float HallReturnDelay = 1f;
+    /// <summary>Jump-rise gravity step restored when a store holds 0 for it.</summary>
+    public const float DefaultJumpUpDura = 0.02f;
+
+    public GameState curGameState = GameState.Hall;
+    public int curLvNum = 1;
+    public LvType curLvType = LvType.Normal;
+    public string? rewardLvName;
+    public Camera? mainCamera;
+    public string loadingSceneName = "";
+    public string prefix = "level0";
+    /// <summary>Whether the engine log is on after start-up (a scene setting; the desktop turns it on with --debug).</summary>
+    public bool showLog;
+    public bool isTempHp;
+    public bool checkHp;
+    public bool forceToBackMain;
+    public readonly Dictionary<int, int> dicBoss = new();
+
+    /// <summary>Raised whenever <see cref="curGameState"/> changes: (old, new).</summary>
+    public event Action<GameState, GameState>? StateChanged;
+
+    /// <summary>The current state, or Hall when no manager exists (outside the game, in tools).</summary>
+    public static GameState CurrentState => instance?.curGameState ?? GameState.Hall;
+
+    /// <summary>The current level's kind, Normal when no manager exists.</summary>
+    public static LvType CurrentLvType => instance?.curLvType ?? LvType.Normal;
+
+    public void SetState(GameState state)
+    {
+        var old = curGameState;
+        curGameState = state;
+        if (old != state) StateChanged?.Invoke(old, state);
+    }
+
+    protected override void Init()
+    {
+        Runtime.Current.Log.Enabled = false;
+        ChangeLanguage();
+        if (DataManager.instance.AJumpUpDuraMultiplier == 0) DataManager.instance.AJumpUpDuraMultiplier = DefaultJumpUpDura;
+    }
+
+    protected override void Start()
+    {
+        Runtime.Current.Log.Enabled = showLog;
+        var data = DataManager.instance;
+        data.UserType = data.UserType == 0 ? 1 : 2;
+        data.IsBig = 0;
+        SoundManager.instance?.playBackgroudMusic("music_background");
+        InvokeRepeating(nameof(IsResetTime), 0f, DayCheckInterval);
+        OskelloGame.LoadAllAds();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall) OskelloGame.ShowExitPrompt();
+    }
+
+    protected override void OnDisable() => ClearTempBomb();
+
+    private void IsResetTime() => Unility.CheckTime();
+
+    /// <summary>Applies the stored language; a value outside 0..3 leaves the current one.</summary>
+    public void ChangeLanguage()
+    {
+        int lang = DataManager.instance.CurLanguage;
+        if (lang is < 0 or > 3) return;
+        GameText.SetLanguage((LanguageType)lang);
+    }
+
+    /// <summary>Enters level <see cref="curLvNum"/> through the loading scene.</summary>
+    public void StartGame()
+    {
+        mainCamera = Runtime.Current.Rendering.MainCamera;
+        SetState(GameState.Playing);
+        SoundManager.instance?.stopBackgroundMusic();
+        UIManager.instance?.ChangeUIState();
+        if (mainCamera != null) mainCamera.Clear = CameraClear.SolidColor;
+        prefix = Global.LevelPrefix(curLvNum);
+        OskelloGame.StartLevel(prefix + curLvNum);
+        StoreStartTime();
+        loadingSceneName = SceneNames.Game;
+        Runtime.Current.Scenes.LoadSceneAsync(SceneNames.Loading, LoadSceneMode.Additive);
+    }
+
+    private static void StoreStartTime() =>
+        DataManager.instance.StartGameTime = Unility.GetCurTime().ToString(CultureInfo.InvariantCulture);
+
+    public void GamePaused()
+    {
+        SoundManager.instance?.stopBackgroundMusic();
+        SoundManager.instance?.stopSound();
+        SetState(GameState.Paused);
+        UIManager.instance?.PauseCountDown();
+    }
+
+    public void GameContinue()
+    {
+        SoundManager.instance?.continueBackgroundMusic();
+        SoundManager.instance?.ContinueSound();
+        SetState(GameState.Playing);
+        UIManager.instance?.StartCountDown();
+        LevelManager.instance?.ContinueInvulnerability();
+    }
+
+    /// <summary>The hero was killed: the level manager has ended the attempt.</summary>
+    public void GameOver()
+    {
+        SetState(GameState.GameOver);
+        UIManager.instance?.ChangeUIState();
+        prefix = Global.LevelPrefix(curLvNum);
+        OskelloGame.FailLevel(prefix + curLvNum);
+    }
+
+    public void TimeOutGameOver() => LevelManager.instance?.KillCurrentPlayer();
+
+    /// <summary>The victory panel opened: store the stars and unlock the next level.</summary>
+    public void GameVictory()
+    {
+        SetState(GameState.GameOver);
+        if (LevelManager.instance is { } lm) DataManager.instance.SetLvStar(curLvNum, lm.starCount);
+        UIManager.instance?.ChangeUIState();
+        if (curLvType == LvType.Reward) return;
+        var data = DataManager.instance;
+        if (data.MaxLvNum < curLvNum + 1 && curLvNum < Global.lvNum) data.MaxLvNum = curLvNum + 1;
+    }
+
+    public void Revive()
+    {
+        SetState(GameState.Revive);
+        UIManager.instance?.ChangeUIState();
+        SetState(GameState.Playing);
+        UIManager.instance?.ResetAndStartCountDown();
+        LevelManager.instance?.Revive(true);
+    }
+
+    public void ReStartGame()
+    {
+        LevelManager.instance?.LevelRefresh();
+        SoundManager.instance?.stopBackgroundMusic();
+        SetState(GameState.Playing);
+        UIManager.instance?.ChangeUIState();
+        if (LevelManager.instance is { } lm)
+        {
+            lm.initLvData();
+            lm.Revive(false);
+        }
+        StoreStartTime();
+    }
+
+    public void BackToHall(bool force)
+    {
+        SoundManager.instance?.stopBackgroundMusic();
+        SetState(GameState.Hall);
+        LevelManager.instance?.ClearPool();
+        loadingSceneName = "";
+        var scenes = Runtime.Current.Scenes;
+        scenes.LoadSceneAsync(SceneNames.Loading, LoadSceneMode.Additive);
+        if (scenes.GetSceneByName(SceneNames.Game) != null) scenes.UnloadSceneAsync(SceneNames.Game);
+        Invoke(nameof(ShowHallAfterLevel), HallReturnDelay);
+        forceToBackMain = force;
+    }
+
+    private void ShowHallAfterLevel()
+    {
+        if (mainCamera.Alive()) mainCamera!.Clear = CameraClear.SolidColor;
+        UIManager.instance?.ShowHall(forceToBackMain);
+    }
+
+    /// <summary>Takes back what a one-level gift left: gift bombs and a gift mushroom's growth.</summary>
+    public void ClearTempBomb()
+    {
+        var data = DataManager.instance;
+        if (data.TempPlayerProjectileNum > 0) data.PlayerProjectileNum -= data.TempPlayerProjectileNum;
+        data.TempPlayerProjectileNum = 0;
+        if (isTempHp)
+        {
+            data.IsBig = 0;
+            isTempHp = false;
+        }
+    }
+
+    public void CalBoss(int lv, BossType bType) => dicBoss.TryAdd(lv, (int)bType);
+
+    public bool IsBoss(int lv)
+    {
+        if (!dicBoss.TryGetValue(lv, out int type)) return false;
+        DataManager.instance.CurBossType = type;
+        return true;
+    }
+
+    public void ThreeStar()
+    {
+        if (LevelManager.instance is not { } lm) return;
+        lm.starCount = "1,1,1";
+        lm.OpenVictoryPanel();
+    }
+
+    public void RandomStar()
+    {
+        if (LevelManager.instance is not { } lm) return;
+        var r = Runtime.Current.Random;
+        lm.starCount = $"{r.Range(0, 2)},{r.Range(0, 2)},{r.Range(0, 2)}";
+        lm.OpenVictoryPanel();
+    }
+
+    public void UnLockAll() => DataManager.instance.MaxLvNum = Global.lvNum;
+
+    public void ClearData() => PlayerPrefs.DeleteAll();
+}

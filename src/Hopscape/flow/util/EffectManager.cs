@@ -1,0 +1,24 @@
+using System.Numerics;
+using Hopscape.Engine;
+
+namespace Hopscape;
+
+/// <summary>Holds the scene's effect templates and spawns pooled effects by name.</summary>
+public sealed class EffectManager : SingletonComponent<EffectManager>
+{
+    public GameObject? collectGold;
+    public GameObject? collectStar;
+    public GameObject? flowerPlusBullet;
+    public GameObject? cloudBullet;
+    public GameObject? cloudLightning;
+    public GameObject? fuziBullet;
+    public GameObject? huixuanbiaoBullet;
+    public GameObject? paoEffect;
+    public GameObject? lihuaEffect;
+    public GameObject? yanEffect;
+    public GameObject? yanSliderEffect;
+
+    /// <summary>A pooled effect named <paramref name="pName"/> at a world position, unrotated, at the scene root.</summary>
+    public GameObject SpawnEffect(string pName, GameObject? template, Vector2 position) =>
+        ObjectPool.instance.GetObj(pName, template, position, 0f, null);
+}

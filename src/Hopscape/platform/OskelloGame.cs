@@ -1,0 +1,22 @@
+using Hopscape.Engine;
+
+namespace Hopscape;
+
+/// <summary>
+/// The bridge to the ads and statistics plugin. On the desktop the plugin is ours; until it is complete the
+/// bridge records statistics in the log and answers the exit prompt by asking the host to quit.
+/// </summary>
+public static class OskelloGame
+{
+    /// <summary>Asks the plugin to preload every ad kind.</summary>
+    public static void LoadAllAds() => Runtime.Current.Log.Info("ads: load all");
+
+    public static void StartLevel(string levelName) => Runtime.Current.Log.Info($"stats: level start {levelName}");
+
+    public static void FailLevel(string levelName) => Runtime.Current.Log.Info($"stats: level fail {levelName}");
+
+    public static void FinishLevel(string levelName) => Runtime.Current.Log.Info($"stats: level finish {levelName}");
+
+    /// <summary>The back key in the hall: the desktop's exit prompt closes the game.</summary>
+    public static void ShowExitPrompt() => Runtime.Current.RequestQuit();
+}
