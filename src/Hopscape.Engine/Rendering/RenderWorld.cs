@@ -11,7 +11,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(1024);
     private readonly List<DrawItem> _debugLines = new();
-    // A Comparison, not an IComparer: List.Sort wraps an IComparer in a new delegate on every call.
+    // A Comparison, not an IComparer: List.Sort wraps a comparer's Compare in a new delegate on every call.
     private static readonly Comparison<DrawItem> BySortKey = static (a, b) => a.SortKey.CompareTo(b.SortKey);
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -60,11 +60,23 @@ public sealed class RenderWorld
             {
                 var r = _renderers[i];
                 if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+                int first = pass.Items.Count;
                 r.Emit(pass, i);
+                if (r._uiSortKey >= 0 && r.GameObject.Layer == UI.Canvas.UILayer) UseUISortKey(pass.Items, first, r._uiSortKey);
             }
             if ((mask & 1) != 0) pass.Items.AddRange(_debugLines);
             pass.Items.Sort(BySortKey);
         }
         _debugLines.Clear();
+    }
+
+    /// <summary>
+    /// Items of a renderer on a UI canvas sort by the key the canvas gave it (hierarchy order), keeping the lowest
+    /// byte of their own keys so that a renderer's several items stay in their order.
+    /// </summary>
+    private static void UseUISortKey(List<DrawItem> items, int first, long key)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = first; i < span.Length; i++) span[i].SortKey = key | (span[i].SortKey & 0xFF);
     }
 }

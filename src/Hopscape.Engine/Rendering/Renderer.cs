@@ -12,8 +12,9 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
     public Color Color { get; set; } = Color.White;
 
-    // Set every frame by the UI canvas that holds this renderer: its whole sort key (canvas order, own order,
-    // hierarchy position) and the alpha of the panels above it. Renderers outside a canvas keep the defaults.
+    // Set every frame by the UI canvas that holds this renderer: the sort key that replaces its own in the UI pass
+    // (canvas order, own order, hierarchy position; the lowest byte left free) and the alpha of the panels above
+    // it. Renderers outside a canvas keep the defaults.
     internal long _uiSortKey = -1;
     internal float _uiAlpha = 1f;
 
@@ -26,7 +27,7 @@ public abstract class Renderer : Component
     /// <summary>Adds this renderer's items to a camera pass; <paramref name="sequence"/> keeps ties in a stable order.</summary>
     internal protected abstract void Emit(CameraPass pass, int sequence);
 
-    protected long SortKey(int sequence) => _uiSortKey >= 0 ? _uiSortKey :
+    protected long SortKey(int sequence) =>
         ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32) | (uint)sequence;
 }
 
