@@ -17,7 +17,7 @@ public static class UIDemoScreen
     private const float MapEntry = 160f;
     private const float MapSpacing = 240f;
     private const int MapEntries = 20;
-    private static readonly Vector2 WindowSize = new(760, 480);
+    private static readonly Vector2 WindowSize = new(720, 480);
     private static readonly Color StripColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color WindowTextColor = new(0.35f, 0.2f, 0.1f);
 
@@ -41,9 +41,9 @@ public static class UIDemoScreen
         var window = UIBuilder.Panel(root, "settings", UIPlace.Centered(WindowSize.X, WindowSize.Y), "ui/panel");
         var w = window.Transform;
         UIBuilder.Label(w, "title", UIPlace.At(UIAnchor.Top, 0, -40, 600, 70), "SETTINGS", 56, color: WindowTextColor);
-        UIBuilder.Label(w, "musicLabel", UIPlace.At(UIAnchor.Left, 60, 70, 300, 60), "Music", align: TextAlign.Left, color: WindowTextColor);
+        UIBuilder.Label(w, "musicLabel", UIPlace.At(UIAnchor.Left, 60, 70, 240, 60), "Music", align: TextAlign.Left, color: WindowTextColor);
         UIBuilder.Toggle(w, "Music", UIPlace.At(UIAnchor.Right, -60, 70, 160, 70), "ui/button_normal", "ui/button_disabled", isOn: true);
-        UIBuilder.Label(w, "volumeLabel", UIPlace.At(UIAnchor.Left, 60, -30, 300, 60), "Volume", align: TextAlign.Left, color: WindowTextColor);
+        UIBuilder.Label(w, "volumeLabel", UIPlace.At(UIAnchor.Left, 60, -30, 240, 60), "Volume", align: TextAlign.Left, color: WindowTextColor);
         UIBuilder.Slider(w, "volume", UIPlace.At(UIAnchor.Right, -60, -30, 320, 32), "ui/progress_frame", "ui/progress_fill", "ui/star_lit", new Vector2(64, 64)).Value = 0.7f;
         UIBuilder.Button(w, "btnContinue", UIPlace.At(UIAnchor.Bottom, 0, 40, 300, 90), "ui/button_normal", "Continue");
 
