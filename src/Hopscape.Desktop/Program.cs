@@ -1,7 +1,152 @@
+using Hopscape.Engine;
+using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Audio;
+using Hopscape.Engine.Localization;
+using Hopscape.Engine.MonoGame.Audio;
+using Hopscape.Engine.MonoGame;
+
 namespace Hopscape.Desktop;
 
-/// <summary>Entry point of the desktop game.</summary>
+/// <summary>Entry point of the desktop game: reads the command line, wires the game to a window or the headless host.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"hopscape: {error}");
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLineOptions.HelpText);
+            return ExitOk;
+        }
+
+        if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
+
+        InputScript? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            try { script = InputScript.Load(scriptPath); }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
+
+        if (!options.Headless && MissingDisplay() is { } displayProblem)
+        {
+            Console.Error.WriteLine($"hopscape: {displayProblem}");
+            return ExitFailure;
+        }
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default(Environment.GetEnvironmentVariable));
+        using var log = new DesktopLog(Path.Combine(dataDir, "logs"));
+        try
+        {
+            return Run(options, script, dataDir, log);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"The game stopped on an error: {e}");
+            return ExitFailure;
+        }
+    }
+
+    private static int Run(CommandLineOptions options, InputScript? script, string dataDir, DesktopLog log)
+    {
+        var contentDir = ContentPaths.Root;
+        if (!Directory.Exists(contentDir)) log.Write(LogLevel.Error, $"{contentDir}: no content folder; texts show their term names.");
+
+        // Opened before the runtime so that it is closed after it: objects destroyed at shutdown may still write.
+        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m));
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            ThrowOnCallbackException = false,
+            ScreenWidth = MonoGameHostOptions.DefaultWidth,
+            ScreenHeight = MonoGameHostOptions.DefaultHeight,
+        });
+        runtime.Log.Enabled = options.Debug;
+        runtime.Log.MessageReceived += log.Write;
+        runtime.Rendering.DebugDrawing = options.Debug;
+        runtime.Prefs = prefs;
+        runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
+        if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
+
+        GameBootstrap.Boot(runtime, new GameOptions
+        {
+            Level = options.Level,
+            Debug = options.Debug,
+            Headless = options.Headless,
+            DataDir = dataDir,
+        });
+
+        // With --level, --frames counts from the level's first frame, as a script does.
+        var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
+        if (options.Headless)
+        {
+            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
+            Console.CancelKeyPress += stop;
+            HeadlessHost.Run(session);
+            Console.CancelKeyPress -= stop;
+        }
+        else
+        {
+            using var host = new MonoGameHost(session, new MonoGameHostOptions
+            {
+                ScreenshotPath = options.Screenshot,
+                Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
+                Log = log.Info,
+            });
+            host.Run();
+        }
+        if (session.LevelStartTimedOut)
+            log.Write(LogLevel.Warning, $"Level {options.Level} did not start within {HostSession.LevelStartTimeoutFrames} frames; the run stopped.");
+        if (options.Screenshot is not null && options.Headless)
+            log.Write(LogLevel.Warning, "--screenshot needs a window; nothing was drawn with --headless.");
+
+        if (options.Report is { } reportPath && session.WriteReport(reportPath) is { } reportError)
+        {
+            log.Write(LogLevel.Error, reportError);
+            return ExitFailure;
+        }
+        return ExitOk;
+    }
+
+    /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
+    private static int RenderAudio(string folder)
+    {
+        var library = AudioLibrary.Load(ContentPaths.Combine(GameAudio.Folder), Console.Error.WriteLine);
+        int written = library.WriteWavFiles(folder);
+        Console.Out.WriteLine($"{written} sounds written to {Path.GetFullPath(folder)} ({library.Report.Failed} failed)");
+        return library.Report.Failed == 0 ? ExitOk : ExitFailure;
+    }
+
+    /// <summary>The body font of the current language; paths are made once so drawing text allocates nothing.</summary>
+    private static Func<string> BodyFontOf(Runtime runtime)
+    {
+        var paths = Languages.All.ToDictionary(l => l, l => LanguageFonts.PathFor(l));
+        return () => paths[runtime.Singletons.Get<GameText>()?.Localize.CurrentLanguage ?? Language.English];
+    }
+
+    /// <summary>
+    /// Without a display MonoGame quietly draws into an off-screen area of the wrong size, so say so up front.
+    /// SDL_VIDEODRIVER set from outside means the caller has chosen a driver themselves.
+    /// </summary>
+    private static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        static bool Set(string name) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
+        if (Set("DISPLAY") || Set("WAYLAND_DISPLAY") || Set("SDL_VIDEODRIVER")) return null;
+        return "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop or xvfb-run, or use --headless";
+    }
 }

@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
 
     private readonly ConcurrentQueue<Action> _posted = new();
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -71,9 +72,10 @@ public sealed class Runtime : IDisposable
     internal CoroutineRunner Coroutines { get; }
 
     /// <summary>Set when the game asked to close; the host ends its loop after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run; safe from any thread (Ctrl+C arrives on its own).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Raised at the very end of every frame, after destructions.</summary>
     public event Action? FrameEnded;

@@ -91,7 +91,14 @@ public sealed class InputManager
     }
 
     /// <summary>Restarts the frame count that sources see (a script's frame 0 is the next frame).</summary>
-    public void ResetFrameCount() => _frame = 0;
+    public void ResetFrameCount()
+    {
+        _frame = 0;
+        FrameCountResets++;
+    }
+
+    /// <summary>How often the frame count was restarted (a level start restarts it).</summary>
+    public int FrameCountResets { get; private set; }
 
     public bool GetKey(Key k) => Current.IsDown(k);
     public bool GetKeyDown(Key k) => Current.IsDown(k) && !_previous.IsDown(k);

@@ -14,6 +14,8 @@ public sealed class Transform
     private Vector2 _localScale = Vector2.One;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldDirty = true;
+    /// <summary>Registered colliders on this object, told when the world pose changes (null while none).</summary>
+    internal List<Collider2D>? _colliders;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -163,6 +165,8 @@ public sealed class Transform
         // A dirty transform's descendants are dirty already: a child is only cleaned through its parent.
         if (_worldDirty) return;
         _worldDirty = true;
+        if (_colliders != null)
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i].MarkPoseDirty();
         foreach (var c in _children) c.MarkDirty();
     }
 }

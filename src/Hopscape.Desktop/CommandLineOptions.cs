@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hopscape.Desktop;
+
+/// <summary>
+/// The executable's options. Each option is one row of <see cref="Table"/> (name, value, help, how it is stored)
+/// beside the property that holds it; the parser, the usage line and the help text all come from the table.
+/// </summary>
+public sealed class CommandLineOptions
+{
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Headless { get; private set; }
+    public int Seed { get; private set; } = DefaultSeed;
+    public string? DataDir { get; private set; }
+    public string? Report { get; private set; }
+    public int? Level { get; private set; }
+    public string? Script { get; private set; }
+    public bool Debug { get; private set; }
+    public bool Help { get; private set; }
+    public string? RenderAudio { get; private set; }
+
+    public const int DefaultSeed = 1;
+
+    /// <summary>Every option, in the order the help lists them.</summary>
+    public static readonly IReadOnlyList<Option> Table =
+    [
+        Option.Value("--level", "N", "start straight in level N", (o, v) => o.Level = PositiveInt("--level", v)),
+        Option.Value("--frames", "N", "run N frames, then exit 0 (counted from the level's first frame with --level)",
+            (o, v) => o.Frames = NonNegativeInt("--frames", v)),
+        Option.Value("--screenshot", "FILE", "write the last drawn frame as PNG on exit", (o, v) => o.Screenshot = v),
+        Option.Value("--script", "FILE", "feed timed input from FILE: lines '<frame> <down|up> <key>', # comments",
+            (o, v) => o.Script = v),
+        Option.Flag("--headless", "no window, no GPU, no sound device: simulation only", o => o.Headless = true),
+        Option.Value("--seed", "N", "seed of every random choice", (o, v) => o.Seed = AnyInt("--seed", v)),
+        Option.Value("--data-dir", "DIR", "where the preference store, logs and caches live", (o, v) => o.DataDir = v),
+        Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
+        Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
+        Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
+            (o, v) => o.RenderAudio = v),
+        Option.Flag("--help", "show this help and exit", o => o.Help = true),
+    ];
+
+    /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/> to one line naming the option.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, Table, out error);
+
+    internal static CommandLineOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<Option> table, out string? error)
+    {
+        var options = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            var option = Find(table, name);
+            if (option is null)
+            {
+                error = arg.StartsWith('-') ? $"{name}: unknown option" : $"unexpected argument '{arg}'";
+                return null;
+            }
+
+            string? value = null;
+            if (option.Kind == ValueKind.None)
+            {
+                if (inlineValue is not null) { error = $"{name}: takes no value"; return null; }
+            }
+            else if (inlineValue is not null) value = inlineValue;
+            else if (i + 1 < args.Count && !IsOptionName(args[i + 1])) value = args[++i];
+            else if (option.Kind == ValueKind.Required) { error = $"{name}: missing value {option.ValueName}"; return null; }
+
+            if (option.Kind == ValueKind.Required && string.IsNullOrWhiteSpace(value))
+            {
+                error = $"{name}: missing value {option.ValueName}";
+                return null;
+            }
+
+            try { option.Apply(options, value); }
+            catch (OptionValueException e) { error = e.Message; return null; }
+        }
+        return options;
+    }
+
+    /// <summary>One line: the program and every option.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder("usage: hopscape");
+            foreach (var o in Table)
+                sb.Append(o.Kind switch
+                {
+                    ValueKind.None => $" [{o.Name}]",
+                    ValueKind.Optional => $" [{o.Name} [{o.ValueName}]]",
+                    _ => $" [{o.Name} {o.ValueName}]",
+                });
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>The usage line and a table of the options.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var sb = new StringBuilder(Usage).AppendLine().AppendLine();
+            var heads = Table.Select(o => o.Kind switch
+            {
+                ValueKind.None => o.Name,
+                ValueKind.Optional => $"{o.Name} [{o.ValueName}]",
+                _ => $"{o.Name} {o.ValueName}",
+            }).ToList();
+            int width = heads.Max(h => h.Length) + 2;
+            for (int i = 0; i < Table.Count; i++) sb.Append("  ").Append(heads[i].PadRight(width)).AppendLine(Table[i].Help);
+            return sb.ToString();
+        }
+    }
+
+    private static Option? Find(IReadOnlyList<Option> table, string name)
+    {
+        foreach (var o in table) if (o.Name == name) return o;
+        return null;
+    }
+
+    // "-5" is a value (a negative number), "--x" and "-x" are options.
+    private static bool IsOptionName(string arg) => arg.StartsWith('-') && !(arg.Length > 1 && char.IsDigit(arg[1]));
+
+    private static int AnyInt(string name, string? value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new OptionValueException($"{name}: '{value}' is not a whole number");
+
+    private static int NonNegativeInt(string name, string? value)
+    {
+        int n = AnyInt(name, value);
+        return n >= 0 ? n : throw new OptionValueException($"{name}: {n} is negative; give 0 or more");
+    }
+
+    private static int PositiveInt(string name, string? value)
+    {
+        int n = AnyInt(name, value);
+        return n >= 1 ? n : throw new OptionValueException($"{name}: {n} is not 1 or more");
+    }
+
+    /// <summary>Whether an option takes a value.</summary>
+    public enum ValueKind { None, Required, Optional }
+
+    /// <summary>One row of the option table.</summary>
+    public sealed record Option(string Name, ValueKind Kind, string? ValueName, string Help, Action<CommandLineOptions, string?> Apply)
+    {
+        public static Option Flag(string name, string help, Action<CommandLineOptions> set) =>
+            new(name, ValueKind.None, null, help, (o, _) => set(o));
+
+        public static Option Value(string name, string valueName, string help, Action<CommandLineOptions, string> set) =>
+            new(name, ValueKind.Required, valueName, help, (o, v) => set(o, v!));
+
+        /// <summary>An option whose value may be left out (it then receives null).</summary>
+        public static Option OptionalValue(string name, string valueName, string help, Action<CommandLineOptions, string?> set) =>
+            new(name, ValueKind.Optional, valueName, help, set);
+    }
+
+    /// <summary>A value that the option cannot take; the message names the option.</summary>
+    public sealed class OptionValueException(string message) : Exception(message);
+}

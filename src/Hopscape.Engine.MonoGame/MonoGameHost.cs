@@ -1,0 +1,180 @@
+using Hopscape.Engine.Hosting;
+using Hopscape.Engine.MonoGame.Audio;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Hopscape.Engine.MonoGame;
+
+/// <summary>
+/// The desktop window: feeds real time to the session's fixed-step runtime, draws the latest frame, reads the
+/// devices, toggles fullscreen on F11 or Alt+Enter and writes the last frame as PNG on exit when asked.
+/// The MonoGame loop itself runs at a variable step with vsync; the simulation never sees that step.
+/// </summary>
+public sealed class MonoGameHost : Game
+{
+    private readonly HostSession _session;
+    private readonly MonoGameHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private FrameRenderer? _renderer;
+    private RenderTarget2D? _capture;
+    private SpriteBatch? _blit;
+    private KeyboardState _previousKeys;
+    private bool _drewOnce;
+
+    public MonoGameHost(HostSession session, MonoGameHostOptions options)
+    {
+        _session = session;
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            // Borderless fullscreen: no display mode change, so toggling is quick and safe.
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.Title = _options.Title;
+        // A machine without sound hardware gets a silent device and one log line, never a crash.
+        _session.Runtime.Audio = MonoGameAudioDevice.CreateOrSilent(_options.Log);
+        _session.Runtime.Input.AddSource(new DeviceInput(Window));
+        SyncScreenSize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new FrameRenderer(GraphicsDevice, _options.Fonts);
+        _blit = new SpriteBatch(GraphicsDevice);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleWindowKeys();
+        SyncScreenSize();
+        if (!_session.Finished) _session.Tick(gameTime.ElapsedGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var frame = _session.BuildFrame();
+        var pp = GraphicsDevice.PresentationParameters;
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        if (_options.ScreenshotPath is null)
+        {
+            _renderer!.Draw(frame, width, height);
+        }
+        else
+        {
+            // The frame goes through a render target that outlives the back buffer, so it can still be saved at exit.
+            EnsureCapture(width, height);
+            GraphicsDevice.SetRenderTarget(_capture);
+            _renderer!.Draw(frame, width, height);
+            GraphicsDevice.SetRenderTarget(null);
+            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            _blit.Draw(_capture, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            _blit.End();
+        }
+        _drewOnce = true;
+        base.Draw(gameTime);
+        if (_session.Finished) Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        SaveScreenshot();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _capture?.Dispose();
+        _blit?.Dispose();
+        _session.Runtime.Audio.Dispose();
+        base.UnloadContent();
+    }
+
+    private void EnsureCapture(int width, int height)
+    {
+        if (_capture is { } c && c.Width == width && c.Height == height) return;
+        _capture?.Dispose();
+        _capture = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    private void SaveScreenshot()
+    {
+        if (_options.ScreenshotPath is not { } path || _capture is null || !_drewOnce) return;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var file = File.Create(path);
+            _capture.SaveAsPng(file, _capture.Width, _capture.Height);
+            _options.Log($"Screenshot written to {path} ({_capture.Width}x{_capture.Height}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _options.Log($"{path}: cannot write the screenshot: {e.Message}");
+        }
+    }
+
+    // The back buffer follows the window's new size; the runtime's screen follows the back buffer next frame.
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (_graphics.IsFullScreen || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void SyncScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var screen = _session.Runtime.Screen;
+        if (screen.Width != pp.BackBufferWidth || screen.Height != pp.BackBufferHeight)
+            screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void HandleWindowKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool toggle = Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter));
+        _previousKeys = keys;
+        if (toggle) ToggleFullScreen();
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+
+    private void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _options.Width;
+            _graphics.PreferredBackBufferHeight = _options.Height;
+        }
+        else
+        {
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        _graphics.ApplyChanges();
+    }
+}

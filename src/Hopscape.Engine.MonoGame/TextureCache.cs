@@ -1,0 +1,48 @@
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Hopscape.Engine.Texture;
+
+namespace Hopscape.Engine.MonoGame;
+
+/// <summary>
+/// GPU copies of engine textures, uploaded on first draw. Engine pixels are straight-alpha RGBA; the copy is
+/// premultiplied because the backend blends with <see cref="BlendState.AlphaBlend"/>.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<int, Texture2D> _textures = new();
+
+    public TextureCache(GraphicsDevice device) => _device = device;
+
+    /// <summary>The GPU texture, or null for a texture that carries no pixels.</summary>
+    public Texture2D? Get(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
+        if (texture.Pixels is not { } pixels) return null;
+        gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+        gpu.SetData(Premultiply(pixels));
+        _textures[texture.Id] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Multiplies colour by alpha, rounding to nearest, in a new array.</summary>
+    public static byte[] Premultiply(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) t.Dispose();
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Hopscape.Engine.Hosting;
+
+/// <summary>
+/// What every host (window or headless) shares: the runtime, the frame budget, the draw data built each frame,
+/// the timing of each simulation step and the start-up figure. Hosts differ only in where time and input come
+/// from and whether the draw data reaches a screen.
+/// </summary>
+public sealed class HostSession
+{
+    /// <summary>Longest wait for a level to start before a budget that counts from it starts anyway (a minute).</summary>
+    public const int LevelStartTimeoutFrames = 3600;
+
+    /// <param name="frameLimit">Frames to run; null runs until the game quits.</param>
+    /// <param name="countFromLevelStart">Count the budget from the first restart of the input frame count (the level's first frame).</param>
+    public HostSession(Runtime runtime, int? frameLimit = null, bool countFromLevelStart = false)
+    {
+        CountFromLevelStart = countFromLevelStart;
+        if (frameLimit < 0) throw new ArgumentOutOfRangeException(nameof(frameLimit), frameLimit, "A frame budget cannot be negative.");
+        Runtime = runtime;
+        FrameLimit = frameLimit;
+        Stats = new FrameStats(frameLimit is > 0 and < FrameStats.DefaultCapacity ? frameLimit.Value : FrameStats.DefaultCapacity);
+    }
+
+    public Runtime Runtime { get; }
+    /// <summary>Frames to run before the host stops; counted like an input script's frames (from the input manager's last reset).</summary>
+    public int? FrameLimit { get; }
+    public bool CountFromLevelStart { get; }
+    /// <summary>True when the budget waited for a level that never started and ran out the timeout instead.</summary>
+    public bool LevelStartTimedOut => CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
+    public FrameStats Stats { get; }
+    public FrameDrawData DrawData { get; } = new();
+    /// <summary>Milliseconds from process start to the first frame built for drawing; NaN until then.</summary>
+    public double StartupMs { get; private set; } = double.NaN;
+
+    /// <summary>True when the frame budget is spent or the game asked to quit.</summary>
+    public bool Finished => Runtime.QuitRequested || (FrameLimit is { } n && BudgetRunning && Runtime.Input.Frame >= n) || LevelStartTimedOut;
+
+    private bool BudgetRunning => !CountFromLevelStart || Runtime.Input.FrameCountResets > 0;
+
+    /// <summary>Runs the fixed-step frames due after <paramref name="realSeconds"/> of real time, timed.</summary>
+    public int Tick(double realSeconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int frames = Runtime.Tick(realSeconds);
+        Stats.Record(Stopwatch.GetTimestamp() - start, frames, GC.GetAllocatedBytesForCurrentThread());
+        return frames;
+    }
+
+    /// <summary>Runs exactly one frame, timed.</summary>
+    public void StepOne()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Runtime.Step(1);
+        Stats.Record(Stopwatch.GetTimestamp() - start, 1, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    /// <summary>Builds this frame's draw list; the first call fixes the start-up figure.</summary>
+    public FrameDrawData BuildFrame()
+    {
+        Runtime.Rendering.BuildFrame(DrawData);
+        if (double.IsNaN(StartupMs)) StartupMs = ProcessClock.MillisecondsSinceStart();
+        return DrawData;
+    }
+
+    /// <summary>Writes the run report; returns an error message or null.</summary>
+    public string? WriteReport(string path) =>
+        RunReport.TryWrite(path, Stats, double.IsNaN(StartupMs) ? 0 : StartupMs, Runtime.Options.Seed, Runtime.Singletons.Get<IGameReport>());
+}

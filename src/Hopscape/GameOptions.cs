@@ -1,0 +1,14 @@
+namespace Hopscape;
+
+/// <summary>What the command line tells the game itself (the host keeps frames, screenshot and report).</summary>
+public sealed record GameOptions
+{
+    /// <summary>Start straight in this level (1-based); null starts in the hall.</summary>
+    public int? Level { get; init; }
+    /// <summary>Debug overlays and test keys.</summary>
+    public bool Debug { get; init; }
+    /// <summary>No window, GPU or sound device.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Where the preference store, logs and caches live.</summary>
+    public string? DataDir { get; init; }
+}

@@ -1,0 +1,138 @@
+using System.Text.Json;
+using Hopscape.Engine.Hosting;
+
+namespace Hopscape.Engine.Tests.Hosting;
+
+public class HostSessionTests
+{
+    [Fact]
+    public void Headless_run_stops_after_the_frame_budget()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: 25);
+        HeadlessHost.Run(session);
+        Assert.Equal(25, rt.Clock.FrameCount);
+        Assert.Equal(25, session.Stats.Frames);
+        Assert.False(double.IsNaN(session.StartupMs));
+    }
+
+    [Theory]
+    // Frames 1-10 are the "hall"; the level's first frame is 11, so 5 level frames end at 15.
+    [InlineData(true, 15)]
+    [InlineData(false, 5)]
+    public void A_budget_from_level_start_waits_for_the_frame_count_reset(bool fromLevelStart, int expectedFrames)
+    {
+        using var rt = new Runtime();
+        new GameObject("levelStarter").AddComponent(new ResetAtFrame(10));
+        var session = new HostSession(rt, frameLimit: 5, countFromLevelStart: fromLevelStart);
+        HeadlessHost.Run(session);
+        Assert.Equal(expectedFrames, rt.Clock.FrameCount);
+        Assert.False(session.LevelStartTimedOut);
+    }
+
+    [Fact]
+    public void A_level_that_never_starts_ends_the_run_at_the_timeout()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: 5, countFromLevelStart: true);
+        HeadlessHost.Run(session);
+        Assert.Equal(HostSession.LevelStartTimeoutFrames, rt.Clock.FrameCount);
+        Assert.True(session.LevelStartTimedOut);
+    }
+
+    [Fact]
+    public void A_quit_request_ends_a_run_without_budget()
+    {
+        using var rt = new Runtime();
+        var go = new GameObject("quitter");
+        go.AddComponent(new QuitAtFrame(7));
+        HeadlessHost.Run(new HostSession(rt));
+        Assert.Equal(7, rt.Clock.FrameCount);
+    }
+
+    [Fact]
+    public void Report_holds_host_figures_and_the_games_fields()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 42 });
+        rt.Singletons.Set<IGameReport>(new FixedReport());
+        var session = new HostSession(rt, frameLimit: 4);
+        HeadlessHost.Run(session);
+        var path = Path.Combine(Path.GetTempPath(), $"report-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Null(session.WriteReport(path));
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            Assert.Equal(4, root.GetProperty("frames").GetInt32());
+            Assert.Equal(42, root.GetProperty("seed").GetInt32());
+            Assert.Equal("Playing", root.GetProperty("gameState").GetString());
+            Assert.Equal(3, root.GetProperty("level").GetInt32());
+            Assert.Equal(12.5, root.GetProperty("hero").GetProperty("x").GetDouble());
+            Assert.Equal("Running", root.GetProperty("hero").GetProperty("state").GetString());
+            Assert.Equal("1,0,1", root.GetProperty("stars").GetString());
+            Assert.Equal("victory", root.GetProperty("result").GetString());
+            Assert.Equal(7, root.GetProperty("bossHits").GetInt32());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Report_without_a_game_says_not_known()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: 2);
+        HeadlessHost.Run(session);
+        using var stream = new MemoryStream();
+        RunReport.Write(stream, session.Stats, 12, 1, null);
+        using var doc = JsonDocument.Parse(stream.ToArray());
+        var root = doc.RootElement;
+        foreach (var name in new[] { "gameState", "level", "hero", "score", "coins", "stars" })
+            Assert.Equal(JsonValueKind.Null, root.GetProperty(name).ValueKind);
+        Assert.Equal("none", root.GetProperty("result").GetString());
+        Assert.Equal(2, root.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void An_unwritable_report_path_gives_a_message_naming_it()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: 1);
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var path = Path.Combine(blocker, "r.json");
+            var error = session.WriteReport(path);
+            Assert.NotNull(error);
+            Assert.StartsWith(path, error);
+        }
+        finally { File.Delete(blocker); }
+    }
+
+    private sealed class ResetAtFrame(int frame) : Component
+    {
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == frame) Runtime.Current.Input.ResetFrameCount();
+        }
+    }
+
+    private sealed class QuitAtFrame(int frame) : Component
+    {
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == frame) Runtime.Current.RequestQuit();
+        }
+    }
+
+    private sealed class FixedReport : IGameReport
+    {
+        public string? GameState => "Playing";
+        public int? Level => 3;
+        public HeroReport? Hero => new HeroReport(12.5f, 2f, "Running", "Normal");
+        public int? Score => 1200;
+        public int? Coins => 4;
+        public string? Stars => "1,0,1";
+        public string Result => "victory";
+        public void WriteExtra(Utf8JsonWriter writer) => writer.WriteNumber("bossHits", 7);
+    }
+}
