@@ -20,6 +20,7 @@ public sealed class CommandLineOptions
     public bool Debug { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
+    public bool UiDemo { get; private set; }
 
     public const int DefaultSeed = 1;
 
@@ -39,6 +40,7 @@ public sealed class CommandLineOptions
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),
+        Option.Flag("--ui-demo", "show the UI kit's widgets on one screen over the hall", o => o.UiDemo = true),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),
     ];
 
