@@ -20,7 +20,10 @@ public sealed class CommandLineOptions
     public bool Debug { get; private set; }
     /// <summary>Set by --check-levels: the folder whose level maps to check ("" for the content's levels).</summary>
     public string? CheckLevels { get; private set; }
+    public bool Gallery { get; private set; }
     public bool Help { get; private set; }
+    public string? RenderAudio { get; private set; }
+    public bool UiDemo { get; private set; }
 
     public const int DefaultSeed = 1;
 
@@ -40,6 +43,10 @@ public sealed class CommandLineOptions
         Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
             (o, v) => o.CheckLevels = v ?? ""),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
+        Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
+        Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
+            (o, v) => o.RenderAudio = v),
+        Option.Flag("--ui-demo", "show the UI kit's widgets on one screen over the hall", o => o.UiDemo = true),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),
     ];
 

@@ -1,7 +1,11 @@
 using Hopscape;
+using Hopscape.Desktop.Gallery;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Audio;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.MonoGame;
 
 namespace Hopscape.Desktop;
@@ -12,6 +16,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    private const string ArtFolder = "art";
 
     public static int Main(string[] args)
     {
@@ -29,6 +35,7 @@ public static class Program
         }
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
+        if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)
@@ -78,15 +85,22 @@ public static class Program
         runtime.Log.MessageReceived += log.Write;
         runtime.Rendering.DebugDrawing = options.Debug;
         runtime.Prefs = prefs;
+        runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
-        GameBootstrap.Boot(runtime, new GameOptions
-        {
-            Level = options.Level,
-            Debug = options.Debug,
-            Headless = options.Headless,
-            DataDir = dataDir,
-        });
+        var art = GameArt.Load(runtime, Path.Combine(contentDir, ArtFolder), dataDir);
+        log.Info(art.Report.ToString());
+        if (options.Gallery)
+            ArtGallery.Boot(runtime, art, LoadTexts(contentDir, log));
+        else
+            GameBootstrap.Boot(runtime, new GameOptions
+            {
+                Level = options.Level,
+                Debug = options.Debug,
+                Headless = options.Headless,
+                DataDir = dataDir,
+            });
+        if (options.UiDemo) UIDemoScreen.Build();
 
         // With --level, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
@@ -132,6 +146,30 @@ public static class Program
         var problems = LevelTemplates.CheckAll(folder);
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
         return problems.Count > 0 ? ExitFailure : ExitOk;
+    }
+
+    /// <summary>The term table, or an empty one (the problem logged) when it cannot be read.</summary>
+    private static TermTable LoadTexts(string contentDir, DesktopLog log)
+    {
+        string path = Path.Combine(contentDir, "i18n", "terms.tsv");
+        try
+        {
+            return TermTable.Load(path);
+        }
+        catch (TermTableException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
+        }
+    }
+
+    /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
+    private static int RenderAudio(string folder)
+    {
+        var library = AudioLibrary.Load(ContentPaths.Combine(GameAudio.Folder), Console.Error.WriteLine);
+        int written = library.WriteWavFiles(folder);
+        Console.Out.WriteLine($"{written} sounds written to {Path.GetFullPath(folder)} ({library.Report.Failed} failed)");
+        return library.Report.Failed == 0 ? ExitOk : ExitFailure;
     }
 
     /// <summary>The body font of the current language; paths are made once so drawing text allocates nothing.</summary>

@@ -26,6 +26,7 @@ public static class GameBootstrap
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
+        GameAudio.Load(runtime, options.DataDir);
         // Art is only drawn; a headless run simulates without it.
         if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
         HeroTemplate.Register(runtime);

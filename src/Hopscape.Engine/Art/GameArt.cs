@@ -29,7 +29,6 @@ public sealed class GameArt
     private const string BackgroundFolder = "bg";
     private const string RigFolder = "rigs";
     private const string RigFilePattern = "*.rig.json";
-    private const string RigFileSuffix = ".rig.json";
 
     private GameArt(SpriteAtlasSet atlas, AtlasSpriteLibrary library, IReadOnlyList<string> rigNames,
         IReadOnlyList<string> backgroundNames, GameArtLoadReport report)
@@ -49,9 +48,6 @@ public sealed class GameArt
     public SpriteAtlasSet Atlas { get; }
     public AtlasSpriteLibrary Library { get; }
 
-    /// <summary>The atlas page textures every sprite points into, for the backend to upload.</summary>
-    public IReadOnlyList<Texture> Textures => Library.Textures;
-
     /// <summary>Names of the rigs that loaded, in name order.</summary>
     public IReadOnlyList<string> RigNames { get; }
 
@@ -66,6 +62,9 @@ public sealed class GameArt
     {
         var log = runtime.Log;
         var total = Stopwatch.StartNew();
+        // Rig files do not depend on the atlas: read them while it builds.
+        var rigFiles = Task.Run(() => ReadRigs(Path.Combine(artRoot, RigFolder)));
+
         var options = new SpriteAtlasOptions
         {
             CacheDirectory = dataDirectory is null ? null : Path.Combine(dataDirectory, CacheSubfolder),
@@ -83,11 +82,10 @@ public sealed class GameArt
 
         var backgrounds = RegisterBackgrounds(runtime, artRoot, atlas, library);
 
-        var rigClock = Stopwatch.StartNew();
-        var rigs = LoadRigs(log, Path.Combine(artRoot, RigFolder), atlas, out int brokenRigs);
+        var (read, rigsMs) = rigFiles.Result;
+        var rigs = CheckRigs(log, read, atlas, out int brokenRigs);
         foreach (var rig in rigs)
             resources.Register(RigKey(rig.Name), rig);
-        double rigsMs = rigClock.Elapsed.TotalMilliseconds;
 
         var report = new GameArtLoadReport(
             atlas.Count, atlas.Names.Count(n => atlas.Get(n).IsMissing), rigs.Count, brokenRigs, backgrounds.Count,
@@ -122,33 +120,40 @@ public sealed class GameArt
         return names;
     }
 
-    private static List<RigDefinition> LoadRigs(Logger log, string folder, SpriteAtlasSet atlas, out int broken)
+    private static (List<(string File, RigDefinition? Rig, string Error)> Rigs, double Milliseconds) ReadRigs(string folder)
+    {
+        var clock = Stopwatch.StartNew();
+        if (!Directory.Exists(folder)) return (new(), 0);
+        var files = Directory.GetFiles(folder, RigFilePattern).Order(StringComparer.Ordinal).ToArray();
+        var read = new (string File, RigDefinition? Rig, string Error)[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            RigDefinition.TryLoad(files[i], out var rig, out string error);
+            read[i] = (files[i], rig, error);
+        });
+        return (read.ToList(), clock.Elapsed.TotalMilliseconds);
+    }
+
+    private static List<RigDefinition> CheckRigs(Logger log, List<(string File, RigDefinition? Rig, string Error)> read, SpriteAtlasSet atlas, out int broken)
     {
         broken = 0;
         var rigs = new List<RigDefinition>();
-        if (!Directory.Exists(folder)) return rigs;
-
-        var files = Directory.GetFiles(folder, RigFilePattern).Order(StringComparer.Ordinal).ToArray();
-        var loaded = new RigDefinition?[files.Length];
-        var errors = new string[files.Length];
-        Parallel.For(0, files.Length, i => RigDefinition.TryLoad(files[i], out loaded[i], out errors[i]));
-
-        for (int i = 0; i < files.Length; i++)
+        foreach (var (file, loaded, error) in read)
         {
-            if (loaded[i] is not { } rig)
+            if (loaded is not { } rig)
             {
                 broken++;
-                log.Error($"{errors[i]}; rig skipped.");
+                log.Error($"{error}; rig skipped.");
                 continue;
             }
             if (rigs.Any(r => r.Name == rig.Name))
             {
                 broken++;
-                log.Error($"{files[i]}: a second rig named '{rig.Name}'; skipped.");
+                log.Error($"{file}: a second rig named '{rig.Name}'; skipped.");
                 continue;
             }
             foreach (string sprite in SpriteNames(rig).Where(s => !atlas.Contains(s)))
-                log.Error($"{files[i]}: sprite '{sprite}' has no art under the art folder; it draws as the checker.");
+                log.Error($"{file}: sprite '{sprite}' has no art under the art folder; it draws as the checker.");
             rigs.Add(rig);
         }
         return rigs;

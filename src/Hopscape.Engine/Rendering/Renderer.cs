@@ -12,8 +12,9 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
     public Color Color { get; set; } = Color.White;
 
-    // Set every frame by the UI canvas that holds this renderer: its whole sort key (canvas order, own order,
-    // hierarchy position) and the alpha of the panels above it. Renderers outside a canvas keep the defaults.
+    // Set every frame by the UI canvas that holds this renderer: the sort key that replaces its own in the UI pass
+    // (canvas order, own order, hierarchy position; the lowest byte left free) and the alpha of the panels above
+    // it. Renderers outside a canvas keep the defaults.
     internal long _uiSortKey = -1;
     internal float _uiAlpha = 1f;
 

@@ -101,13 +101,15 @@ public sealed class Canvas : Component
         rect?.ApplyLayout(parentRect);
         int sequence = _sequence++;
         long canvasBits = (long)((SortingOrder + SortingOrderBias) & SortingOrderMask) << 48;
-        long pickKey = canvasBits | (32768L << 32) | (uint)sequence;
+        // The lowest byte is left to the renderer's own items (the parts of a rig drawn on the UI).
+        long seqBits = (long)(uint)sequence << 8;
+        long pickKey = canvasBits | (32768L << 32) | seqBits;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c is Renderer renderer)
             {
-                long key = canvasBits | ((long)((renderer.SortingOrder + 32768) & 0xFFFF) << 32) | (uint)sequence;
+                long key = canvasBits | ((long)((renderer.SortingOrder + 32768) & 0xFFFF) << 32) | seqBits;
                 renderer._uiSortKey = key;
                 renderer._uiAlpha = alpha;
                 if (c is UIImage { RaycastTarget: true } && c.IsActiveAndEnabled) target = true;

@@ -103,7 +103,7 @@ public sealed partial class AgentController
             // The mid-height platform under the feet keeps carrying the actor while it counts as plain ground.
             // Only one actually stood on: one merely met with the feet below its top must stay passable, or
             // the actor would be snapped up onto it and flung into the air by the derived speed.
-            if (State.WasGroundedLastFrame && InMask(last.Layer, MidHeightOneWayPlatformMask)) last.Layer = _platformsLayer;
+            if (State.WasGroundedLastFrame && InMask(last.Layer, MidHeightOneWayPlatformMask)) last.Layer = Layers.Platforms;
             if (State.WasGroundedLastFrame && !InMask(last.Layer, MidHeightOneWayPlatformMask))
                 belowMask &= ~MidHeightOneWayPlatformMask;
         }

@@ -42,8 +42,6 @@ public sealed partial class AgentController : Component
     /// <summary>Below this speed the movement direction keeps its previous value.</summary>
     private const float _movementDirectionThreshold = 0.0001f;
 
-    private const string BoxColliderMissing = "needs a BoxCollider2D on the same object; the controller is switched off.";
-
     private AgentControllerParameters? _overrideParameters;
     private Character? _character;
     private BoxCollider2D? _boxCollider;
@@ -71,7 +69,6 @@ public sealed partial class AgentController : Component
     private Vector2 _originalColliderOffset;
 
     private int _savedPlatformMask;
-    private int _platformsLayer = Layers.Platforms;
     private int _savedBelowLayer;
     private bool _belowLayerSaved;
     private Collider2D? _ignoredCollider;
@@ -227,7 +224,7 @@ public sealed partial class AgentController : Component
         _boxCollider = GetComponent<BoxCollider2D>();
         if (_boxCollider is null)
         {
-            runtime.Log.Error($"AgentController on '{Name}' {BoxColliderMissing}");
+            runtime.Log.Error($"AgentController on '{Name}' needs a BoxCollider2D on the same object; the controller is switched off.");
             Enabled = false;
             return;
         }
@@ -235,9 +232,6 @@ public sealed partial class AgentController : Component
         _originalColliderOffset = _boxCollider.Offset;
         if (_boxCollider.Offset.X != 0f && Parameters.DisplayWarnings)
             runtime.Log.Warning("The boxcollider for " + Name + " should have an x offset set to zero. Right now this may cause issues when you change direction close to a wall.");
-
-        int platforms = Layers.NameToLayer("Platforms");
-        if (platforms >= 0) _platformsLayer = platforms;
 
         _savedPlatformMask = PlatformMask;
         PlatformMask |= OneWayPlatformMask | MovingPlatformMask | MovingOneWayPlatformMask | MidHeightOneWayPlatformMask;
@@ -297,11 +291,11 @@ public sealed partial class AgentController : Component
         _currentGravity = parameters.Gravity;
         if (_character?.CharacterType == Character.CharacterTypes.Player)
         {
-            // Read from the store on every use, so a change in the tuning panel takes effect at once.
             bool playing = GameManager.CurrentState == GameState.Playing;
             if (_speed.Y > 0f)
             {
-                // The longer the hero rises the harder gravity pulls, until the multiplier is used up.
+                // The longer the hero rises the harder gravity pulls, until the multiplier is used up. The
+                // steps are read from the store on every use, so the tuning panel takes effect at once.
                 float riseStep = DataManager.instance.AJumpUpDuraMultiplier;
                 if (parameters.AscentMultiplier > riseStep)
                 {

@@ -25,8 +25,6 @@ public class Character : Component
         Right = 1,
     }
 
-    private const string YanSliderName = "yanSlider";
-
     public CharacterTypes CharacterType { get; set; } = CharacterTypes.AI;
     /// <summary>Matched against the input manager's player id.</summary>
     public string PlayerID = "Player1";
@@ -312,7 +310,7 @@ public class Character : Component
     /// <summary>Returns the slide smoke and the double-jump puffs to the pool (when a vine or the cannon takes the hero).</summary>
     public void ResetFootEffect()
     {
-        if (Transform.Find(YanSliderName) is { } smoke) ObjectPool.instance.RecycleObj(smoke.GameObject);
+        if (Transform.Find(CharacterHorizontalMovement.YanSliderName) is { } smoke) ObjectPool.instance.RecycleObj(smoke.GameObject);
         RecycleDoubleJumpPuffs(Transform);
     }
 

@@ -13,7 +13,7 @@ namespace Hopscape;
 public class CharacterJump : CharacterAbility
 {
     /// <summary>Name under which the take-off dust is pooled.</summary>
-    public const string GroundDustName = "groundYun";
+    public const string GroundDustName = CharacterHorizontalMovement.GroundDustName;
     /// <summary>Name under which the double-jump puffs are pooled.</summary>
     public const string DoubleJumpEffectName = "doubleJumpEffect";
     /// <summary>Scale of the puffs for the grown hero and for the small one.</summary>
@@ -23,8 +23,6 @@ public class CharacterJump : CharacterAbility
     /// <summary>Puff positions beside the feet, facing right and facing left.</summary>
     public static readonly Vector2 LeftPuffFacingRight = new(-0.26f, -0.45f), RightPuffFacingRight = new(0.01f, -0.40f);
     public static readonly Vector2 LeftPuffFacingLeft = new(-0.02f, -0.37f), RightPuffFacingLeft = new(0.26f, -0.42f);
-    /// <summary>Rotation the puff template is drawn at (the part that is not flattened away in 2D).</summary>
-    public const float PuffRotation = -90f;
 
     /// <summary>Height of a first jump in units; the hero's is rewritten at every jump start.</summary>
     public float JumpHeight = 3.025f;
@@ -233,7 +231,7 @@ public class CharacterJump : CharacterAbility
     private void SpawnPuff(Vector2 localPosition, float scale)
     {
         var puff = ObjectPool.instance.GetObj(DoubleJumpEffectName, doubleJumpEffect, Transform);
-        puff.Transform.LocalRotation = PuffRotation;
+        puff.Transform.LocalRotation = 0f;
         puff.Transform.LocalScale = new Vector2(scale, scale);
         puff.Transform.LocalPosition = localPosition;
     }

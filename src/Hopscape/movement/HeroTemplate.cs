@@ -21,6 +21,8 @@ public static class HeroTemplate
     public const string PlayerTag = "Player";
     /// <summary>A ground jump and one jump in the air.</summary>
     public const int HeroNumberOfJumps = 2;
+    /// <summary>The ground tiles' steepest slope is 45°: the hero walks up every slope the tileset has.</summary>
+    public const float HeroMaximumSlopeAngle = 45f;
     /// <summary>Optional effect templates; the hero shows no dust where none is registered.</summary>
     public const string JumpDustPath = "Prefabs/Effect/jumpYun";
     public const string DoubleJumpPuffPath = "Prefabs/Effect/doubleJumpEffect";
@@ -72,6 +74,7 @@ public static class HeroTemplate
 
         var controller = root.AddComponent<AgentController>();
         controller.UseLevelLayers();
+        controller.DefaultParameters.MaximumSlopeAngle = HeroMaximumSlopeAngle;
 
         var movement = root.AddComponent<CharacterHorizontalMovement>();
         movement.TouchTheGroundEffect = Optional(resources, LandingDustPath);

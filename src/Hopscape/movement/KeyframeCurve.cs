@@ -16,12 +16,6 @@ public sealed class KeyframeCurve
         Array.Sort(_keys, static (a, b) => a.X.CompareTo(b.X));
     }
 
-    /// <summary>A curve that is <paramref name="value"/> everywhere between <paramref name="from"/> and <paramref name="to"/>, with a key in the middle.</summary>
-    public static KeyframeCurve Constant(float from, float to, float value) =>
-        new(new Vector2(from, value), new Vector2((from + to) * 0.5f, value), new Vector2(to, value));
-
-    public ReadOnlySpan<Vector2> Keys => _keys;
-
     public float Evaluate(float time)
     {
         var keys = _keys;

@@ -31,9 +31,6 @@ public class PathMover : Component
     /// <summary>Velocity of the last frame's move in units per second; zero while it stands.</summary>
     public Vector2 CurrentSpeed { get; protected set; }
 
-    /// <summary>Position the path points are relative to.</summary>
-    public Vector2 StartPosition => _origin;
-
     /// <summary>Asked every frame; the path mover stands still while it is false.</summary>
     public virtual bool CanMove => true;
 

@@ -26,8 +26,5 @@ public sealed class StateMachine<T>(GameObject target, bool triggerEvents) where
         if (TriggerEvents) StateChanged?.Invoke(PreviousState, CurrentState);
     }
 
-    /// <summary>Goes back to the previous state.</summary>
-    public void RestorePreviousState() => ChangeState(PreviousState);
-
     public override string ToString() => CurrentState.ToString();
 }

@@ -92,7 +92,10 @@ public sealed class PreferenceStoreTests : IDisposable
             var psi = new ProcessStartInfo("dotnet", [probe, FilePath, mode]) { RedirectStandardOutput = true };
             using var p = Process.Start(psi)!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
-            Thread.Sleep(150 + round * 70);
+            // On a busy disk the first durable write can take long: kill only once one has landed.
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!File.Exists(FilePath) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            Thread.Sleep(50 + round * 70);
             p.Kill();
             p.WaitForExit();
 

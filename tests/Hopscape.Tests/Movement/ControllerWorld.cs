@@ -17,6 +17,9 @@ internal sealed class ControllerWorld : IDisposable
         Runtime = new Runtime();
         Manager = new GameObject("GameManager").AddComponent<GameManager>();
         Manager.SetState(state);
+        // The hero's character loads his fall multiplier from the store; these tests start the controller's own
+        // multiplier rules from a neutral one.
+        DataManager.instance.PlayerDownSpeed = 1f;
     }
 
     public Runtime Runtime { get; }
@@ -103,7 +106,8 @@ internal sealed class ForceDriver : Component
     }
 }
 
-internal static class ControllerAssert
+/// <summary>Where an actor's collider is, as the controller last computed it.</summary>
+internal static class ActorBounds
 {
     public static Vector2 Feet(this AgentController c) => c.BoundsBottom;
     public static float Right(this AgentController c) => c.BoundsRight.X;

@@ -1,0 +1,25 @@
+using Hopscape.Engine;
+using Hopscape.Engine.Audio;
+
+namespace Hopscape;
+
+/// <summary>
+/// Loads the game's sounds from content/audio (rendered once, then from the cache) and registers each clip as
+/// "Sounds/" + name, where the sound manager finds it.
+/// </summary>
+public static class GameAudio
+{
+    public const string Folder = "audio";
+    public const string CacheFolder = "cache/audio";
+
+    public static AudioLibrary Load(Runtime runtime, string? dataDir)
+    {
+        var log = runtime.Log;
+        string? cache = dataDir is null ? null : Path.Combine(dataDir, CacheFolder);
+        var library = AudioLibrary.Load(ContentPaths.Combine(Folder), log.Error, cache);
+        foreach (var clip in library.Clips) runtime.Resources.Register(SoundManager.ResourcePrefix + clip.Name, clip);
+        var r = library.Report;
+        log.Info($"audio: {r.Rendered} rendered, {r.FromCache} from cache, {r.Failed} failed in {r.Elapsed.TotalMilliseconds:F0} ms");
+        return library;
+    }
+}
