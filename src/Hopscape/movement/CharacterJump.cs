@@ -148,7 +148,8 @@ public class CharacterJump : CharacterAbility
     protected virtual bool EvaluateJumpConditions()
     {
         var controller = _controller!;
-        // In the air nothing is stood on; that must not rule out the jumps left in the air.
+        // Standing on nothing rules out a first jump, not the air jumps left after a jump from the ground.
+        if (controller.StandingOn is null && NumberOfJumpsLeft == NumberOfJumps && !EvaluateJumpTimeWindow()) return false;
         bool onOneWay = controller.StandingOn is { } standingOn
             && LayerMask.Contains(controller.OneWayPlatformMask | controller.MovingOneWayPlatformMask, standingOn.Layer);
 
