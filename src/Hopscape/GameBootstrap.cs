@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
+using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Localization;
 
 namespace Hopscape;
@@ -20,19 +22,38 @@ public static class GameBootstrap
     private const float SubtitleSize = 0.7f;
     private const float SubtitleY = -0.9f;
 
-    /// <summary>Registers the scenes and loads the hall (or the level the options ask for, once levels exist, or the controller demo).</summary>
+    /// <summary>Registers the scenes and loads the hall, the level the options ask for, or the controller demo.</summary>
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
         GameAudio.Load(runtime, options.DataDir);
+        // Art is only drawn; a headless run simulates without it.
+        if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
         if (options.ControllerDemo)
         {
             ControllerDemo.Load(runtime);
             return;
         }
+        HeroTemplate.Register(runtime);
+        var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
+        runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime, buildHallScreen: BuildTitle);
         runtime.Scenes.LoadScene(SceneNames.Hall);
-        if (options.Level is { } level) runtime.Log.Error($"Level {level} cannot be started yet: no levels are built; showing the hall.");
+        if (options.Level is { } level) StartLevel(runtime, level, levels);
+    }
+
+    /// <summary>Straight into a level through the game's own start, as the level map would.</summary>
+    private static void StartLevel(Runtime runtime, int level, IReadOnlyList<int> levels)
+    {
+        if (!levels.Contains(level))
+        {
+            runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine("levels")}; showing the hall.");
+            return;
+        }
+        if (GameManager.instance is not { } gm) return;
+        gm.curLvNum = level;
+        gm.curLvType = LvType.Normal;
+        gm.StartGame();
     }
 
     private static void BuildTitle(Scene hall)

@@ -14,7 +14,8 @@ public class GameBootstrapTests
         Assert.NotNull(rt.Scenes.GetSceneByName(SceneNames.Hall));
         var frame = new FrameDrawData();
         rt.Rendering.BuildFrame(frame);
-        var pass = Assert.Single(frame.Passes);
+        // The world camera draws first; the HUD's canvas camera (depth only) may follow it.
+        var pass = frame.Passes[0];
         Assert.True(pass.ClearColor);
         Assert.True(pass.Background.B > pass.Background.R, "the background is not sky-coloured");
 

@@ -60,11 +60,23 @@ public sealed class RenderWorld
             {
                 var r = _renderers[i];
                 if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+                int first = pass.Items.Count;
                 r.Emit(pass, i);
+                if (r._uiSortKey >= 0 && r.GameObject.Layer == UI.Canvas.UILayer) UseUISortKey(pass.Items, first, r._uiSortKey);
             }
             if ((mask & 1) != 0) pass.Items.AddRange(_debugLines);
             pass.Items.Sort(BySortKey);
         }
         _debugLines.Clear();
+    }
+
+    /// <summary>
+    /// Items of a renderer on a UI canvas sort by the key the canvas gave it (hierarchy order), keeping the lowest
+    /// byte of their own keys so that a renderer's several items stay in their order.
+    /// </summary>
+    private static void UseUISortKey(List<DrawItem> items, int first, long key)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = first; i < span.Length; i++) span[i].SortKey = key | (span[i].SortKey & 0xFF);
     }
 }

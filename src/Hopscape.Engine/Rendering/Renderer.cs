@@ -12,6 +12,15 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
     public Color Color { get; set; } = Color.White;
 
+    // Set every frame by the UI canvas that holds this renderer: the sort key that replaces its own in the UI pass
+    // (canvas order, own order, hierarchy position; the lowest byte left free) and the alpha of the panels above
+    // it. Renderers outside a canvas keep the defaults.
+    internal long _uiSortKey = -1;
+    internal float _uiAlpha = 1f;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> faded by any UI group above this renderer.</summary>
+    protected Color DrawColor => _uiAlpha >= 1f ? Color : Color.WithAlpha(Color.A * _uiAlpha);
+
     protected internal override void OnEnable() => GameObject.Runtime!.Rendering.Add(this);
     protected internal override void OnDisable() => GameObject.Runtime!.Rendering.Remove(this);
 
@@ -25,9 +34,10 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// The key of the <paramref name="subItem"/>-th item of a renderer that emits several (a rig's parts): the pass
-    /// sort is not stable, so items of one renderer need keys of their own to keep their order.
+    /// sort is not stable, so items of one renderer need keys of their own to keep their order. On a canvas the
+    /// canvas's own draw order is the key.
     /// </summary>
-    protected long SortKey(int sequence, int subItem) =>
+    protected long SortKey(int sequence, int subItem) => _uiSortKey >= 0 ? _uiSortKey :
         ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32)
         | ((uint)sequence << 8) | (uint)Math.Clamp(subItem, 0, MaxSubItems - 1);
 }
@@ -46,7 +56,8 @@ public sealed class SpriteRenderer : Renderer
     internal protected override void Emit(CameraPass pass, int sequence)
     {
         var sprite = Sprite;
-        if (sprite is null || Color.A <= 0) return;
+        var color = DrawColor;
+        if (sprite is null || color.A <= 0) return;
         var t = Transform;
         Vector2 scale = t.LossyScale;
         Vector2 perTexel = Size is { } s
@@ -69,7 +80,7 @@ public sealed class SpriteRenderer : Renderer
             Origin = new Vector2(sprite.Pivot.X * sprite.Source.Width, (1 - sprite.Pivot.Y) * sprite.Source.Height),
             Scale = scale,
             Rotation = t.Rotation,
-            Color = Color,
+            Color = color,
             UvOffset = UvOffset,
             SortKey = SortKey(sequence),
         });
@@ -90,7 +101,8 @@ public sealed class TextLabel : Renderer
 
     internal protected override void Emit(CameraPass pass, int sequence)
     {
-        if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
+        var color = DrawColor;
+        if (string.IsNullOrEmpty(Text) || color.A <= 0) return;
         var t = Transform;
         pass.Items.Add(new DrawItem
         {
@@ -100,8 +112,8 @@ public sealed class TextLabel : Renderer
             FontKey = FontKey,
             Align = Align,
             Position = t.Position,
-            Color = Color,
-            OutlineColor = OutlineColor,
+            Color = color,
+            OutlineColor = _uiAlpha >= 1f ? OutlineColor : OutlineColor.WithAlpha(OutlineColor.A * _uiAlpha),
             OutlineWidth = OutlineWidth,
             SortKey = SortKey(sequence),
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.UI;
 
 namespace Hopscape;
 
@@ -11,6 +12,11 @@ public static class GameScenes
 {
     /// <summary>Half-height of the level camera in world units (about 11.8 tiles visible).</summary>
     public const float LevelCameraHalfHeight = 5.9f;
+    /// <summary>What world cameras draw: everything but the UI, which only the UI camera draws (at canvas scale).</summary>
+    public const int WorldLayers = ~(1 << Canvas.UILayer);
+    /// <summary>The bottom collider lies this far below the level's floor line, wide enough for any level.</summary>
+    public const float BottomColliderY = -3f;
+    public const float BottomColliderWidth = 100000f;
 
     /// <summary>Registers the scenes; <paramref name="buildHallScreen"/> adds the hall's visible screen.</summary>
     public static void Register(Runtime runtime, Action<Scene>? buildHallScreen = null, Action<Scene>? buildLoadingScreen = null)
@@ -23,10 +29,12 @@ public static class GameScenes
             var hallCamera = new GameObject("MainCamera") { Tag = "MainCamera" };
             var cam = hallCamera.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
-            var canvas = new GameObject("Canvas_height");
+            cam.CullingMask = WorldLayers;
+            var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
-            ui.hallRoot = canvas.CreateChild("Hall");
-            ui.gameRoot = canvas.CreateChild("game");
+            ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
+            ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
+            GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke(scene);
         });
@@ -44,9 +52,17 @@ public static class GameScenes
             var camObj = new GameObject("GameCamera");
             var cam = camObj.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
+            cam.CullingMask = WorldLayers;
             cam.Depth = 1;
             camObj.Transform.Position = new Vector2(0, LevelCameraHalfHeight);
+            camObj.AddComponent<CameraFollow>();
+            camObj.CreateChild("bgSprite").AddComponent<LevelBackground>();
             var bottom = new GameObject("Collider");
+            bottom.Transform.Position = new Vector2(0f, BottomColliderY);
+            var box = bottom.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(BottomColliderWidth, 1f);
+            bottom.AddComponent<DeadZone>();
             bottom.SetActive(false);
             new GameObject("LevelManager").AddComponent<LevelManager>();
         });
