@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hopscape.Engine;
-using Hopscape.Engine.Art;
 using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Localization;
 
@@ -22,13 +21,11 @@ public static class GameBootstrap
     private const float SubtitleSize = 0.7f;
     private const float SubtitleY = -0.9f;
 
-    /// <summary>Registers the scenes and loads the hall, the level the options ask for, or the controller demo.</summary>
+    /// <summary>Registers the sounds, hero, levels and scenes (the host has loaded the art) and loads the hall, the level the options ask for, or the controller demo.</summary>
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
         GameAudio.Load(runtime, options.DataDir);
-        // Art is only drawn; a headless run simulates without it.
-        if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
         if (options.ControllerDemo)
         {
             ControllerDemo.Load(runtime);
