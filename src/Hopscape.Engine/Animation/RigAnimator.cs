@@ -34,6 +34,7 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
     private RigPlayer? _player;
     private Func<string, Sprite?>? _spriteLookup;
     private float _timeScale = 1f;
+    private bool _noRigReported;
 
     /// <summary>The rig played and drawn; setting it starts from the rest pose with no animation.</summary>
     public RigDefinition? Rig
@@ -43,6 +44,7 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
         {
             if (ReferenceEquals(_rig, value)) return;
             _rig = value;
+            _noRigReported = false;
             CreatePlayer();
         }
     }
@@ -92,12 +94,16 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
     public event Action<string>? Event;
 
     /// <summary>Starts <paramref name="name"/> from its beginning on track 0, even when it is already playing.</summary>
-    /// <remarks>An unknown name is logged once and the current animation keeps playing.</remarks>
+    /// <remarks>
+    /// An unknown name is logged once and the current animation keeps playing. Without a rig only the first
+    /// request is logged: callers ask again every frame while nothing plays.
+    /// </remarks>
     public void SetAnimation(string name, bool loop)
     {
         if (_player is null)
         {
-            Log(LogLevel.Warning, $"RigAnimator on '{Name}' has no rig; cannot play '{name}'.");
+            if (!_noRigReported) Log(LogLevel.Warning, $"RigAnimator on '{Name}' has no rig; cannot play '{name}'.");
+            _noRigReported = true;
             return;
         }
         _player.SetAnimation(name, loop);
