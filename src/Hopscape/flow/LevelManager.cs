@@ -367,6 +367,6 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     {
         var obj = ObjectPool.instance.GetObj(ScoreTextName, Unility.LoadPrefab(ScoreTextName),
             t.Position + new Vector2(0f, ScoreTextRaise), 0f);
-        Unility.TextMove(obj.Transform, num.ToString(CultureInfo.InvariantCulture));
+        Unility.TextMove(obj.Transform, NumberText.Of(num));
     }
 }

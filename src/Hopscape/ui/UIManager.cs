@@ -127,14 +127,14 @@ public sealed class UIManager : SingletonComponent<UIManager>
             return;
         }
         lm.curScore = num < 1 ? 0 : lm.curScore + num;
-        if (scoreText != null) scoreText.Text = lm.curScore.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.Text = NumberText.Of(lm.curScore);
     }
 
     /// <summary>Adds picked-up coins to the run's pending coins (below 1 resets them).</summary>
     public void RefreshTempGold(int num)
     {
         tempGold = num < 1 ? 0 : tempGold + num;
-        if (rewardText != null) rewardText.Text = "+" + tempGold.ToString(CultureInfo.InvariantCulture);
+        if (rewardText != null) rewardText.Text = NumberText.Plus(tempGold);
     }
 
     /// <summary>Adds to the coin balance (0 instead resets the run's pending coins) and shows the balance.</summary>
@@ -142,7 +142,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         if (num != 0) DataManager.instance.GoldNum += num;
         else RefreshTempGold(0);
-        if (coinText != null) coinText.Text = DataManager.instance.GoldNum.ToString(CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.Text = NumberText.Of(DataManager.instance.GoldNum);
     }
 
     /// <summary>Star <paramref name="num"/> was collected (lights its slot, sets its digit); 0 re-shows the string on entering play.</summary>

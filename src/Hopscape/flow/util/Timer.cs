@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hopscape.Engine;
 
 namespace Hopscape;
@@ -65,6 +64,6 @@ public sealed class Timer : Component
 
     private void Show(float seconds)
     {
-        if (timeText != null) timeText.Text = seconds.ToString("F0", CultureInfo.InvariantCulture);
+        if (timeText != null) timeText.Text = NumberText.Of((int)MathF.Round(seconds, MidpointRounding.AwayFromZero));
     }
 }
