@@ -154,11 +154,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
         if (num != 0)
         {
             if (lm is null || num is < 1 or > LevelManager.StarTotal) return;
-            var parts = lm.starCount.Split(',');
-            if (parts.Length != LevelManager.StarTotal) parts = DataManager.NoStars.Split(',');
-            parts[num - 1] = "1";
             if (num - 1 < starList.Count) starList[num - 1].GetStar(true);
-            lm.starCount = string.Join(",", parts);
+            lm.starCount = StarString.WithStar(lm.starCount, num);
             return;
         }
         starList.Clear();
