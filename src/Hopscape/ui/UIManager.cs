@@ -51,6 +51,10 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>Raised by the pause button; the pause panel opens on it.</summary>
     public event Action? PauseRequested;
 
+    // The bar's glide runs every progress update: its accessors are made once, not per tween.
+    private Func<float>? _sliderValue;
+    private Action<float>? _setSliderValue;
+
     /// <summary>True when an eye button exists for the level-3 guide to point at.</summary>
     public bool HasEyeGuide => btnEye != null;
 
@@ -187,8 +191,9 @@ public sealed class UIManager : SingletonComponent<UIManager>
             slider.Value = v;
             return;
         }
-        float from = slider.Value;
-        Tweens.To(() => from, x => slider.Value = x, v, SliderTweenTime).SetEase(Ease.Linear).SetTarget(slider);
+        _sliderValue ??= () => pathProgressSlider?.Value ?? 0f;
+        _setSliderValue ??= x => { if (pathProgressSlider is { } bar) bar.Value = x; };
+        Tweens.To(_sliderValue, _setSliderValue, v, SliderTweenTime).SetEase(Ease.Linear).SetTarget(slider);
     }
 
     /// <summary>Puts star icon <paramref name="k"/> where that star lies along the bar (0..1).</summary>
