@@ -5,7 +5,9 @@ namespace Hopscape.Engine;
 /// <summary>
 /// The broad phase for boxes and circles: a uniform grid of square cells, hashed by cell coordinates, so that a
 /// query costs what is near it, not what is in the level. Colliders that would span too many cells are kept
-/// in one list that every query looks at. Cell lists are kept when they empty, so a warm hash allocates nothing.
+/// in one list that every query looks at. A cell that empties gives its list back to a spare stack, which the
+/// next new cell takes from: a collider travelling into cells never visited (the hero running through a level)
+/// reuses the lists of the cells it left, so a warm hash allocates nothing.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -13,9 +15,12 @@ internal sealed class SpatialHash
     private const float InverseCellSize = 1f / CellSize;
     /// <summary>Above this many cells a collider goes to the oversized list (a level-long kill zone).</summary>
     private const int MaxCellsPerCollider = 64;
+    /// <summary>Emptied cell lists kept for reuse; more than this are left to the collector (the stack never grows).</summary>
+    private const int MaxSpareLists = 256;
 
     private readonly Dictionary<long, List<Collider2D>> _cells = new();
     private readonly List<Collider2D> _oversized = new();
+    private readonly Stack<List<Collider2D>> _spare = new(MaxSpareLists);
     private int _stamp;
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
@@ -45,7 +50,7 @@ internal sealed class SpatialHash
                 long key = Key(x, y);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider2D>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider2D>(4);
                     _cells[key] = list;
                 }
                 list.Add(c);
@@ -63,7 +68,14 @@ internal sealed class SpatialHash
         }
         for (int y = c._cellMinY; y <= c._cellMaxY; y++)
             for (int x = c._cellMinX; x <= c._cellMaxX; x++)
-                if (_cells.TryGetValue(Key(x, y), out var list)) SwapRemove(list, c);
+            {
+                long key = Key(x, y);
+                if (!_cells.TryGetValue(key, out var list)) continue;
+                SwapRemove(list, c);
+                if (list.Count > 0) continue;
+                _cells.Remove(key);
+                if (_spare.Count < MaxSpareLists) _spare.Push(list);
+            }
     }
 
     /// <summary>Refiles a collider whose bounds changed; nothing moves while it stays in the same cells.</summary>
