@@ -120,6 +120,8 @@ public sealed class Runtime : IDisposable
         Tweens.Update(Clock.DeltaTime, FrameClock.FrameStep);
         Lifecycle.RunLateUpdate();
         Lifecycle.FlushDestroys();
+        // A silent device has no hardware playing its sounds to an end: the frames are its clock.
+        if (Audio is Audio.SilentAudioDevice silent) silent.Advance(FrameClock.FrameStep);
         FrameEnded?.Invoke();
     }
 
