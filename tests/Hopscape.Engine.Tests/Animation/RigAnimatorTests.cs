@@ -229,6 +229,23 @@ public class RigAnimatorTests
         Assert.Contains(scene.Log, m => m.Contains("no rig") && m.Contains("idle"));
     }
 
+    [Fact]
+    public void Without_a_rig_only_the_first_request_is_reported_until_a_rig_comes_and_goes()
+    {
+        using var scene = new RigAnimatorScene();
+        var rig = scene.Animator.Rig;
+        scene.Animator.Rig = null;
+
+        // A character asks for its animation every frame while nothing plays.
+        for (int i = 0; i < 3; i++) scene.Animator.SetAnimation("idle", loop: true);
+        Assert.Single(scene.Log, m => m.Contains("no rig"));
+
+        scene.Animator.Rig = rig;
+        scene.Animator.Rig = null;
+        scene.Animator.SetAnimation("show", loop: false);
+        Assert.Equal(2, scene.Log.Count(m => m.Contains("no rig")));
+    }
+
     private sealed class ColorTuple : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>

@@ -105,6 +105,21 @@ public sealed class SilentAudioDeviceTests
     }
 
     [Fact]
+    public void InARuntimeTheFramesAreTheClockSoOneShotsEndInsteadOfPilingUp()
+    {
+        using var rt = new Runtime();
+        var device = Assert.IsType<SilentAudioDevice>(rt.Audio);
+        var probe = new MixerProbe(device);
+        int clipFrames = (int)Math.Ceiling(Blip.DurationSeconds / FrameClock.FrameStep);
+
+        device.PlayOneShot(Blip, 1);
+        rt.Step(clipFrames - 1);
+        Assert.True(probe.IsPlaying("blip"));
+        rt.Step(2);
+        Assert.False(probe.IsPlaying("blip"));
+    }
+
+    [Fact]
     public void DisposedVoiceIsNoLongerReported()
     {
         var voice = _device.CreateVoice(Tune);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 
 namespace Hopscape.Tests.Level;
 
@@ -9,24 +8,12 @@ public sealed class LevelReplayTests
     /// <summary>Enough frames for the hall, the loading screen and the level: the replay wins at about 2,200.</summary>
     private const int FrameBudget = 60 * 90;
 
-    private static string ReplayPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"tests/replays/{name} not found above {AppContext.BaseDirectory}");
-    }
-
     private static (LevelResult Result, Vector2 Hero, string Stars, GameState State) Play(string script, int level)
     {
-        using var rt = new Runtime();
-        rt.Input.AddSource(new ScriptedInput(InputScript.Load(ReplayPath(script))));
-        GameBootstrap.Boot(rt, new GameOptions { Level = level, Headless = true });
+        using var replay = new LevelReplay(script, level);
         for (int i = 0; i < FrameBudget; i++)
         {
-            rt.Step();
+            replay.Runtime.Step();
             if (LevelManager.instance is { result: not LevelResult.None }) break;
         }
         var lm = LevelManager.instance!;

@@ -1,0 +1,58 @@
+using Hopscape.Engine;
+
+namespace Hopscape.Tests.Level;
+
+/// <summary>
+/// Level 1 played by its replay, headless, as the host runs it (a step and the draw list each frame): once warm,
+/// play makes no garbage on the game thread.
+/// </summary>
+public sealed class LevelAllocationTests
+{
+    /// <summary>
+    /// Level frames of warm-up: the first coin, jump, double jump and star, each of which fills a cache once
+    /// (a sound looked up, a pool filled), come before it.
+    /// </summary>
+    private const int WarmUpFrames = 900;
+    private const int WindowFrames = 300;
+    private const int Windows = 3;
+    /// <summary>Far more than the hall and the loading screen take before the level's first frame.</summary>
+    private const int StartBudget = 60 * 30;
+
+    [Fact]
+    public void Steady_play_of_level_1_allocates_nothing_per_frame()
+    {
+        using var replay = new LevelReplay("level_001.script", 1);
+        var rt = replay.Runtime;
+        var frame = new FrameDrawData();
+        void Frame()
+        {
+            rt.Step();
+            rt.Rendering.BuildFrame(frame);
+        }
+        for (int i = 0; replay.LevelFrame < WarmUpFrames && i < StartBudget + WarmUpFrames; i++) Frame();
+        Assert.Equal(WarmUpFrames, replay.LevelFrame);
+
+        var lm = LevelManager.instance!;
+        var timer = UIManager.instance!.timer!;
+        float startX = lm.curCharacter!.Position.X;
+        int startScore = lm.curScore;
+        float startTime = timer.curTime;
+
+        // A one-off allocation (a list reaching a new size, tiered compilation) can land in any window; a
+        // per-frame allocation lands in every window. So the quietest of three windows must be silent.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < Windows && quietest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < WindowFrames; i++) Frame();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // The windows were real play: the hero ran on, picked coins up and the countdown ticked.
+        Assert.Equal(GameState.Playing, GameManager.instance!.curGameState);
+        Assert.True(lm.curCharacter.Position.X > startX + 10f, $"the hero stayed near x = {startX}");
+        Assert.True(lm.curScore > startScore, "no coin was picked up in the measured frames");
+        Assert.True(timer.curTime < startTime, "the countdown did not tick in the measured frames");
+        Assert.Equal(0, quietest);
+    }
+}

@@ -1,0 +1,31 @@
+using Hopscape.Engine;
+
+namespace Hopscape.Tests.Level;
+
+/// <summary>A level played by its committed replay (tests/replays/), headless, through the game's own start.</summary>
+public sealed class LevelReplay : IDisposable
+{
+    public LevelReplay(string script, int level)
+    {
+        Runtime = new Runtime();
+        Runtime.Input.AddSource(new ScriptedInput(InputScript.Load(ReplayPath(script))));
+        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, Headless = true });
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Frames of the replay played so far, counted from the level's first frame.</summary>
+    public long LevelFrame => Runtime.Input.Frame;
+
+    public static string ReplayPath(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "tests", "replays", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"tests/replays/{name} not found above {AppContext.BaseDirectory}");
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
