@@ -18,6 +18,7 @@ public sealed class CommandLineOptions
     public int? Level { get; private set; }
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
+    public bool Gallery { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
 
@@ -37,6 +38,7 @@ public sealed class CommandLineOptions
         Option.Value("--data-dir", "DIR", "where the preference store, logs and caches live", (o, v) => o.DataDir = v),
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
+        Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),

@@ -1,4 +1,6 @@
+using Hopscape.Desktop.Gallery;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Audio;
 using Hopscape.Engine.Localization;
@@ -13,6 +15,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    private const string ArtFolder = "art";
 
     public static int Main(string[] args)
     {
@@ -82,13 +86,18 @@ public static class Program
         runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
-        GameBootstrap.Boot(runtime, new GameOptions
-        {
-            Level = options.Level,
-            Debug = options.Debug,
-            Headless = options.Headless,
-            DataDir = dataDir,
-        });
+        var art = GameArt.Load(runtime, Path.Combine(contentDir, ArtFolder), dataDir);
+        log.Info(art.Report.ToString());
+        if (options.Gallery)
+            ArtGallery.Boot(runtime, art, LoadTexts(contentDir, log));
+        else
+            GameBootstrap.Boot(runtime, new GameOptions
+            {
+                Level = options.Level,
+                Debug = options.Debug,
+                Headless = options.Headless,
+                DataDir = dataDir,
+            });
 
         // With --level, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
@@ -120,6 +129,21 @@ public static class Program
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>The term table, or an empty one (the problem logged) when it cannot be read.</summary>
+    private static TermTable LoadTexts(string contentDir, DesktopLog log)
+    {
+        string path = Path.Combine(contentDir, "i18n", "terms.tsv");
+        try
+        {
+            return TermTable.Load(path);
+        }
+        catch (TermTableException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
+        }
     }
 
     /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>

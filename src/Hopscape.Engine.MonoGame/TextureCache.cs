@@ -4,8 +4,8 @@ using EngineTexture = Hopscape.Engine.Texture;
 namespace Hopscape.Engine.MonoGame;
 
 /// <summary>
-/// GPU copies of engine textures, uploaded on first draw. Engine pixels are straight-alpha RGBA; the copy is
-/// premultiplied because the backend blends with <see cref="BlendState.AlphaBlend"/>.
+/// GPU copies of engine textures, uploaded on first draw. The copy is premultiplied because the backend blends with
+/// <see cref="BlendState.AlphaBlend"/>; straight-alpha pixels are multiplied on upload, atlas pages already are.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -20,10 +20,13 @@ public sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
         if (texture.Pixels is not { } pixels) return null;
         gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(Premultiply(pixels));
+        gpu.SetData(PixelsForUpload(texture, pixels));
         _textures[texture.Id] = gpu;
         return gpu;
     }
+
+    /// <summary>The pixels as the GPU copy holds them: premultiplied, taken as they are when they already are.</summary>
+    public static byte[] PixelsForUpload(EngineTexture texture, byte[] pixels) => texture.Premultiplied ? pixels : Premultiply(pixels);
 
     /// <summary>Multiplies colour by alpha, rounding to nearest, in a new array.</summary>
     public static byte[] Premultiply(byte[] rgba)

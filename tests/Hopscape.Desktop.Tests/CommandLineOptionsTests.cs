@@ -16,7 +16,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string, Action<CommandLineOptions>> GoodLines => new()
     {
-        { "", o => { Assert.Null(o.Frames); Assert.False(o.Headless); Assert.Equal(CommandLineOptions.DefaultSeed, o.Seed); Assert.Null(o.Level); } },
+        { "", o => { Assert.False(o.Gallery); Assert.Null(o.Frames); Assert.False(o.Headless); Assert.Equal(CommandLineOptions.DefaultSeed, o.Seed); Assert.Null(o.Level); } },
         { "--frames 120 --screenshot out.png", o => { Assert.Equal(120, o.Frames); Assert.Equal("out.png", o.Screenshot); } },
         { "--frames 0", o => Assert.Equal(0, o.Frames) },
         { "--headless --frames 600 --report r.json", o => { Assert.True(o.Headless); Assert.Equal(600, o.Frames); Assert.Equal("r.json", o.Report); } },
@@ -24,6 +24,7 @@ public class CommandLineOptionsTests
         { "--seed=12 --level=3", o => { Assert.Equal(12, o.Seed); Assert.Equal(3, o.Level); } },
         { "--data-dir /tmp/h --script keys.txt --debug", o => { Assert.Equal("/tmp/h", o.DataDir); Assert.Equal("keys.txt", o.Script); Assert.True(o.Debug); } },
         { "--help", o => Assert.True(o.Help) },
+        { "--gallery --frames 90 --screenshot docs/gallery.png", o => { Assert.True(o.Gallery); Assert.Equal(90, o.Frames); Assert.Equal("docs/gallery.png", o.Screenshot); } },
         { "--frames 10 --frames 20", o => Assert.Equal(20, o.Frames) },
     };
 

@@ -5,7 +5,8 @@ using Hopscape.Tools.ArtBench;
 // Measures the art pipeline: a cold start (empty cache, everything rasterised) and a warm start (served from the
 // cache), with the memory the atlas pages take.
 //   dotnet run --project tools/ArtBench -c Release -- [--art DIR] [--synthetic N] [--ppu N] [--dump DIR]
-// --dump writes each atlas page as a PNG, to look at what the game will upload.
+// --dump writes each atlas page as a PNG, to look at what the game will upload. The game's whole art start-up
+// (atlas, sprite and rig registration) is timed the same way, cold and warm.
 string? art = null, dump = null;
 int synthetic = 0, ppu = SvgRasterizer.DefaultPixelsPerUnit;
 for (int i = 0; i < args.Length; i++)
@@ -56,6 +57,7 @@ try
     Console.WriteLine($"cache on disk: {Directory.GetFiles(cache, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length)} bytes");
     Console.WriteLine($"cold start: {coldMs:F0} ms");
     Console.WriteLine($"warm start: {warmMs:F0} ms (from cache: {warmBuilder.LastBuildFromCache}, same pixels: {SamePixels(cold, warm)})");
+    GameArtStart.Measure(art, Path.Combine(work, "data"));
     if (dump is not null)
         PageDump.Write(cold, dump);
     foreach (string line in log.Take(5))

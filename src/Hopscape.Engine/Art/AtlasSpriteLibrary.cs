@@ -31,6 +31,9 @@ public sealed class AtlasSpriteLibrary
     /// <summary>The checker sprite.</summary>
     public Sprite Missing { get; }
 
+    /// <summary>Whether the art folder has a file for that sprite name (a broken one included).</summary>
+    public bool Contains(string name) => _sprites.ContainsKey(name);
+
     /// <summary>The sprite of that name, or <see cref="Missing"/> (logged once per unknown name by the atlas set).</summary>
     public Sprite Get(string name)
     {

@@ -27,8 +27,18 @@ public abstract class Renderer : Component
     /// <summary>Adds this renderer's items to a camera pass; <paramref name="sequence"/> keeps ties in a stable order.</summary>
     internal protected abstract void Emit(CameraPass pass, int sequence);
 
-    protected long SortKey(int sequence) =>
-        ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32) | (uint)sequence;
+    /// <summary>How many items one renderer can emit in a guaranteed order (<see cref="SortKey(int, int)"/>).</summary>
+    public const int MaxSubItems = 256;
+
+    protected long SortKey(int sequence) => SortKey(sequence, 0);
+
+    /// <summary>
+    /// The key of the <paramref name="subItem"/>-th item of a renderer that emits several (a rig's parts): the pass
+    /// sort is not stable, so items of one renderer need keys of their own to keep their order.
+    /// </summary>
+    protected long SortKey(int sequence, int subItem) =>
+        ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32)
+        | ((uint)sequence << 8) | (uint)Math.Clamp(subItem, 0, MaxSubItems - 1);
 }
 
 /// <summary>Draws a sprite at its object's transform; a negative scale mirrors it.</summary>

@@ -15,6 +15,17 @@ public class PremultiplyTests
         Assert.Equal([pr, pg, pb, a, 1, 2, 3, 255], result);
     }
 
+    [Theory]
+    [InlineData(false, 64)]  // straight alpha: colour scaled on upload
+    [InlineData(true, 128)]  // atlas pages: already premultiplied, multiplying again would darken every edge
+    public void Pixels_are_premultiplied_once(bool premultiplied, byte expectedRed)
+    {
+        byte[] pixels = [128, 0, 0, 128];
+        var texture = new Hopscape.Engine.Texture("t", 1, 1, pixels) { Premultiplied = premultiplied };
+
+        Assert.Equal(expectedRed, TextureCache.PixelsForUpload(texture, pixels)[0]);
+    }
+
     [Fact]
     public void Tint_colours_are_premultiplied_too()
     {

@@ -1,0 +1,79 @@
+using Hopscape.Desktop.Gallery;
+using Hopscape.Engine;
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Art;
+using Hopscape.Engine.Localization;
+
+namespace Hopscape.Desktop.Tests;
+
+/// <summary>The gallery built headless from the shipped art and texts.</summary>
+public sealed class GalleryTests : IDisposable
+{
+    private readonly TempDir _data = new();
+    private readonly Runtime _runtime = new();
+    private readonly GameArt _art;
+    private readonly TermTable _texts;
+
+    public GalleryTests()
+    {
+        string content = ContentPaths.Root;
+        _art = GameArt.Load(_runtime, Path.Combine(content, "art"), _data.Path);
+        _texts = TermTable.Load(Path.Combine(content, "i18n", "terms.tsv"));
+        ArtGallery.Boot(_runtime, _art, _texts);
+        _runtime.Step(10);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        _data.Dispose();
+    }
+
+    private List<T> All<T>() where T : Component =>
+        _runtime.Scenes.ActiveScene.RootObjects.SelectMany(g => g.GetComponentsInChildren<T>()).ToList();
+
+    [Fact]
+    public void Every_rig_plays_each_of_its_animations_once_with_its_name_beneath()
+    {
+        var expected = _art.RigNames
+            .Select(n => _runtime.Resources.Load<RigDefinition>(GameArt.RigKey(n))!)
+            .SelectMany(r => r.Animations.Keys.Select(a => (r.Name, a)))
+            .Order().ToList();
+        Assert.NotEmpty(expected);
+
+        var animators = All<RigAnimator>();
+        Assert.Equal(expected, animators.Select(a => (a.Rig!.Name, a.CurrentAnimation!)).Order().ToList());
+        Assert.All(animators, a => Assert.True(a.Loop && a.TrackTime > 0, $"{a.Rig!.Name}:{a.CurrentAnimation} is not playing"));
+        var labels = All<TextLabel>().Select(l => l.Text).ToHashSet();
+        Assert.All(expected, e => Assert.Contains(e.a, labels));
+    }
+
+    [Fact]
+    public void Each_language_shows_its_line_in_its_own_font()
+    {
+        var labels = All<TextLabel>();
+
+        foreach (var language in Languages.All)
+        {
+            string line = _texts.Get(ArtGallery.SampleTerm, language)!;
+            var label = Assert.Single(labels, l => l.Text == line && l.FontKey == LanguageFonts.PathFor(language, FontWeight.Bold));
+            Assert.True(label.FontSize > 0);
+        }
+    }
+
+    [Fact]
+    public void Every_tile_and_ui_piece_is_on_the_sheet_and_the_sheet_fits_the_camera()
+    {
+        var sprites = All<SpriteRenderer>().Select(r => r.Sprite!.Name).ToHashSet();
+        var pieces = _art.Atlas.Names.Where(n => n.StartsWith("tiles/ground/", StringComparison.Ordinal) || n.StartsWith("ui/", StringComparison.Ordinal));
+        Assert.Equal("", string.Join(", ", pieces.Where(p => !sprites.Contains(p))));
+
+        var frame = new FrameDrawData();
+        _runtime.Rendering.BuildFrame(frame);
+        var pass = Assert.Single(frame.Passes);
+        var view = pass.WorldBounds;
+        // Everything but the background lies on the sheet the camera shows.
+        foreach (var item in pass.Items.Where(i => i.Kind == DrawKind.Text))
+            Assert.True(view.Contains(item.Position), $"'{item.Text}' at {item.Position} is off the sheet");
+    }
+}
