@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.UI;
 
 namespace Hopscape;
 
@@ -12,6 +13,12 @@ public static class GameScenes
     /// <summary>Half-height of the level camera in world units (about 11.8 tiles visible).</summary>
     public const float LevelCameraHalfHeight = 5.9f;
 
+    /// <summary>
+    /// What the world cameras draw: everything but the UI layer. Texts are not culled by distance, so a world camera
+    /// that saw the canvases would draw their labels at world scale.
+    /// </summary>
+    public const int WorldLayers = ~(1 << Canvas.UILayer);
+
     /// <summary>Registers the scenes; <paramref name="buildHallScreen"/> adds the hall's visible screen.</summary>
     public static void Register(Runtime runtime, Action<Scene>? buildHallScreen = null, Action<Scene>? buildLoadingScreen = null)
     {
@@ -23,10 +30,11 @@ public static class GameScenes
             var hallCamera = new GameObject("MainCamera") { Tag = "MainCamera" };
             var cam = hallCamera.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
-            var canvas = new GameObject("Canvas_height");
+            cam.CullingMask = WorldLayers;
+            var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
-            ui.hallRoot = canvas.CreateChild("Hall");
-            ui.gameRoot = canvas.CreateChild("game");
+            ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
+            ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke(scene);
         });
@@ -44,6 +52,7 @@ public static class GameScenes
             var camObj = new GameObject("GameCamera");
             var cam = camObj.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
+            cam.CullingMask = WorldLayers;
             cam.Depth = 1;
             camObj.Transform.Position = new Vector2(0, LevelCameraHalfHeight);
             var bottom = new GameObject("Collider");
