@@ -69,6 +69,9 @@ public sealed class HallScreen : Component
     private const float SwitchSize = 112f;
     private const float SwitchMargin = 34f;
     private const float SwitchGap = 30f;
+    private const float CaptionWidth = SwitchSize + SwitchGap;
+    /// <summary>The row of switches with the captions' overhang on the left.</summary>
+    private const float SwitchRowWidth = SwitchMargin + 3 * SwitchSize + 2 * SwitchGap + (CaptionWidth - SwitchSize) / 2;
     private const float CaptionGap = 6f;
     private const float CaptionSize = 30f;
     private const float VersionSize = 24f;
@@ -117,7 +120,11 @@ public sealed class HallScreen : Component
         Hero = GameUIBuilder.Rig(root, "hero", UIPlace.At(UIAnchor.Bottom, HeroOffsetFromCentre, feet, 0, 0), HeroRig, HeroAnimation, WorldPixelsPerUnit);
         Hero.TimeScale = HeroRunTimeScale;
 
+        // Across the top between the corners kept for the switches, so a narrow window shrinks the logo instead.
         var logo = UIBuilder.Image(root, "logo", new UIPlace(UIAnchor.Top, new Vector2(0, LogoTop), LogoSize), LogoSprite);
+        logo.Rect.AnchorMin = UIAnchor.TopLeft;
+        logo.Rect.AnchorMax = UIAnchor.TopRight;
+        logo.Rect.Size = new Vector2(-2 * SwitchRowWidth, LogoSize.Y);
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
         var logoMotion = logo.GameObject.AddComponent<UIIdleMotion>();
@@ -168,10 +175,9 @@ public sealed class HallScreen : Component
     {
         float x = -SwitchMargin - slot * (SwitchSize + SwitchGap);
         var button = UIBuilder.Button(root, name, UIPlace.At(UIAnchor.TopRight, x, -SwitchMargin, SwitchSize, SwitchSize), sprite);
-        float captionWidth = SwitchSize + SwitchGap;
         caption = GameUIBuilder.Text(root, name + "Caption",
-            new UIPlace(UIAnchor.TopRight, new Vector2(x + (captionWidth - SwitchSize) / 2, -SwitchMargin - SwitchSize - CaptionGap),
-                new Vector2(captionWidth, CaptionSize * 1.4f)), "", CaptionSize);
+            new UIPlace(UIAnchor.TopRight, new Vector2(x + (CaptionWidth - SwitchSize) / 2, -SwitchMargin - SwitchSize - CaptionGap),
+                new Vector2(CaptionWidth, CaptionSize * 1.4f)), "", CaptionSize);
         return button;
     }
 
@@ -243,7 +249,8 @@ public sealed class HallScreen : Component
     private static void ShowSwitch(UIButton button, Sprite? sprite)
     {
         button.NormalSprite = sprite;
-        if (button.TargetImage is { } image) image.Sprite = sprite;
+        // The button's own image: on the first enable the button has not woken yet to take it as its target.
+        if (button.GetComponent<UIImage>() is { } image) image.Sprite = sprite;
     }
 
     private void RefreshLanguageName()

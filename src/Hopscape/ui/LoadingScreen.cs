@@ -22,6 +22,8 @@ public sealed class LoadingScreen : Component
     /// <see cref="LoadingScene.loadTime"/>, so the bar glides after the progress instead of jumping to the end.
     /// </summary>
     public const float FillSeconds = 1.2f;
+    /// <summary>The share of the wait on the way back to the hall over which the bar fills, so it is seen full.</summary>
+    public const float WaitShownShare = 0.85f;
 
     private const string SkySprite = "bg/caodi/sky";
     private const string BackgroundName = "caodi";
@@ -115,8 +117,8 @@ public sealed class LoadingScreen : Component
         if (_loading is null) return;
         float dt = Time.DeltaTime;
         _elapsed += dt;
-        // Going back to the hall loads nothing; the bar then shows the wait itself.
-        float target = _toHall ? Mathf.Clamp01(_elapsed / _loading.loadTime) : _loading.progress;
+        // Going back to the hall loads nothing; the bar then shows the wait itself, full a little before it ends.
+        float target = _toHall ? Mathf.Clamp01(_elapsed / (_loading.loadTime * WaitShownShare)) : _loading.progress;
         Shown = Mathf.MoveTowards(Shown, target, dt / FillSeconds);
         Fill.FillAmount = Shown;
         _heroRect.AnchoredPosition = new Vector2(FillInsetX + FillWidth * Shown, -HeroSink);
