@@ -21,6 +21,7 @@ public sealed class CommandLineOptions
     public bool Gallery { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
+    public bool UiDemo { get; private set; }
 
     public const int DefaultSeed = 1;
 
@@ -41,6 +42,7 @@ public sealed class CommandLineOptions
         Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),
+        Option.Flag("--ui-demo", "show the UI kit's widgets on one screen over the hall", o => o.UiDemo = true),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),
     ];
 

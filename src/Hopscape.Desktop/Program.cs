@@ -98,6 +98,7 @@ public static class Program
                 Headless = options.Headless,
                 DataDir = dataDir,
             });
+        if (options.UiDemo) UIDemoScreen.Build();
 
         // With --level, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);

@@ -23,6 +23,7 @@ public class CommandLineOptionsTests
         { "--seed -7", o => Assert.Equal(-7, o.Seed) },
         { "--seed=12 --level=3", o => { Assert.Equal(12, o.Seed); Assert.Equal(3, o.Level); } },
         { "--data-dir /tmp/h --script keys.txt --debug", o => { Assert.Equal("/tmp/h", o.DataDir); Assert.Equal("keys.txt", o.Script); Assert.True(o.Debug); } },
+        { "--ui-demo --frames 60", o => { Assert.True(o.UiDemo); Assert.Equal(60, o.Frames); } },
         { "--help", o => Assert.True(o.Help) },
         { "--gallery --frames 90 --screenshot docs/gallery.png", o => { Assert.True(o.Gallery); Assert.Equal(90, o.Frames); Assert.Equal("docs/gallery.png", o.Screenshot); } },
         { "--frames 10 --frames 20", o => Assert.Equal(20, o.Frames) },

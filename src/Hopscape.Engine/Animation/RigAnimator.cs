@@ -128,13 +128,14 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
     internal protected override void Emit(CameraPass pass, int sequence)
     {
         var player = _player;
-        if (player is null || Color.A <= 0 || Tint.A <= 0) return;
+        var color = DrawColor;
+        if (player is null || color.A <= 0 || Tint.A <= 0) return;
 
         var rig = player.Rig;
         var parts = player.Pose.Parts;
         var definitions = rig.PartArray;
         var objectMatrix = Matrix3x2.CreateScale(RigScale) * Transform.LocalToWorld;
-        var tint = Tint * Color;
+        var tint = Tint * color;
         var bounds = pass.WorldBounds;
         var order = rig.DrawOrder;
 

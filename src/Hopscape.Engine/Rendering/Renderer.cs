@@ -34,9 +34,10 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// The key of the <paramref name="subItem"/>-th item of a renderer that emits several (a rig's parts): the pass
-    /// sort is not stable, so items of one renderer need keys of their own to keep their order.
+    /// sort is not stable, so items of one renderer need keys of their own to keep their order. On a canvas the
+    /// canvas's own draw order is the key.
     /// </summary>
-    protected long SortKey(int sequence, int subItem) =>
+    protected long SortKey(int sequence, int subItem) => _uiSortKey >= 0 ? _uiSortKey :
         ((long)(_sortingLayer & 0xFF) << 48) | ((long)(SortingOrder + 32768 & 0xFFFF) << 32)
         | ((uint)sequence << 8) | (uint)Math.Clamp(subItem, 0, MaxSubItems - 1);
 }

@@ -61,12 +61,8 @@ public static class UIBuilder
 
     /// <summary>A text label; its position is the point the text is aligned to within the rectangle.</summary>
     public static TextLabel Label(Transform parent, string name, UIPlace place, string text,
-        float fontSize = DefaultFontSize, TextAlign align = TextAlign.Center, Color? color = null)
-    {
-        var rect = Rect(parent, name, place);
-        var label = AddLabel(rect, text, fontSize, align, color);
-        return label;
-    }
+        float fontSize = DefaultFontSize, TextAlign align = TextAlign.Center, Color? color = null) =>
+        AddLabel(Rect(parent, name, place), text, fontSize, align, color);
 
     /// <summary>A button with its art and, when <paramref name="label"/> is given, a centred label child "Text".</summary>
     public static UIButton Button(Transform parent, string name, UIPlace place, string? sprite,

@@ -111,6 +111,9 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public void SetLvEndState(int lv, int num) => SetI("endstate_lv" + lv, num);
     public void SetTengmanState(int lv, int num) => SetI("tengman_lv" + lv, num);
     public int CurBossType { get => GetI("curBossType"); set => SetI("curBossType", value); }
+    /// <summary>1 once the reward stage attached to level <paramref name="lv"/> has been entered.</summary>
+    public int GetRewardLv(int lv) => GetI("rewardLv_" + lv);
+    public void SetRewardLv(int lv, int num) => SetI("rewardLv_" + lv, num);
 
     // Guides, counters and user kind
 
@@ -118,6 +121,7 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public int UserType { get => GetI("userType"); set => SetI("userType", value); }
     public int EnterCount { get => GetI("enterCount"); set => SetI("enterCount", value); }
     public int DoubleJumpGuide { get => GetI("doubleJumpGuide"); set => SetI("doubleJumpGuide", value); }
+    public int ClickEye { get => GetI("clickEye"); set => SetI("clickEye", value); }
 
     // Live state
 

@@ -104,7 +104,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         SoundManager.instance?.stopBackgroundMusic();
         SoundManager.instance?.stopSound();
         SetState(GameState.Paused);
-        UIManager.instance?.PauseCountDown();
+        UIManager.instance?.PauseGameTime();
     }
 
     public void GameContinue()
@@ -112,20 +112,20 @@ public sealed class GameManager : SingletonComponent<GameManager>
         SoundManager.instance?.continueBackgroundMusic();
         SoundManager.instance?.ContinueSound();
         SetState(GameState.Playing);
-        UIManager.instance?.StartCountDown();
-        LevelManager.instance?.ContinueInvulnerability();
+        UIManager.instance?.StartTimeDown();
     }
 
     /// <summary>The hero was killed: the level manager has ended the attempt.</summary>
     public void GameOver()
     {
         SetState(GameState.GameOver);
+        LevelManager.instance?.GameOver();
         UIManager.instance?.ChangeUIState();
         prefix = Global.LevelPrefix(curLvNum);
         OskelloGame.FailLevel(prefix + curLvNum);
     }
 
-    public void TimeOutGameOver() => LevelManager.instance?.KillCurrentPlayer();
+    public void TimeOutGameOver() => LevelManager.instance?.KillPlayer(null);
 
     /// <summary>The victory panel opened: store the stars and unlock the next level.</summary>
     public void GameVictory()
@@ -143,7 +143,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         SetState(GameState.Revive);
         UIManager.instance?.ChangeUIState();
         SetState(GameState.Playing);
-        UIManager.instance?.ResetAndStartCountDown();
+        UIManager.instance?.RefreshTimeDown();
         LevelManager.instance?.Revive(true);
     }
 

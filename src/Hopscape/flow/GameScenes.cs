@@ -12,6 +12,9 @@ public static class GameScenes
 {
     /// <summary>Half-height of the level camera in world units (about 11.8 tiles visible).</summary>
     public const float LevelCameraHalfHeight = 5.9f;
+    /// <summary>The bottom collider lies this far below the level's floor line, wide enough for any level.</summary>
+    public const float BottomColliderY = -3f;
+    public const float BottomColliderWidth = 100000f;
 
     /// <summary>
     /// What the world cameras draw: everything but the UI layer. Texts are not culled by distance, so a world camera
@@ -35,6 +38,7 @@ public static class GameScenes
             var ui = canvas.AddComponent<UIManager>();
             ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
             ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
+            GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke(scene);
         });
@@ -55,7 +59,14 @@ public static class GameScenes
             cam.CullingMask = WorldLayers;
             cam.Depth = 1;
             camObj.Transform.Position = new Vector2(0, LevelCameraHalfHeight);
+            camObj.AddComponent<CameraFollow>();
+            camObj.CreateChild("bgSprite").AddComponent<LevelBackground>();
             var bottom = new GameObject("Collider");
+            bottom.Transform.Position = new Vector2(0f, BottomColliderY);
+            var box = bottom.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(BottomColliderWidth, 1f);
+            bottom.AddComponent<DeadZone>();
             bottom.SetActive(false);
             new GameObject("LevelManager").AddComponent<LevelManager>();
         });

@@ -447,6 +447,19 @@ public sealed partial class AgentController : Component
         _boundsHeight = Vector2.Distance(BoundsBottomLeftCorner, BoundsTopLeftCorner);
     }
 
+    /// <summary>
+    /// Gives the actor a new standing collider (the hero growing or shrinking): it applies at once and becomes the
+    /// size and offset that <see cref="ResetColliderSize"/> returns to.
+    /// </summary>
+    public void SetStandingCollider(Vector2 size, Vector2 offset)
+    {
+        if (!_initialized) Initialization();
+        if (_boxCollider is null) return;
+        _originalColliderSize = size;
+        _originalColliderOffset = offset;
+        ResetColliderSize();
+    }
+
     /// <summary>Gives the box collider a new size with its bottom edge where it was and no x offset.</summary>
     public void ResizeCollider(Vector2 newSize)
     {

@@ -1,13 +1,25 @@
+using System.Globalization;
+using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.UI;
 
 namespace Hopscape;
 
 /// <summary>
 /// The long-lived UI of the hall scene: owns the hall face and the in-level HUD, and re-lays the screen when
-/// the game state changes. The HUD's widgets register themselves here when they are built.
+/// the game state changes. The HUD's widgets are built by <see cref="GameHud"/> and registered here; every
+/// refresh works with any of them missing, so the level logic runs without a screen.
 /// </summary>
 public sealed class UIManager : SingletonComponent<UIManager>
 {
+    /// <summary>How long the path-progress bar takes to glide to a new value.</summary>
+    public const float SliderTweenTime = 1f;
+    public const string ReadyTerm = "Ready";
+    public const string GoTerm = "Go";
+    public const string LevelNumTerm = "LevelNum";
+    public const string RewardTitleTerm = "Title_Reward";
+    public const string LevelTerm = "Level";
+
     /// <summary>Root of the hall's screen ("Hall" under "Canvas_height").</summary>
     public GameObject? hallRoot;
     /// <summary>Root of the in-level HUD ("game" under "Canvas_height").</summary>
@@ -16,8 +28,36 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public Timer? timer;
     public bool canClickPause = true;
 
+    public TextLabel? lvText, scoreText, coinText, rewardText, timeText;
+    public UISlider? pathProgressSlider;
+    /// <summary>The bar's "star" child: the three star icons, named 1 to 3.</summary>
+    public UIRect? starEyeObj;
+    /// <summary>The row of three HUD star slots.</summary>
+    public GameObject? gameStarObj;
+    public readonly List<ItemStar> starList = new();
+    public GameObject? readyObj;
+    public TextLabel? readyLabel;
+    public UIButton? btnPause, btnEye;
+    public GameObject? arrawObj, jumpBtnObj;
+    /// <summary>Coins picked up in this run, paid out only through the collected-coins panel.</summary>
+    public int tempGold;
+    /// <summary>Reward stages of the level map: the level they hang off → their resource name.</summary>
+    public readonly Dictionary<int, string> dicRewardLv = new();
+    /// <summary>Release operations of the direction pad and the jump button (the last to start wins).</summary>
+    public Action? ArrowState, JumpButtonState;
+
     /// <summary>Raised after the screen was re-laid for a state.</summary>
     public event Action<GameState>? UIStateChanged;
+    /// <summary>Raised by the pause button; the pause panel opens on it.</summary>
+    public event Action? PauseRequested;
+
+    /// <summary>True when an eye button exists for the level-3 guide to point at.</summary>
+    public bool HasEyeGuide => btnEye != null;
+
+    protected override void Start()
+    {
+        if (timer != null && GameManager.instance is { } gm) timer.timeOverAction = gm.TimeOutGameOver;
+    }
 
     /// <summary>Re-lays the screen for <see cref="GameManager.curGameState"/>.</summary>
     public void ChangeUIState()
@@ -29,13 +69,21 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 canClickPause = true;
                 hallRoot?.SetActive(false);
                 gameRoot?.SetActive(true);
+                ShowLevelLabel();
+                RefreshScore(0);
+                RefreshGold(0);
+                RefreshStar(0);
+                SliderControl(0f, false, true);
+                InputButtonControl(2);
                 break;
             case GameState.Paused:
-                PauseCountDown();
+                PauseGameTime();
                 break;
             case GameState.GameOver:
-                PauseCountDown();
+                PauseGameTime();
                 gameRoot?.SetActive(false);
+                ArrowState?.Invoke();
+                JumpButtonState?.Invoke();
                 Runtime.Current.Log.Info("game over==========================");
                 break;
             case GameState.Revive:
@@ -56,10 +104,152 @@ public sealed class UIManager : SingletonComponent<UIManager>
         UIStateChanged?.Invoke(GameState.Hall);
     }
 
-    public void PauseCountDown() => timer?.PauseCountDown();
-    public void StartCountDown() => timer?.StartCountDown();
+    private void ShowLevelLabel()
+    {
+        if (lvText is null) return;
+        lvText.Text = GameManager.CurrentLvType == LvType.Reward
+            ? GameText.Get(RewardTitleTerm) + GameText.Get(LevelTerm)
+            : GameText.Format(LevelNumTerm, GameManager.instance?.curLvNum ?? 1);
+    }
 
-    public void ResetAndStartCountDown()
+    /// <summary>Adds to the attempt's score (below 1 resets it); at the level end it only stores a better best score.</summary>
+    public void RefreshScore(int num)
+    {
+        if (LevelManager.instance is not { } lm)
+        {
+            if (scoreText != null) scoreText.Text = "0";
+            return;
+        }
+        if (GameManager.CurrentState == GameState.GameOver)
+        {
+            int lv = GameManager.instance?.curLvNum ?? 1;
+            if (DataManager.instance.GetLvScore(lv) < lm.curScore) DataManager.instance.SetLvScore(lv, lm.curScore);
+            return;
+        }
+        lm.curScore = num < 1 ? 0 : lm.curScore + num;
+        if (scoreText != null) scoreText.Text = lm.curScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Adds picked-up coins to the run's pending coins (below 1 resets them).</summary>
+    public void RefreshTempGold(int num)
+    {
+        tempGold = num < 1 ? 0 : tempGold + num;
+        if (rewardText != null) rewardText.Text = "+" + tempGold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Adds to the coin balance (0 instead resets the run's pending coins) and shows the balance.</summary>
+    public void RefreshGold(int num)
+    {
+        if (num != 0) DataManager.instance.GoldNum += num;
+        else RefreshTempGold(0);
+        if (coinText != null) coinText.Text = DataManager.instance.GoldNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Star <paramref name="num"/> was collected (lights its slot, sets its digit); 0 re-shows the string on entering play.</summary>
+    public void RefreshStar(int num)
+    {
+        if (gameStarObj != null)
+            gameStarObj.Transform.LocalScale = GameManager.CurrentLvType == LvType.Reward ? Vector2.Zero : Vector2.One;
+        var lm = LevelManager.instance;
+        if (num != 0)
+        {
+            if (lm is null || num is < 1 or > LevelManager.StarTotal) return;
+            var parts = lm.starCount.Split(',');
+            if (parts.Length != LevelManager.StarTotal) parts = DataManager.NoStars.Split(',');
+            parts[num - 1] = "1";
+            if (num - 1 < starList.Count) starList[num - 1].GetStar(true);
+            lm.starCount = string.Join(",", parts);
+            return;
+        }
+        starList.Clear();
+        if (gameStarObj != null)
+        {
+            for (int i = 0; i < gameStarObj.Transform.ChildCount; i++)
+            {
+                if (gameStarObj.Transform.GetChild(i).GameObject.GetComponent<ItemStar>() is not { } slot) continue;
+                slot.InitData();
+                starList.Add(slot);
+            }
+        }
+        if (lm is null) return;
+        var flags = lm.starCount.Split(',');
+        for (int i = 0; i < flags.Length && i < starList.Count; i++)
+            if (int.TryParse(flags[i], NumberStyles.None, CultureInfo.InvariantCulture, out int lit) && lit > 0) starList[i].GetStar(false);
+    }
+
+    /// <summary>The path-progress bar: hidden, or shown at <paramref name="v"/> (gliding there when <paramref name="needAnim"/>).</summary>
+    public void SliderControl(float v, bool needAnim, bool isOpen)
+    {
+        if (pathProgressSlider is not { } slider) return;
+        slider.GameObject.SetActive(isOpen);
+        if (!isOpen) return;
+        // Tweens are pooled: kill by target, never through a handle that may already serve another tween.
+        Tweens.Kill(slider);
+        if (!needAnim)
+        {
+            slider.Value = v;
+            return;
+        }
+        float from = slider.Value;
+        Tweens.To(() => from, x => slider.Value = x, v, SliderTweenTime).SetEase(Ease.Linear).SetTarget(slider);
+    }
+
+    /// <summary>Puts star icon <paramref name="k"/> where that star lies along the bar (0..1).</summary>
+    public void SetStarMarker(int k, float value)
+    {
+        if (starEyeObj?.Transform.Find(k.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<UIRect>() is not { } icon) return;
+        icon.Anchor = new Vector2(Math.Clamp(value, 0f, 1f), 0.5f);
+        icon.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void StarMarkersVisible(bool visible) => starEyeObj?.GameObject.SetActive(visible);
+
+    /// <summary>The ready sign: shown still, shown animating ("Go"), or hidden.</summary>
+    public void ReadyAnimControl(bool open, bool playAnim)
+    {
+        if (readyObj is null) return;
+        readyObj.SetActive(open);
+        if (!open) return;
+        readyObj.GetComponent<ReadySign>()?.Show(playAnim);
+        if (readyLabel != null) readyLabel.Text = GameText.Get(playAnim ? GoTerm : ReadyTerm);
+    }
+
+    public void EyeBtnControl(bool show) { if (btnEye != null) btnEye.GameObject.SetActive(show); }
+    public void PauseBtnControl(bool show) { if (btnPause != null) btnPause.GameObject.SetActive(show); }
+
+    /// <summary>Which on-screen controls show: 0 none, 1 fire only, 2 normal play, 3 the gold room.</summary>
+    public void InputButtonControl(int mode)
+    {
+        switch (mode)
+        {
+            case 0 or 1:
+                arrawObj?.SetActive(false);
+                jumpBtnObj?.SetActive(false);
+                break;
+            case 2:
+                arrawObj?.SetActive(true);
+                jumpBtnObj?.SetActive(true);
+                break;
+            case 3:
+                arrawObj?.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>The pause button's tap.</summary>
+    public void OnClickPause()
+    {
+        if (!canClickPause) return;
+        SoundManager.instance?.playButtonSound();
+        PauseRequested?.Invoke();
+    }
+
+    public void PauseGameTime() => timer?.PauseCountDown();
+    public void StartTimeDown() => timer?.StartCountDown();
+    public void ResetTimeCountDown() => timer?.ResetTime();
+
+    /// <summary>The countdown from the top.</summary>
+    public void RefreshTimeDown()
     {
         if (timer is null) return;
         timer.ResetTime();

@@ -17,6 +17,9 @@ internal sealed class ControllerWorld : IDisposable
         Runtime = new Runtime();
         Manager = new GameObject("GameManager").AddComponent<GameManager>();
         Manager.SetState(state);
+        // The hero's character loads his fall multiplier from the store; these tests start the controller's own
+        // multiplier rules from a neutral one.
+        DataManager.instance.PlayerDownSpeed = 1f;
     }
 
     public Runtime Runtime { get; }

@@ -1,0 +1,8 @@
+using Hopscape.Engine;
+
+namespace Hopscape;
+
+/// <summary>The level's end marker: the right edge of what the camera may show.</summary>
+public sealed class EndTrigger : Component
+{
+}

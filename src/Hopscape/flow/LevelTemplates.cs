@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Hopscape.Engine;
+using Hopscape.Engine.Levels;
+using Hopscape.Engine.Tiled;
+
+namespace Hopscape;
+
+/// <summary>
+/// Makes the level templates "Prefabs/Level/Level_" + n out of the maps content/levels/level_NNN.tmj: each is
+/// loaded, checked and built on its first use. A map that does not load or lacks what a level needs is reported
+/// (file and place) and yields no template, so the level manager says the level cannot be built.
+/// </summary>
+public static class LevelTemplates
+{
+    /// <summary>Pixels per tile in every level map (one tile is one world unit).</summary>
+    public const int TilePixels = 64;
+    /// <summary>
+    /// The map's left edge sits this far left of the level object's origin: with the camera at its leftmost
+    /// (<see cref="CameraFollow.LevelMinX"/>) the view's left edge then meets the map's on a 16:9 screen, and
+    /// <see cref="LevelManager.GetX()"/> keeps it so on wider ones.
+    /// </summary>
+    public const float MapLeftEdge = LevelManager.DesignHalfWidth - CameraFollow.LevelMinX;
+    public const string FilePrefix = "level_";
+    public const string ScoreTextTemplate = Unility.PrefabPathPrefix + LevelManager.ScoreTextName;
+    public const float ScoreTextSize = 0.6f;
+
+    /// <summary>The object types of levels (and their schema for the level checker).</summary>
+    public static MapObjectRegistry CreateRegistry()
+    {
+        var registry = new MapObjectRegistry();
+        LevelObjectTypes.RegisterAll(registry);
+        return registry;
+    }
+
+    /// <summary>Registers a template for every level map in <paramref name="levelsDir"/>; returns the level numbers found.</summary>
+    public static IReadOnlyList<int> Register(Runtime runtime, string levelsDir)
+    {
+        var numbers = new List<int>();
+        RegisterScoreText(runtime);
+        if (!Directory.Exists(levelsDir))
+        {
+            runtime.Log.Error($"{levelsDir}: no levels folder; no level can be built.");
+            return numbers;
+        }
+        foreach (var file in Directory.EnumerateFiles(levelsDir, FilePrefix + "*.tmj").Order(StringComparer.Ordinal))
+        {
+            if (LevelNumberOf(file) is not { } n) continue;
+            string path = file;
+            runtime.Resources.RegisterTemplate(Unility.LevelPathPrefix + n.ToString(CultureInfo.InvariantCulture),
+                () => Build(path, n)!);
+            numbers.Add(n);
+        }
+        return numbers;
+    }
+
+    /// <summary>"level_012.tmj" → 12; null for a name without a number.</summary>
+    public static int? LevelNumberOf(string file)
+    {
+        string stem = Path.GetFileNameWithoutExtension(file);
+        if (!stem.StartsWith(FilePrefix, StringComparison.Ordinal)) return null;
+        return int.TryParse(stem.AsSpan(FilePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+    }
+
+    /// <summary>Loads, checks and builds one level map as a template; null (with the problems logged) when it cannot be a level.</summary>
+    public static GameObject? Build(string file, int number)
+    {
+        var log = Runtime.Current.Log;
+        var map = TiledLoader.TryLoadMap(file, out var loadProblem);
+        if (map is null)
+        {
+            log.Error(loadProblem?.ToString() ?? $"{file}: the level map does not load");
+            return null;
+        }
+        var problems = LevelChecks.Check(map);
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) log.Error(p.ToString());
+            return null;
+        }
+        var root = GameObject.CreateTemplate("Level_" + number.ToString(CultureInfo.InvariantCulture));
+        var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
+        var built = builder.Build(map, root.Transform);
+        built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
+        return root;
+    }
+
+    /// <summary>Every problem of every level map in <paramref name="directory"/>: the schema's and what a level must hold.</summary>
+    public static List<LevelProblem> CheckAll(string directory)
+    {
+        var problems = new List<LevelProblem>(LevelChecker.Check(directory, CreateRegistry().Schema));
+        foreach (var file in Directory.EnumerateFiles(directory, "*.tmj", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            if (LevelNumberOf(file) is null) continue;
+            if (TiledLoader.TryLoadMap(file, out _) is { } map) problems.AddRange(LevelChecks.Check(map));
+        }
+        return problems;
+    }
+
+    private static Sprite? TileSprite(TiledMap map, int gid)
+    {
+        if (map.GetTile((uint)gid) is not { } tile) return null;
+        string name = tile.Properties.GetString("sprite", "");
+        if (name.Length == 0) return null;
+        var resources = Runtime.Current.Resources;
+        string key = "Sprites/" + name;
+        return resources.Contains(key) ? resources.Load<Sprite>(key) : null;
+    }
+
+    /// <summary>The floating score number the level manager takes from the pool.</summary>
+    private static void RegisterScoreText(Runtime runtime)
+    {
+        if (runtime.Resources.Contains(ScoreTextTemplate)) return;
+        runtime.Resources.RegisterTemplate(ScoreTextTemplate, () =>
+        {
+            var go = GameObject.CreateTemplate(LevelManager.ScoreTextName);
+            var label = go.AddComponent<TextLabel>();
+            label.FontSize = ScoreTextSize;
+            label.Color = new Color(1f, 0.95f, 0.85f);
+            label.OutlineColor = new Color(0.23f, 0.14f, 0.25f);
+            label.OutlineWidth = 0.05f;
+            label.SortingLayer = SortingLayers.Foreground;
+            go.AddComponent<AutoRecycle>().canRecycle = true;
+            return go;
+        });
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Hopscape.Engine;
+
+namespace Hopscape;
+
+/// <summary>
+/// The level camera's horizontal follow: it stays put while the hero is within <see cref="aheadDistance"/> of it,
+/// eases toward him beyond that, and keeps between the level start and the end marker. It runs after every other
+/// update of the frame, only while playing, and never in a boss level.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    /// <summary>Smallest camera x in a level: the view's left edge then meets the level's left edge.</summary>
+    public const float LevelMinX = -1f;
+    /// <summary>The camera stops this far left of the end marker, so the view's right edge meets it.</summary>
+    public const float EndMarkerMargin = 11f;
+    public const float DefaultAheadDistance = 2f;
+    public const float DefaultSpeed = 5f;
+    /// <summary>Delay before following resumes after the camera jumped to a checkpoint.</summary>
+    public const float ResumeDelay = 0.5f;
+    /// <summary>How far the end-of-level pan moves the camera, and in how long.</summary>
+    public const float TerminalPan = 7.3f;
+    public const float TerminalPanTime = 0.8f;
+
+    /// <summary>What is followed; the level manager's hero when null.</summary>
+    public ILevelHero? player;
+    public float speed = DefaultSpeed;
+    public float minPosx = LevelMinX;
+    public float maxPosx = float.MaxValue;
+    public float aheadDistance = DefaultAheadDistance;
+    public float cameraX;
+    public Camera? mCamera;
+    public Vector2 initPos;
+    public bool canFollow = true;
+    public float endX;
+
+    /// <summary>Runs after other late updates (the hero's animation), so the camera sees the frame's final position.</summary>
+    public override int UpdateOrder => 1000;
+
+    private static bool BossLevel => LevelManager.instance?.BossLv ?? false;
+
+    protected override void Awake()
+    {
+        mCamera = GetComponent<Camera>();
+        initPos = Transform.Position;
+        Transform.Position = initPos;
+    }
+
+    protected override void Start()
+    {
+        canFollow = true;
+        if (LevelManager.instance is { } lm) player = lm.curCharacter;
+        Reset();
+    }
+
+    /// <summary>Bounds to the level, following on, camera home, the current hero followed.</summary>
+    public void Reset()
+    {
+        minPosx = LevelMinX;
+        maxPosx = EndMarkerMaxX();
+        canFollow = !BossLevel;
+        Transform.Position = initPos;
+        cameraX = initPos.X;
+        player = LevelManager.instance?.curCharacter ?? player;
+    }
+
+    /// <summary>Bounds for a secret room (the left bound freezes where the camera is now) or for the level.</summary>
+    public void SetCameraBound(bool isSecret)
+    {
+        minPosx = isSecret ? Transform.Position.X : LevelMinX;
+        maxPosx = EndMarkerMaxX();
+        if (minPosx > maxPosx || BossLevel) canFollow = false;
+    }
+
+    /// <summary>Jumps the camera to <paramref name="x"/> and resumes following shortly after.</summary>
+    public void ResetImmediate(float x)
+    {
+        cameraX = x;
+        Transform.Position = new Vector2(x, Transform.Position.Y);
+        Invoke(nameof(EnableFollow), ResumeDelay);
+    }
+
+    public void EnableFollow() => canFollow = minPosx <= maxPosx && !BossLevel;
+
+    public void DisableFollow() => canFollow = false;
+
+    /// <summary>The end-of-level pan: following off, a linear glide to the right.</summary>
+    public void TerminalCamera()
+    {
+        canFollow = false;
+        endX = Transform.Position.X + TerminalPan;
+        Transform.TweenMove(new Vector2(endX, Transform.Position.Y), TerminalPanTime).SetEase(Ease.Linear);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (GameManager.CurrentState != GameState.Playing || BossLevel || !canFollow) return;
+        player ??= LevelManager.instance?.curCharacter;
+        if (player is null) return;
+        Follow(player.Position.X, Time.DeltaTime);
+    }
+
+    /// <summary>One follow step toward <paramref name="targetX"/> over <paramref name="dt"/> seconds.</summary>
+    public void Follow(float targetX, float dt)
+    {
+        var pos = Transform.Position;
+        cameraX = MathF.Abs(pos.X - targetX) > aheadDistance
+            ? pos.X + (targetX - pos.X) * Math.Clamp(speed * dt, 0f, 1f)
+            : pos.X;
+        cameraX = Math.Clamp(cameraX, minPosx, Math.Max(minPosx, maxPosx));
+        Transform.Position = new Vector2(cameraX, pos.Y);
+    }
+
+    private static float EndMarkerMaxX()
+    {
+        var ends = SceneQuery.FindAll<EndTrigger>();
+        return ends.Count > 0 ? ends[0].Transform.Position.X - EndMarkerMargin : float.MaxValue;
+    }
+}

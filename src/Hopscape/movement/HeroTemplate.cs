@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hopscape.Engine;
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Art;
+
+namespace Hopscape;
+
+/// <summary>
+/// Builds the hero's template "Prefabs/Player/Character": a controller with its collider on layer Player, the
+/// <see cref="Character"/> (type Player), horizontal movement, jump, animation, the <see cref="HeroForm"/>, a model
+/// child playing the small rig and the hidden invincibility aura. The hero's origin is the small collider's
+/// centre, <see cref="HeroForm.FeetToOrigin"/> above the feet.
+/// </summary>
+public static class HeroTemplate
+{
+    public const string Path = "Prefabs/Player/Character";
+    public const string ObjectName = "Character";
+    public const string ModelName = "model";
+    public const string AuraName = "wudi";
+    public const string AuraSprite = "hero/invincible_aura";
+    public const string PlayerTag = "Player";
+    /// <summary>A ground jump and one jump in the air.</summary>
+    public const int HeroNumberOfJumps = 2;
+    /// <summary>The ground tiles' steepest slope is 45°: the hero walks up every slope the tileset has.</summary>
+    public const float HeroMaximumSlopeAngle = 45f;
+    /// <summary>Optional effect templates; the hero shows no dust where none is registered.</summary>
+    public const string JumpDustPath = "Prefabs/Effect/jumpYun";
+    public const string DoubleJumpPuffPath = "Prefabs/Effect/doubleJumpEffect";
+    public const string LandingDustPath = "Prefabs/Effect/groundYun";
+    /// <summary>Draw order of the hero among the level's sprites.</summary>
+    public const int HeroSortingOrder = 10;
+
+    /// <summary>Puts the template's builder into the runtime's resources under <see cref="Path"/>.</summary>
+    public static void Register(Runtime runtime) => runtime.Resources.RegisterTemplate(Path, () => Build(runtime));
+
+    /// <summary>Makes a hero in the active scene with its feet at <paramref name="feet"/>, facing right.</summary>
+    public static Character Spawn(Vector2 feet)
+    {
+        var runtime = Runtime.Current;
+        if (!runtime.Resources.Contains(Path)) Register(runtime);
+        var template = runtime.Resources.Load<GameObject>(Path)!;
+        var hero = Objects.Instantiate(template, OriginForFeet(feet), 0f);
+        return hero.GetComponent<Character>()!;
+    }
+
+    /// <summary>Where the hero's origin goes for his feet to stand at <paramref name="feet"/>.</summary>
+    public static Vector2 OriginForFeet(Vector2 feet) => feet + new Vector2(0f, HeroForm.FeetToOrigin);
+
+    /// <summary>Builds the template object tree (outside every scene).</summary>
+    public static GameObject Build(Runtime runtime)
+    {
+        var resources = runtime.Resources;
+        var root = GameObject.CreateTemplate(ObjectName);
+        root.Layer = Layers.Player;
+        root.Tag = PlayerTag;
+
+        root.AddComponent<BoxCollider2D>().Size = HeroForm.SmallColliderSize;
+
+        var model = root.CreateChild(ModelName, new Vector2(0f, -HeroForm.FeetToOrigin));
+        var rig = model.AddComponent<RigAnimator>();
+        rig.SortingOrder = HeroSortingOrder;
+        if (resources.Contains(GameArt.RigKey(HeroForm.SmallRig))) rig.Rig = resources.Load<RigDefinition>(GameArt.RigKey(HeroForm.SmallRig));
+
+        var aura = root.CreateChild(AuraName);
+        var auraRenderer = aura.AddComponent<SpriteRenderer>();
+        auraRenderer.SortingOrder = HeroSortingOrder + 1;
+        if (resources.Contains(GameArt.SpriteKey(AuraSprite))) auraRenderer.Sprite = resources.Load<Sprite>(GameArt.SpriteKey(AuraSprite));
+        aura.SetActive(false);
+
+        var character = root.AddComponent<Character>();
+        character.CharacterType = Character.CharacterTypes.Player;
+        character.CharacterModel = model;
+        character.wudiObj = aura;
+
+        var controller = root.AddComponent<AgentController>();
+        controller.UseLevelLayers();
+        controller.DefaultParameters.MaximumSlopeAngle = HeroMaximumSlopeAngle;
+
+        var movement = root.AddComponent<CharacterHorizontalMovement>();
+        movement.TouchTheGroundEffect = Optional(resources, LandingDustPath);
+
+        var jump = root.AddComponent<CharacterJump>();
+        jump.NumberOfJumps = HeroNumberOfJumps;
+        jump.jumpEffect = Optional(resources, JumpDustPath);
+        jump.doubleJumpEffect = Optional(resources, DoubleJumpPuffPath);
+
+        root.AddComponent<CharacterAnimation>();
+        root.AddComponent<HeroForm>();
+        return root;
+    }
+
+    private static GameObject? Optional(ResourceStore resources, string path) =>
+        resources.Contains(path) ? resources.Load<GameObject>(path) : null;
+}

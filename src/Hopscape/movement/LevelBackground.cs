@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hopscape.Engine;
+using Hopscape.Engine.Art;
+
+namespace Hopscape;
+
+/// <summary>
+/// The level's background, carried by the level camera: layers of art back to front, each repeating
+/// sideways and scrolling by its own share of the camera's motion, bottoms on the bottom of the view. A theme
+/// without layered art shows its single picture "Textures/BG/" + name stretched over the view.
+/// </summary>
+public sealed class LevelBackground : Component
+{
+    /// <summary>Copies of each layer side by side, enough for any landscape view up to twice a layer's width.</summary>
+    private const int TilesPerLayer = 3;
+
+    private readonly List<Layer> _layers = new();
+    private string _shown = "";
+    private Camera? _camera;
+
+    private sealed class Layer
+    {
+        public float Parallax;
+        public float Width;
+        public readonly SpriteRenderer[] Tiles = new SpriteRenderer[TilesPerLayer];
+    }
+
+    public string Shown => _shown;
+    public int LayerCount => _layers.Count;
+
+    protected override void Awake() => _camera = GetComponentInParent<Camera>();
+
+    /// <summary>Shows theme <paramref name="name"/>; showing the one already shown keeps it.</summary>
+    public void Show(string name)
+    {
+        if (name == _shown && _layers.Count > 0) return;
+        Clear();
+        _shown = name;
+        var resources = Runtime.Current.Resources;
+        string layered = GameArt.BackgroundKey(name);
+        if (resources.Contains(layered) && resources.Load<BackgroundArt>(layered) is { } art)
+        {
+            for (int i = 0; i < art.Layers.Count; i++) AddLayer(art.Layers[i].Sprite, art.Layers[i].Parallax, i);
+        }
+        else if (Unility.LoadImg(name) is { } picture) AddStretched(picture);
+        LateUpdate();
+    }
+
+    private void AddLayer(Sprite sprite, float parallax, int order)
+    {
+        var layer = new Layer { Parallax = parallax, Width = sprite.WorldSize.X };
+        for (int i = 0; i < TilesPerLayer; i++)
+        {
+            var go = GameObject.CreateChild($"layer{order}_{i}");
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingLayer = SortingLayers.Background;
+            r.SortingOrder = order;
+            layer.Tiles[i] = r;
+        }
+        _layers.Add(layer);
+    }
+
+    private void AddStretched(Sprite picture)
+    {
+        var go = GameObject.CreateChild("picture");
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = picture;
+        r.SortingLayer = SortingLayers.Background;
+        go.AddComponent<BGAdjust>();
+    }
+
+    private void Clear()
+    {
+        _layers.Clear();
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) Objects.DestroyImmediate(Transform.GetChild(i).GameObject);
+    }
+
+    /// <summary>After the camera moved this frame, so the layers sit where its final position puts them.</summary>
+    public override int UpdateOrder => 2000;
+
+    protected override void LateUpdate()
+    {
+        if (_layers.Count == 0) return;
+        float halfHeight = _camera?.OrthographicSize ?? GameScenes.LevelCameraHalfHeight;
+        float camX = Transform.Position.X;
+        foreach (var layer in _layers)
+        {
+            float w = layer.Width;
+            var sprite = layer.Tiles[0].Sprite!;
+            float h = sprite.WorldSize.Y;
+            // Pivot-independent: place the sprite's bottom-left where wanted.
+            float pivotX = sprite.Pivot.X * w, pivotY = sprite.Pivot.Y * h;
+            float offset = -camX * layer.Parallax;
+            offset -= MathF.Round(offset / w) * w;
+            for (int i = 0; i < TilesPerLayer; i++)
+            {
+                float left = offset + (i - 1) * w - w * 0.5f;
+                layer.Tiles[i].Transform.LocalPosition = new Vector2(left + pivotX, -halfHeight + pivotY);
+            }
+        }
+    }
+}
