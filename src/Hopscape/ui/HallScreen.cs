@@ -67,7 +67,7 @@ public sealed class HallScreen : Component
     private const float LevelLabelSize = 42f;
 
     private const float SwitchSize = 112f;
-    private const float SwitchMargin = 34f;
+    private const float SwitchMargin = 40f;
     private const float SwitchGap = 30f;
     private const float CaptionWidth = SwitchSize + SwitchGap;
     /// <summary>The row of switches with the captions' overhang on the left.</summary>
