@@ -21,8 +21,8 @@ public class GameBootstrapTests
 
         var texts = frame.Passes.SelectMany(p => p.Items).Where(i => i.Kind == DrawKind.Text).ToList();
         Assert.Contains(texts, t => t.Text == GameText.Get(HallScreen.PlayTerm));
-        Assert.Contains(texts, t => t.Text == GameText.Get("Game_Subtitle"));
-        Assert.DoesNotContain(texts, t => t.Text is HallScreen.PlayTerm or "Game_Subtitle");
+        Assert.Contains(texts, t => t.Text == GameText.Get(HallScreen.SubtitleTerm));
+        Assert.DoesNotContain(texts, t => t.Text is HallScreen.PlayTerm or HallScreen.SubtitleTerm);
         // The font keys are content paths that the backend's font provider can open.
         foreach (var t in texts.Where(t => t.FontKey != null)) Assert.True(File.Exists(ContentPaths.Combine(t.FontKey!)), t.FontKey);
     }

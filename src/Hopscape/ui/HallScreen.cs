@@ -18,6 +18,7 @@ public sealed class HallScreen : Component
 {
     public const string PlayTerm = "Common_Play";
     public const string LevelTerm = "LevelNum";
+    public const string SubtitleTerm = "Game_Subtitle";
     public const string MusicTerm = "Setting_Music";
     public const string SoundTerm = "Setting_Sound";
     public const string LogoSprite = "ui/logo";
@@ -43,13 +44,13 @@ public sealed class HallScreen : Component
     /// <summary>The run cycle slowed to the jog, so the feet do not skate.</summary>
     private const float HeroRunTimeScale = 0.7f;
     private const float GroundBottom = -40f;
-    /// <summary>Where the grass surface lies in a ground tile, from its bottom (the tile's top edge).</summary>
+    /// <summary>Height of the grass surface in a ground tile, in tiles from its bottom: the walk surface is the top edge.</summary>
     private const float GrassLine = 1f;
     private const float HeroOffsetFromCentre = -600f;
     private const float BackgroundHeight = 1100f;
     private const string GroundTop = "tiles/ground/top";
 
-    private static readonly Vector2 LogoSize = new(920, 313);
+    private const float LogoHeight = 313f;
     private const float LogoTop = -54f;
     private const float LogoBob = 10f;
     private const float LogoBobPeriod = 3.2f;
@@ -110,7 +111,7 @@ public sealed class HallScreen : Component
 
     private void Compose(Transform root)
     {
-        // A flat sky under everything: what shows if the background art is missing, and it keeps presses off the world.
+        // A flat sky under everything: what shows where the background art is missing.
         UIBuilder.Image(root, "sky", UIPlace.Fill(), null, GameUIBuilder.Sky);
         GameUIBuilder.Background(root, BackgroundName, BackgroundHeight, GroundSpeed);
         var groundTile = new Vector2(WorldPixelsPerUnit, WorldPixelsPerUnit);
@@ -121,16 +122,16 @@ public sealed class HallScreen : Component
         Hero.TimeScale = HeroRunTimeScale;
 
         // Across the top between the corners kept for the switches, so a narrow window shrinks the logo instead.
-        var logo = UIBuilder.Image(root, "logo", new UIPlace(UIAnchor.Top, new Vector2(0, LogoTop), LogoSize), LogoSprite);
+        var logo = UIBuilder.Image(root, "logo", UIPlace.At(UIAnchor.Top, 0, LogoTop, 0, LogoHeight), LogoSprite);
         logo.Rect.AnchorMin = UIAnchor.TopLeft;
         logo.Rect.AnchorMax = UIAnchor.TopRight;
-        logo.Rect.Size = new Vector2(-2 * SwitchRowWidth, LogoSize.Y);
+        logo.Rect.Size = new Vector2(-2 * SwitchRowWidth, LogoHeight);
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
         var logoMotion = logo.GameObject.AddComponent<UIIdleMotion>();
         logoMotion.BobHeight = LogoBob;
         logoMotion.BobPeriod = LogoBobPeriod;
-        GameUIBuilder.Text(root, "subtitle", UIPlace.At(UIAnchor.Top, 0, SubtitleY, 1400, SubtitleSize * 1.4f), "Game_Subtitle",
+        GameUIBuilder.Text(root, "subtitle", UIPlace.At(UIAnchor.Top, 0, SubtitleY, 1400, SubtitleSize * 1.4f), SubtitleTerm,
             SubtitleSize, color: GameUIBuilder.Cream);
 
         BuildPlay(root);
