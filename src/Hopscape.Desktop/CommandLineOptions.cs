@@ -18,6 +18,8 @@ public sealed class CommandLineOptions
     public int? Level { get; private set; }
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
+    /// <summary>Set by --check-levels: the folder whose level maps to check ("" for the content's levels).</summary>
+    public string? CheckLevels { get; private set; }
     public bool Gallery { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
@@ -38,6 +40,8 @@ public sealed class CommandLineOptions
         Option.Value("--seed", "N", "seed of every random choice", (o, v) => o.Seed = AnyInt("--seed", v)),
         Option.Value("--data-dir", "DIR", "where the preference store, logs and caches live", (o, v) => o.DataDir = v),
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
+        Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
+            (o, v) => o.CheckLevels = v ?? ""),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
         Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",

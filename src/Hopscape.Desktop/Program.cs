@@ -1,3 +1,4 @@
+using Hopscape;
 using Hopscape.Desktop.Gallery;
 using Hopscape.Engine;
 using Hopscape.Engine.Art;
@@ -33,6 +34,7 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
         if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;
@@ -130,6 +132,20 @@ public static class Program
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>Checks every level map below <paramref name="dir"/> (the content's levels when empty): one line per problem.</summary>
+    private static int CheckLevels(string dir)
+    {
+        string folder = dir.Length > 0 ? dir : ContentPaths.Combine("levels");
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"{folder}: no such folder");
+            return ExitFailure;
+        }
+        var problems = LevelTemplates.CheckAll(folder);
+        foreach (var p in problems) Console.Out.WriteLine(p.ToString());
+        return problems.Count > 0 ? ExitFailure : ExitOk;
     }
 
     /// <summary>The term table, or an empty one (the problem logged) when it cannot be read.</summary>

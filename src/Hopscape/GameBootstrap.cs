@@ -1,4 +1,6 @@
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
+using Hopscape.Engine.Hosting;
 
 namespace Hopscape;
 
@@ -13,10 +15,29 @@ public static class GameBootstrap
     {
         runtime.MakeCurrent();
         GameAudio.Load(runtime, options.DataDir);
+        // Art is only drawn; a headless run simulates without it.
+        if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
+        HeroTemplate.Register(runtime);
+        var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
+        runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime,
             buildHallScreen: _ => HallScreen.Build(),
             buildLoadingScreen: _ => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
-        if (options.Level is { } level) runtime.Log.Error($"Level {level} cannot be started yet: no levels are built; showing the hall.");
+        if (options.Level is { } level) StartLevel(runtime, level, levels);
+    }
+
+    /// <summary>Straight into a level through the game's own start, as the level map would.</summary>
+    private static void StartLevel(Runtime runtime, int level, IReadOnlyList<int> levels)
+    {
+        if (!levels.Contains(level))
+        {
+            runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine("levels")}; showing the hall.");
+            return;
+        }
+        if (GameManager.instance is not { } gm) return;
+        gm.curLvNum = level;
+        gm.curLvType = LvType.Normal;
+        gm.StartGame();
     }
 }

@@ -44,11 +44,23 @@ internal sealed class TileShapeResolver
         if (tile is null) return TileShape.Full;
         if (tile.Properties.Find("shape") is { } named)
         {
-            if (named.Value is string text && Enum.TryParse<TileShape>(text, out var parsed) && Enum.IsDefined(parsed)) return parsed;
+            if (named.Value is string text && TryParseShape(text, out var parsed)) return parsed;
             _report($"tileset '{tileset.Name}' tile {localId}: unknown shape '{named.Value}'; it collides as a full tile");
             return TileShape.Full;
         }
         return tile.CollisionShapes.Count == 0 ? TileShape.Full : FromDrawnShapes(tile, tileset);
+    }
+
+    /// <summary>
+    /// A shape name as the enum spells it ("Slope45Up") or as the art's tilesets do ("slope45_up"); "none" is empty
+    /// and "oneway" full, since a tile is one-way by the layer it lies on.
+    /// </summary>
+    internal static bool TryParseShape(string text, out TileShape shape)
+    {
+        string name = text.Replace("_", "", StringComparison.Ordinal);
+        if (name.Equals("none", StringComparison.OrdinalIgnoreCase)) { shape = TileShape.Empty; return true; }
+        if (name.Equals("oneway", StringComparison.OrdinalIgnoreCase)) { shape = TileShape.Full; return true; }
+        return Enum.TryParse(name, ignoreCase: true, out shape) && Enum.IsDefined(shape) && !int.TryParse(name, out _);
     }
 
     private static TileShape FromDrawnShapes(TilesetTile tile, Tileset tileset)

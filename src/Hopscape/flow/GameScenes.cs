@@ -12,15 +12,11 @@ public static class GameScenes
 {
     /// <summary>Half-height of the level camera in world units (about 11.8 tiles visible).</summary>
     public const float LevelCameraHalfHeight = 5.9f;
+    /// <summary>What world cameras draw: everything but the UI, which only the UI camera draws (at canvas scale).</summary>
+    public const int WorldLayers = ~(1 << Canvas.UILayer);
     /// <summary>The bottom collider lies this far below the level's floor line, wide enough for any level.</summary>
     public const float BottomColliderY = -3f;
     public const float BottomColliderWidth = 100000f;
-
-    /// <summary>
-    /// What the world cameras draw: everything but the UI layer. Texts are not culled by distance, so a world camera
-    /// that saw the canvases would draw their labels at world scale.
-    /// </summary>
-    public const int WorldLayers = ~(1 << Canvas.UILayer);
 
     /// <summary>Registers the scenes; <paramref name="buildHallScreen"/> adds the hall's visible screen.</summary>
     public static void Register(Runtime runtime, Action<Scene>? buildHallScreen = null, Action<Scene>? buildLoadingScreen = null)

@@ -70,9 +70,18 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     {
         var scene = GameObject.Scene;
         if (scene != null) Runtime.Current.Scenes.SetActiveScene(scene);
-        levelParent = GameObject.Find("Level")?.Transform;
-        gameCamera = GameObject.Find("GameCamera");
-        bottomCollider = GameObject.Find("Collider");
+        levelParent = SceneRoot("Level")?.Transform;
+        gameCamera = SceneRoot("GameCamera");
+        bottomCollider = SceneRoot("Collider");
+    }
+
+    /// <summary>A root object of the game scene by name, active or not (the bottom collider waits inactive).</summary>
+    private GameObject? SceneRoot(string name)
+    {
+        if (GameObject.Scene is not { } scene) return null;
+        foreach (var root in scene.RootObjects)
+            if (root.Name == name) return root;
+        return null;
     }
 
     protected override void Start()
@@ -105,6 +114,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         var gm = Gm;
         BossLv = gm is not null && gm.curLvType != LvType.Reward && gm.IsBoss(gm.curLvNum);
 
+        // A level's first frame is frame 0 of an input script and of a frame budget.
+        Runtime.Current.Input.ResetFrameCount();
         if (!LoadLevelObj()) return;
         LoadBG(levelObj!, true);
         GetReviveList();

@@ -20,6 +20,8 @@ public static class LevelObjectTypes
     public const string Coin = "Coin";
     public const string BGMarker = LevelManager.BGMarkerName;
 
+    /// <summary>Checkpoints stand this far above the floor: where the hero's middle is when he stands there.</summary>
+    public const float HeroAboveGround = 0.5f;
     /// <summary>A checkpoint's trigger, from the ground up, and the flag's art.</summary>
     public static readonly Vector2 CheckpointSize = new(1f, 2f);
     public const string CheckpointDownSprite = "tiles/ground/checkpoint_down";
@@ -89,16 +91,12 @@ public static class LevelObjectTypes
         var box = go.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = CheckpointSize;
-        box.Offset = new Vector2(0f, CheckpointSize.Y * 0.5f);
+        box.Offset = new Vector2(0f, CheckpointSize.Y * 0.5f - HeroAboveGround);
         go.AddComponent<ReviveTrigger>();
-        var flagObj = go.CreateChild("flag", new Vector2(0f, CheckpointSize.Y * 0.5f));
-        var renderer = flagObj.AddComponent<SpriteRenderer>();
-        renderer.SortingOrder = ItemSortingOrder;
         var flag = go.AddComponent<CheckpointFlag>();
-        flag.flag = renderer;
         flag.down = LoadSprite(CheckpointDownSprite);
         flag.up = LoadSprite(CheckpointUpSprite);
-        renderer.Sprite = flag.down;
+        flag.flag = Standing(go, "flag", flag.down, -HeroAboveGround);
         return go;
     }
 
@@ -111,11 +109,18 @@ public static class LevelObjectTypes
         box.Size = size;
         go.AddComponent<VictoryTrigger>();
         // TEMPORARY: the flagpole of the level-end set piece replaces this post.
-        var post = go.CreateChild("post", new Vector2(0f, -size.Y * 0.5f + CheckpointSize.Y * 0.5f));
-        var renderer = post.AddComponent<SpriteRenderer>();
-        renderer.Sprite = LoadSprite(VictorySprite);
-        renderer.SortingOrder = ItemSortingOrder;
+        Standing(go, "post", LoadSprite(VictorySprite), -size.Y * 0.5f);
         return go;
+    }
+
+    /// <summary>A child drawing <paramref name="sprite"/> with its bottom edge at <paramref name="bottomY"/> (local).</summary>
+    private static SpriteRenderer Standing(GameObject owner, string name, Sprite? sprite, float bottomY)
+    {
+        float lift = sprite is null ? 0f : sprite.Pivot.Y * sprite.WorldSize.Y;
+        var renderer = owner.CreateChild(name, new Vector2(0f, bottomY + lift)).AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = ItemSortingOrder;
+        return renderer;
     }
 
     private static GameObject BuildStar(TiledObject obj, Vector2 pos, Transform parent)

@@ -148,8 +148,10 @@ public class CharacterJump : CharacterAbility
     protected virtual bool EvaluateJumpConditions()
     {
         var controller = _controller!;
-        if (controller.StandingOn is not { } standingOn) return false;
-        bool onOneWay = LayerMask.Contains(controller.OneWayPlatformMask | controller.MovingOneWayPlatformMask, standingOn.Layer);
+        // Standing on nothing rules out a first jump, not the air jumps left after a jump from the ground.
+        if (controller.StandingOn is null && NumberOfJumpsLeft == NumberOfJumps && !EvaluateJumpTimeWindow()) return false;
+        bool onOneWay = controller.StandingOn is { } standingOn
+            && LayerMask.Contains(controller.OneWayPlatformMask | controller.MovingOneWayPlatformMask, standingOn.Layer);
 
         if (!AbilityPermitted || !JumpAuthorized) return false;
         if (!controller.CanGoBackToOriginalSize() && !onOneWay) return false;

@@ -17,6 +17,7 @@ public static class GameHud
     private const float LabelFont = 46f;
     private const float ReadyFont = 120f;
     private const float IconSize = 72f;
+    private const float CoinLabelWidth = 200f;
     private const float ControlSize = 190f;
     private const float ControlGap = 28f;
     private const float JumpSize = 230f;
@@ -60,7 +61,7 @@ public static class GameHud
         ui.starEyeObj = markers;
         markers.GameObject.SetActive(false);
 
-        ui.timeText = Label(UIBuilder.Label(t, "timeText", UIPlace.At(UIAnchor.Top, BarWidth * 0.5f + 110f, TopRowY, 160, 70), "", LabelFont), bold);
+        ui.timeText = Label(UIBuilder.Label(t, "timeText", UIPlace.At(UIAnchor.TopLeft, Edge + 250f, TopRowY, 160, 70), "", LabelFont, TextAlign.Left), bold);
         var timer = ui.timeText.GameObject.AddComponent<Timer>();
         timer.defaultTime = LevelTime;
         ui.timer = timer;
@@ -79,10 +80,11 @@ public static class GameHud
         ui.gameStarObj = stars.GameObject;
 
         // Coins of the run and score, right of the bar, under the pause button's row.
-        var coinIcon = UIBuilder.Image(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, -Edge - PauseSize - 380f, TopRowY, IconSize, IconSize), "ui/icon_coin");
+        const float coinsRight = -Edge - PauseSize - 40f;
+        var coinIcon = UIBuilder.Image(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, coinsRight - CoinLabelWidth - 16f, TopRowY, IconSize, IconSize), "ui/icon_coin");
         coinIcon.RaycastTarget = false;
-        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", UIPlace.At(UIAnchor.TopRight, -Edge - PauseSize - 230f, TopRowY, 150, 70), "+0", LabelFont, TextAlign.Left), bold);
-        ui.coinText = Label(UIBuilder.Label(t, "coinText", UIPlace.At(UIAnchor.TopRight, -Edge - PauseSize - 380f, TopRowY - 70f, 220, 50), "0", 34f, TextAlign.Left), bold);
+        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", UIPlace.At(UIAnchor.TopRight, coinsRight, TopRowY, CoinLabelWidth, 70), "+0", LabelFont, TextAlign.Left), bold);
+        ui.coinText = Label(UIBuilder.Label(t, "coinText", UIPlace.At(UIAnchor.TopRight, coinsRight, TopRowY - 64f, CoinLabelWidth, 50), "0", 32f, TextAlign.Left), bold);
         ui.scoreText = Label(UIBuilder.Label(t, "scoreText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY - 76f, 360, 60), "0", 40f, TextAlign.Left), bold);
         ui.scoreText.Color = Gold;
 

@@ -1,0 +1,25 @@
+using Hopscape.Engine.Hosting;
+
+namespace Hopscape;
+
+/// <summary>What the run report says of the game: state, level, hero, score, coins of the run, stars and result.</summary>
+public sealed class LevelReport : IGameReport
+{
+    public string? GameState => GameManager.instance?.curGameState.ToString();
+    public int? Level => GameManager.instance?.curLvNum;
+
+    public HeroReport? Hero => LevelManager.instance?.curCharacter is { } hero
+        ? new HeroReport(hero.Position.X, hero.Position.Y, hero.MovementStateName, hero.ConditionName)
+        : null;
+
+    public int? Score => LevelManager.instance?.curScore;
+    public int? Coins => UIManager.instance?.tempGold;
+    public string? Stars => LevelManager.instance?.starCount;
+
+    public string Result => (LevelManager.instance?.result ?? LevelResult.None) switch
+    {
+        LevelResult.Victory => "victory",
+        LevelResult.Death => "death",
+        _ => "none",
+    };
+}

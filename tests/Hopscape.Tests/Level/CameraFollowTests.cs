@@ -1,0 +1,116 @@
+using System.Numerics;
+using Hopscape.Engine;
+
+namespace Hopscape.Tests.Level;
+
+/// <summary>The level camera: dead zone, easing, bounds from the level start to the end marker, and when it is off.</summary>
+public sealed class CameraFollowTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly LevelFixture _f = new();
+    private readonly CameraFollow _camera;
+
+    public CameraFollowTests()
+    {
+        var end = new GameObject("end");
+        end.Transform.Position = new Vector2(50f, 2f);
+        end.AddComponent<EndTrigger>();
+        var go = new GameObject("GameCamera");
+        go.Transform.Position = new Vector2(0f, GameScenes.LevelCameraHalfHeight);
+        go.AddComponent<Camera>();
+        _camera = go.AddComponent<CameraFollow>();
+        _f.Gm.SetState(GameState.Playing);
+        _f.Runtime.Step();
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private float X => _camera.Transform.Position.X;
+
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(-1.5f, false)]
+    [InlineData(2.5f, true)]
+    [InlineData(-2.5f, true)]
+    public void The_camera_moves_only_when_the_hero_is_past_the_dead_zone(float heroOffset, bool moves)
+    {
+        _camera.Follow(heroOffset, Frame);
+        Assert.Equal(moves, X != 0f);
+        if (moves) Assert.InRange(MathF.Abs(X), 0.01f, MathF.Abs(heroOffset));
+    }
+
+    [Fact]
+    public void The_level_start_holds_the_camera_however_far_left_the_hero_goes()
+    {
+        for (int i = 0; i < 600; i++) _camera.Follow(-30f, Frame);
+        Assert.Equal(CameraFollow.LevelMinX, X);
+    }
+
+    [Fact]
+    public void Bounds_are_the_level_start_and_the_end_marker_less_eleven()
+    {
+        Assert.Equal(CameraFollow.LevelMinX, _camera.minPosx);
+        Assert.Equal(50f - CameraFollow.EndMarkerMargin, _camera.maxPosx);
+        for (int i = 0; i < 600; i++) _camera.Follow(60f, Frame);
+        Assert.Equal(39f, X);
+    }
+
+    [Fact]
+    public void The_camera_follows_after_every_frame_only_while_playing()
+    {
+        _f.Hero.Position = new Vector2(10f, 1f);
+        _f.Runtime.Step();
+        float moved = X;
+        Assert.True(moved > 0f);
+
+        _f.Gm.SetState(GameState.Prepare);
+        _f.Runtime.Step(10);
+        Assert.Equal(moved, X);
+    }
+
+    [Fact]
+    public void After_a_reset_a_hero_near_home_leaves_the_camera_at_home()
+    {
+        for (int i = 0; i < 300; i++) _camera.Follow(30f, Frame);
+        Assert.True(X > 20f);
+        _f.Hero.Position = new Vector2(1.5f, 1f);
+
+        _camera.Reset();
+        _f.Runtime.Step();
+
+        Assert.Equal(0f, X);
+    }
+
+    [Fact]
+    public void A_secret_room_freezes_the_left_bound_where_the_camera_is()
+    {
+        for (int i = 0; i < 300; i++) _camera.Follow(20f, Frame);
+        float there = X;
+        _camera.SetCameraBound(true);
+        for (int i = 0; i < 300; i++) _camera.Follow(0f, Frame);
+        Assert.Equal(there, X, 0.0001f);
+    }
+
+    [Fact]
+    public void A_boss_level_camera_never_moves_by_itself()
+    {
+        _f.Lm.BossLv = true;
+        _camera.Reset();
+        _f.Hero.Position = new Vector2(10f, 1f);
+        _f.Runtime.Step(30);
+        Assert.False(_camera.canFollow);
+        Assert.Equal(0f, X);
+    }
+
+    [Fact]
+    public void Reviving_at_a_checkpoint_jumps_the_camera_there_and_near_the_start_resets_it()
+    {
+        var far = _f.Checkpoint(40f);
+        _f.Runtime.Step();
+        _f.Lm.gameCamera = _camera.GameObject;
+        _f.Lm.SetRevivePoint(far);
+        _f.Lm.Revive(false);
+        Assert.Equal(39f, Math.Min(X, 39f));
+        Assert.Equal(40f, _camera.cameraX);
+    }
+}

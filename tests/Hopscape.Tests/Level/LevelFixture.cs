@@ -1,0 +1,77 @@
+using System.Numerics;
+using Hopscape.Engine;
+
+namespace Hopscape.Tests.Level;
+
+/// <summary>
+/// A runtime with the game and level managers in one scene and a stand-in hero, for the level manager's rules
+/// without a map: checkpoints, restorable objects and the victory point are placed by the test.
+/// </summary>
+public sealed class LevelFixture : IDisposable
+{
+    public Runtime Runtime { get; } = new();
+    public List<string> Sounds { get; } = new();
+    public GameManager Gm { get; }
+    public UIManager Ui { get; }
+    public LevelManager Lm { get; }
+    public FakeHero Hero { get; }
+
+    public LevelFixture()
+    {
+        Runtime.MakeCurrent();
+        GameSound.SetHandler((name, _) => Sounds.Add(name));
+        var managers = new GameObject("GameManager");
+        Gm = managers.AddComponent<GameManager>();
+        Ui = new GameObject("Canvas_height").AddComponent<UIManager>();
+        // A level manager made while the state is not Playing builds nothing by itself.
+        Lm = new GameObject("LevelManager").AddComponent<LevelManager>();
+        Hero = new GameObject("Character").AddComponent<FakeHero>();
+        Lm.curCharacter = Hero;
+        Lm.curCharacterObj = Hero.GameObject;
+        Runtime.Step();
+    }
+
+    public ReviveTrigger Checkpoint(float x)
+    {
+        var go = new GameObject("checkpoint");
+        go.Transform.Position = new Vector2(x, 1f);
+        return go.AddComponent<ReviveTrigger>();
+    }
+
+    public ReviveItem Revivable(float x, Action? onRevive = null)
+    {
+        var go = new GameObject("item");
+        go.Transform.Position = new Vector2(x, 2f);
+        var item = go.AddComponent<ReviveItem>();
+        item.OnRevive = onRevive ?? (() => { });
+        return item;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
+
+/// <summary>A hero that records what the level manager asks of it.</summary>
+public sealed class FakeHero : Component, ILevelHero
+{
+    public int Kills;
+    public readonly List<Vector2> Respawns = new();
+    public bool HasHealthValue = true;
+
+    public bool IsPlayer => true;
+    public Vector2 Position { get => Transform.Position; set => Transform.Position = value; }
+    public string MovementStateName => "Idle";
+    public string ConditionName => Kills > 0 ? "Dead" : "Normal";
+    public bool HasHealth => HasHealthValue;
+
+    public void RespawnAt(Vector2 position)
+    {
+        Respawns.Add(position);
+        Transform.Position = position;
+    }
+
+    public void Kill() => Kills++;
+    public void ClearItemInvulnerability() { }
+    public void ResetInput() { }
+    public void StopForLevelEnd() { }
+    public void SetEnabled(bool enabled) { }
+}
