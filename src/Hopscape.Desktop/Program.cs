@@ -96,6 +96,7 @@ public static class Program
             GameBootstrap.Boot(runtime, new GameOptions
             {
                 Level = options.Level,
+                ControllerDemo = options.ControllerDemo,
                 Debug = options.Debug,
                 Headless = options.Headless,
                 DataDir = dataDir,

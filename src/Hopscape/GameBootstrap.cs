@@ -1,5 +1,4 @@
 using Hopscape.Engine;
-using Hopscape.Engine.Art;
 using Hopscape.Engine.Hosting;
 
 namespace Hopscape;
@@ -10,13 +9,16 @@ namespace Hopscape;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Registers the scenes and loads the hall (or the level the options ask for, once levels exist).</summary>
+    /// <summary>Registers the sounds, hero, levels and scenes (the host has loaded the art) and loads the hall, the level the options ask for, or the controller demo.</summary>
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
         GameAudio.Load(runtime, options.DataDir);
-        // Art is only drawn; a headless run simulates without it.
-        if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
+        if (options.ControllerDemo)
+        {
+            ControllerDemo.Load(runtime);
+            return;
+        }
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
         runtime.Singletons.Set<IGameReport>(new LevelReport());
