@@ -37,6 +37,7 @@ public static class GameScenes
             GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke(scene);
+            LevelResultPanel.Build(canvas.Transform);
         });
 
         runtime.Scenes.Register(SceneNames.Loading, scene =>
