@@ -38,6 +38,8 @@ public static class GameScenes
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke(scene);
             LevelResultPanel.Build(canvas.Transform);
+            PausePanel.Build(canvas.Transform);
+            canvas.AddComponent<PauseKeys>();
         });
 
         runtime.Scenes.Register(SceneNames.Loading, scene =>

@@ -78,4 +78,17 @@ public static class GameUIBuilder
         }
         return strips;
     }
+
+    /// <summary>Size, sprite and text size of the wide buttons stacked in a panel window.</summary>
+    public static readonly Vector2 PanelButtonSize = new(420, 96);
+    public const string PanelButtonSprite = "ui/button_normal";
+    public const float PanelButtonTextSize = 40f;
+
+    /// <summary>A wide panel button at <paramref name="position"/> (from the window's centre) labelled with <paramref name="term"/>.</summary>
+    public static (UIButton Button, LocalizedText Text) PanelButton(Transform window, string name, Vector2 position, string term)
+    {
+        var button = UIBuilder.Button(window, name, UIPlace.At(UIAnchor.Center, position, PanelButtonSize), PanelButtonSprite);
+        var text = Text(button.Transform, "Text", UIPlace.Fill(), term, PanelButtonTextSize);
+        return (button, text);
+    }
 }

@@ -18,12 +18,9 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     public const string HallTerm = "Common_MainMenu";
     public const string ResultTerm = "Victory_Result";
     private const string FrameSprite = "ui/panel";
-    private const string ButtonSprite = "ui/button_normal";
     private const float TitleSize = 72f;
     private const float TextSize = 44f;
-    private const float ButtonTextSize = 40f;
     private static readonly System.Numerics.Vector2 WindowSize = new(760, 640);
-    private static readonly System.Numerics.Vector2 ButtonSize = new(420, 96);
     private const float ButtonGap = 112f;
     private const float FirstButtonY = -30f;
     private static System.Numerics.Vector2 Slot(int i) => new(0, FirstButtonY - i * ButtonGap);
@@ -50,12 +47,10 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
         var w = modal.Window.Transform;
         panel._title = GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -60, 700, 90), WinTitleTerm, TitleSize);
         panel._coins = UIBuilder.Label(w, "coins", UIPlace.At(UIAnchor.Top, 0, -165, 700, 60), "", TextSize, TextAlign.Center, GameUIBuilder.Ink);
-        panel._first = UIBuilder.Button(w, "first", UIPlace.At(UIAnchor.Center, Slot(0), ButtonSize), ButtonSprite);
-        panel._second = UIBuilder.Button(w, "second", UIPlace.At(UIAnchor.Center, Slot(1), ButtonSize), ButtonSprite);
-        var hall = panel._hall = UIBuilder.Button(w, "hall", UIPlace.At(UIAnchor.Center, Slot(2), ButtonSize), ButtonSprite);
-        panel._firstText = GameUIBuilder.Text(panel._first.Transform, "Text", UIPlace.Fill(), NextTerm, ButtonTextSize);
-        panel._secondText = GameUIBuilder.Text(panel._second.Transform, "Text", UIPlace.Fill(), ReplayTerm, ButtonTextSize);
-        GameUIBuilder.Text(hall.Transform, "Text", UIPlace.Fill(), HallTerm, ButtonTextSize);
+        (panel._first, panel._firstText) = GameUIBuilder.PanelButton(w, "first", Slot(0), NextTerm);
+        (panel._second, panel._secondText) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
+        var (hall, _) = GameUIBuilder.PanelButton(w, "hall", Slot(2), HallTerm);
+        panel._hall = hall;
         panel._first.Click += panel.OnFirst;
         panel._second.Click += panel.OnReplay;
         hall.Click += panel.OnHall;
@@ -68,8 +63,7 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     {
         _won = won;
         int coins = UIManager.instance?.tempGold ?? 0;
-        if (coins > 0) DataManager.instance.AccountItemChange(AccountItem.Coin, coins);
-        if (UIManager.instance is { } ui) ui.tempGold = 0;
+        PausePanel.PayOutRunCoins();
         _title.Term = won ? WinTitleTerm : LoseTitleTerm;
         _coins.Text = GameText.Format(ResultTerm, coins);
         bool next = won && CanGoOn;
