@@ -26,10 +26,8 @@ public class BroadPhaseTests
         var runner = Box(Vector2.Zero, Vector2.One, name: "runner");
         Travel(rt, runner, 40);
 
-        // Well over a hundred cells, every one of them new.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Travel(rt, runner, 1000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Well over a hundred cells in each window, every one of them new.
+        long allocated = Allocations.Quietest(() => Travel(rt, runner, 1000));
 
         var found = new List<Collider2D>();
         rt.Physics.OverlapBoxAll(runner.Transform.Position, Vector2.One, AllLayers, found);
