@@ -29,6 +29,7 @@ public static class GameBootstrap
         GameAudio.Load(runtime, options.DataDir);
         // Art is only drawn; a headless run simulates without it.
         if (!options.Headless) GameArt.Load(runtime, ContentPaths.Combine("art"), options.DataDir);
+        EffectTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
         runtime.Singletons.Set<IGameReport>(new LevelReport());
