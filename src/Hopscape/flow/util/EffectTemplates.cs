@@ -21,9 +21,9 @@ public static class EffectTemplates
     public const int EffectSortingOrder = HeroTemplate.HeroSortingOrder - 1;
 
     /// <summary>Take-off dust: a quick burst at the feet.</summary>
-    public const float JumpDustLife = 0.3f, JumpDustStart = 0.5f, JumpDustEnd = 1.15f;
+    public const float JumpDustLife = 0.3f, JumpDustStart = 0.5f, JumpDustEnd = 1f;
     /// <summary>Landing dust: flatter and a little longer, spreading sideways.</summary>
-    public const float LandingDustLife = 0.35f, LandingDustStart = 0.6f, LandingDustEnd = 1.3f;
+    public const float LandingDustLife = 0.35f, LandingDustStart = 0.6f, LandingDustEnd = 1.1f;
     /// <summary>The double-jump ring: pops out under the feet; the jump takes it back on release.</summary>
     public const float RingLife = 0.35f, RingStart = 0.4f, RingEnd = 1.2f;
     /// <summary>Turn puff: grows while its mover drifts and fades it.</summary>
