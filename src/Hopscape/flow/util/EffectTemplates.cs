@@ -25,7 +25,7 @@ public static class EffectTemplates
     /// <summary>Landing dust: flatter and a little longer, spreading sideways.</summary>
     public const float LandingDustLife = 0.35f, LandingDustStart = 0.6f, LandingDustEnd = 1.1f;
     /// <summary>The double-jump ring: pops out under the feet; the jump takes it back on release.</summary>
-    public const float RingLife = 0.35f, RingStart = 0.4f, RingEnd = 1.2f;
+    public const float RingLife = 0.35f, RingStart = 0.6f, RingEnd = 1.8f;
     /// <summary>Turn puff: grows while its mover drifts and fades it.</summary>
     public const float TurnPuffLife = YanMove.FadeDuration, TurnPuffStart = 0.5f, TurnPuffEnd = 1f;
     /// <summary>Slide trail: swells and shrinks while attached; recycled by the slide's end, or by this at the latest.</summary>
