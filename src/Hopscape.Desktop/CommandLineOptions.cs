@@ -21,6 +21,7 @@ public sealed class CommandLineOptions
     /// <summary>Set by --check-levels: the folder whose level maps to check ("" for the content's levels).</summary>
     public string? CheckLevels { get; private set; }
     public bool Gallery { get; private set; }
+    public bool ControllerDemo { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
     public bool UiDemo { get; private set; }
@@ -45,6 +46,8 @@ public sealed class CommandLineOptions
         Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
             (o, v) => o.CheckLevels = v ?? ""),
         Option.Flag("--debug", "debug overlays and test keys", o => o.Debug = true),
+        Option.Flag("--controller-demo", "open the controller sandbox: a box walked by the keyboard; its rays show with --debug",
+            o => o.ControllerDemo = true),
         Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),

@@ -92,15 +92,17 @@ public static class Program
         log.Info(art.Report.ToString());
         if (options.Gallery)
             ArtGallery.Boot(runtime, art, LoadTexts(contentDir, log));
+        else if (options.UiDemo)
+            UIDemoScreen.Boot(runtime);
         else
             GameBootstrap.Boot(runtime, new GameOptions
             {
                 Level = options.Level,
+                ControllerDemo = options.ControllerDemo,
                 Debug = options.Debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
             });
-        if (options.UiDemo) UIDemoScreen.Build();
 
         // With --level, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);

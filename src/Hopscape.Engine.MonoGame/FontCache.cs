@@ -13,6 +13,9 @@ public sealed class FontCache : IDisposable
     /// <summary>The atlas page side: big enough for a screenful of large CJK glyphs.</summary>
     private const int AtlasSize = 2048;
 
+    /// <summary>Largest glyph size drawn; a quarter of the glyph atlas side.</summary>
+    public const int MaxPixelSize = AtlasSize / 4;
+
     private readonly IFontProvider _provider;
     private readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.Ordinal);
 
@@ -23,6 +26,8 @@ public sealed class FontCache : IDisposable
     {
         int size = (int)MathF.Round(pixelSize);
         if (size < MinPixelSize) return null;
+        // Glyphs larger than this no longer fit the glyph atlas; such text is a layout mistake, not worth a crash.
+        if (size > MaxPixelSize) size = MaxPixelSize;
         key ??= _provider.DefaultKey;
         if (!_systems.TryGetValue(key, out var system))
         {

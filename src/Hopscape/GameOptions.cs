@@ -5,6 +5,8 @@ public sealed record GameOptions
 {
     /// <summary>Start straight in this level (1-based); null starts in the hall.</summary>
     public int? Level { get; init; }
+    /// <summary>Open the controller demo's sandbox instead of the hall.</summary>
+    public bool ControllerDemo { get; init; }
     /// <summary>Debug overlays and test keys.</summary>
     public bool Debug { get; init; }
     /// <summary>No window, GPU or sound device.</summary>

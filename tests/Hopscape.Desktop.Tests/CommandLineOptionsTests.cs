@@ -16,7 +16,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string, Action<CommandLineOptions>> GoodLines => new()
     {
-        { "", o => { Assert.False(o.Gallery); Assert.Null(o.Frames); Assert.False(o.Headless); Assert.Equal(CommandLineOptions.DefaultSeed, o.Seed); Assert.Null(o.Level); } },
+        { "", o => { Assert.False(o.Gallery); Assert.False(o.ControllerDemo); Assert.Null(o.Frames); Assert.False(o.Headless); Assert.Equal(CommandLineOptions.DefaultSeed, o.Seed); Assert.Null(o.Level); } },
         { "--frames 120 --screenshot out.png", o => { Assert.Equal(120, o.Frames); Assert.Equal("out.png", o.Screenshot); } },
         { "--frames 0", o => Assert.Equal(0, o.Frames) },
         { "--headless --frames 600 --report r.json", o => { Assert.True(o.Headless); Assert.Equal(600, o.Frames); Assert.Equal("r.json", o.Report); } },
@@ -26,6 +26,7 @@ public class CommandLineOptionsTests
         { "--ui-demo --frames 60", o => { Assert.True(o.UiDemo); Assert.Equal(60, o.Frames); } },
         { "--help", o => Assert.True(o.Help) },
         { "--gallery --frames 90 --screenshot docs/gallery.png", o => { Assert.True(o.Gallery); Assert.Equal(90, o.Frames); Assert.Equal("docs/gallery.png", o.Screenshot); } },
+        { "--controller-demo --debug --script s.txt", o => { Assert.True(o.ControllerDemo); Assert.True(o.Debug); Assert.False(o.Gallery); } },
         { "--frames 10 --frames 20", o => Assert.Equal(20, o.Frames) },
     };
 

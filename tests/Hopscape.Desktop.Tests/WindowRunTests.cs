@@ -4,8 +4,8 @@ namespace Hopscape.Desktop.Tests;
 
 public class WindowRunTests
 {
-    /// <summary>The sky behind the title, as PNG bytes (within rounding).</summary>
-    private static readonly (int R, int G, int B) Sky = (115, 191, 242);
+    /// <summary>The top of the sky art (#5cc6ff, a little below its first row) behind the title, as PNG bytes.</summary>
+    private static readonly (int R, int G, int B) Sky = (94, 199, 255);
     private const int ColourTolerance = 3;
 
     [DisplayFact]
@@ -24,10 +24,10 @@ public class WindowRunTests
         var colours = new HashSet<int>();
         for (int i = 0; i < image.Data.Length; i += 3)
             colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        // Sky, title fill, outline, subtitle and their anti-aliased edges: far more than a blank or flat frame.
+        // Sky, hills, logo, buttons, texts and their anti-aliased edges: far more than a blank or flat frame.
         Assert.True(colours.Count >= 16, $"only {colours.Count} distinct colours");
 
-        // Top-left corner: cleared to the sky, not black or offscreen garbage.
+        // Top-left corner: the sky, not black or offscreen garbage.
         Assert.InRange(image.Data[0], Sky.R - ColourTolerance, Sky.R + ColourTolerance);
         Assert.InRange(image.Data[1], Sky.G - ColourTolerance, Sky.G + ColourTolerance);
         Assert.InRange(image.Data[2], Sky.B - ColourTolerance, Sky.B + ColourTolerance);

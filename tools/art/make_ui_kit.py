@@ -85,6 +85,28 @@ def controls():
                             'stroke-width="8" stroke-linecap="round"/>' % INK,
                             '<path d="M70 94L78 104L94 86" fill="none" stroke="%s" stroke-width="7" '
                             'stroke-linecap="round" stroke-linejoin="round"/>' % COLOURS["red"][0]])
+    hall_switches()
+
+
+# The hall's switches: an "off" switch is the grey base with the same glyph struck through, so the state reads
+# at a glance without colour alone.
+NOTE = glyph("M66 104V50L114 38V92", 10) + glyph("M66 50L114 38", 14)
+NOTE_HEADS = glyph("M52 104A12 10 -20 1 1 52 104.1Z", 6, True) + glyph("M100 92A12 10 -20 1 1 100 92.1Z", 6, True)
+SPEAKER = glyph("M40 66H58L82 44V116L58 94H40Z", 6, True)
+WAVES = glyph("M98 64Q108 80 98 96", 8) + glyph("M110 50Q128 80 110 110", 8)
+STRIKE = glyph("M40 40L120 120", 10)
+
+
+def hall_switches():
+    control("music", "green", NOTE + NOTE_HEADS)
+    control("music_off", "grey", NOTE + NOTE_HEADS + STRIKE)
+    control("sound", "yellow", SPEAKER + WAVES)
+    control("sound_off", "grey", SPEAKER + WAVES + STRIKE)
+    globe = ['<circle cx="80" cy="80" r="42" fill="#ffffff" %s/>' % W4.replace('"4"', '"6"'),
+             '<ellipse cx="80" cy="80" rx="18" ry="42" fill="none" %s/>' % W4,
+             '<path d="M38 80H122M46 58Q80 66 114 58M46 102Q80 94 114 102" fill="none" %s/>' % W4,
+             '<circle cx="80" cy="80" r="42" fill="none" %s/>' % W4.replace('"4"', '"6"')]
+    control("language", "blue", globe)
 
 
 def bomb_glyph(cx, cy, s):

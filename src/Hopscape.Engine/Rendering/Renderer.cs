@@ -104,14 +104,21 @@ public sealed class TextLabel : Renderer
         var color = DrawColor;
         if (string.IsNullOrEmpty(Text) || color.A <= 0) return;
         var t = Transform;
+        float size = FontSize * MathF.Abs(t.LossyScale.Y);
+        var p = t.Position;
+        // The backend knows the real text width; a generous guess (a line height per character) is enough to skip
+        // text nowhere near this camera, such as a canvas label seen by a world camera.
+        float reach = size * (Text.Length + 1);
+        var b = pass.WorldBounds;
+        if (p.X + reach < b.X || p.X - reach > b.XMax || p.Y + size < b.Y || p.Y - size > b.YMax) return;
         pass.Items.Add(new DrawItem
         {
             Kind = DrawKind.Text,
             Text = Text,
-            FontSize = FontSize * MathF.Abs(t.LossyScale.Y),
+            FontSize = size,
             FontKey = FontKey,
             Align = Align,
-            Position = t.Position,
+            Position = p,
             Color = color,
             OutlineColor = _uiAlpha >= 1f ? OutlineColor : OutlineColor.WithAlpha(OutlineColor.A * _uiAlpha),
             OutlineWidth = OutlineWidth,

@@ -21,6 +21,18 @@ public static class UIDemoScreen
     private static readonly Color StripColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color WindowTextColor = new(0.35f, 0.2f, 0.1f);
 
+    private static readonly Color Backdrop = new(0.45f, 0.75f, 0.95f);
+
+    /// <summary>Shows the demo on its own, in place of the game: a plain sky behind the canvas.</summary>
+    public static Canvas Boot(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        var camera = new GameObject("MainCamera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.BackgroundColor = Backdrop;
+        camera.CullingMask = 0; // it only clears; the canvas has its own camera
+        return Build();
+    }
+
     /// <summary>Builds the demo canvas in the active scene; returns it so a caller can drive or inspect it.</summary>
     public static Canvas Build()
     {

@@ -38,6 +38,9 @@ public static class GameScenes
             GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke(scene);
+            LevelResultPanel.Build(canvas.Transform);
+            PausePanel.Build(canvas.Transform);
+            canvas.AddComponent<PauseKeys>();
         });
 
         runtime.Scenes.Register(SceneNames.Loading, scene =>

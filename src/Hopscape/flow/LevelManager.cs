@@ -289,7 +289,12 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         Invoke(nameof(OpenLosePanel), LosePanelDelay);
     }
 
-    private void OpenLosePanel() => LosePanelDue?.Invoke();
+    private void OpenLosePanel()
+    {
+        LosePanelDue?.Invoke();
+        // TEMPORARY: the lose panel with its revive offers takes this over once it exists.
+        LevelResultPanel.instance?.Show(won: false);
+    }
 
     /// <summary>Stops the level; <paramref name="needDisable"/> for a win, which also drops the enemy copy and disables the hero.</summary>
     public void End(bool needDisable)
@@ -320,6 +325,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         // TEMPORARY: the collected-coins and victory panels come between these two steps once they exist; the
         // victory panel's opening is what calls GameVictory.
         Gm?.GameVictory();
+        LevelResultPanel.instance?.Show(won: true);
     }
 
     /// <summary>The victory panel's continue: the next level in place, or the hall when the map has news.</summary>

@@ -186,25 +186,36 @@ public sealed partial class AgentController
         return true;
     }
 
-    /// <summary>Snaps a walking actor down onto a descending slope from its trailing edge.</summary>
+    /// <summary>
+    /// Snaps a walking actor that the rays below left without ground onto the slope under it: rays from both
+    /// bottom corners, and the feet go to the higher of the two hits. On a descent that is the trailing edge;
+    /// at the top of a rise it is the leading one, and snapping to the low trailing edge there would sink the
+    /// actor into the ground, whose lift out again the derived speed turns into a fling.
+    /// </summary>
     public void StickToSlope()
     {
         float dy = _newPosition.Y;
         if (dy <= -StickToSlopesOffsetY || dy >= StickToSlopesOffsetY || State.IsJumping || !StickToSlopes
-            || !State.WasGroundedLastFrame || _externalForce.Y > 0f || _movingPlatform is not null)
+            || !State.WasGroundedLastFrame || _externalForce.Y > 0f || _movingPlatform is not null || State.IsCollidingBelow)
             return;
 
         float halfHeight = _boundsHeight * 0.5f;
         float rayLength = StickyRaycastLength != 0f
             ? StickyRaycastLength
             : _boundsWidth * MathF.Abs(MathF.Tan(Parameters.MaximumSlopeAngle * Mathf.Deg2Rad)) + halfHeight + RayOffset;
-        float edgeX = _newPosition.X > 0f ? BoundsBottomLeftCorner.X : BoundsTopRightCorner.X;
-        var origin = new Vector2(_newPosition.X + edgeX, BoundsCenter.Y + RayOffset);
-
-        var hit = Cast(origin, -_up, rayLength, PlatformMask, StickyRayColor);
-        if (!hit || hit.Collider == _ignoredCollider) return;
-        _newPosition.Y = RayOffset + halfHeight - MathF.Abs(hit.Point.Y - origin.Y);
+        float originY = BoundsCenter.Y + RayOffset;
+        var left = StickyCast(new Vector2(_newPosition.X + BoundsBottomLeftCorner.X, originY), rayLength);
+        var right = StickyCast(new Vector2(_newPosition.X + BoundsBottomRightCorner.X, originY), rayLength);
+        if (!left && !right) return;
+        var hit = !right || (left && left.Distance <= right.Distance) ? left : right;
+        _newPosition.Y = RayOffset + halfHeight - MathF.Abs(hit.Point.Y - originY);
         State.IsCollidingBelow = true;
+    }
+
+    private RaycastHit2D StickyCast(Vector2 origin, float length)
+    {
+        var hit = Cast(origin, -_up, length, PlatformMask, StickyRayColor);
+        return hit.Collider == _ignoredCollider ? default : hit;
     }
 
     /// <summary>The fan above: a ceiling stops the rise; one-way platforms never block from below.</summary>

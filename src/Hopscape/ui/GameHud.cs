@@ -127,7 +127,6 @@ public static class GameHud
     /// </summary>
     private static void BuildEarnings(UIManager ui, Transform t, string bold)
     {
-        string regular = LanguageFonts.PathFor(GameText.Current);
         float valueLeft = -RightGroupEnd - ValueColumn;
         float captionRight = valueLeft - IconGap;
 
@@ -135,12 +134,12 @@ public static class GameHud
         ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(valueLeft, TopRowY, RowHeight), "+0", LabelFont, TextAlign.Left), bold);
 
         float scoreY = TopRowY - RowHeight - RowGap;
-        Caption(t, "scoreCaption", ScoreCaptionTerm, captionRight, scoreY, regular);
+        Caption(t, "scoreCaption", ScoreCaptionTerm, captionRight, scoreY);
         ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(valueLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left), bold);
         ui.scoreText.Color = Gold;
 
         float totalY = scoreY - SmallRowHeight - RowGap;
-        Caption(t, "coinCaption", CoinsCaptionTerm, captionRight, totalY, regular);
+        Caption(t, "coinCaption", CoinsCaptionTerm, captionRight, totalY);
         ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(valueLeft, totalY, SmallRowHeight), "0", TotalFont, TextAlign.Left), bold);
     }
 
@@ -149,12 +148,14 @@ public static class GameHud
         UIPlace.At(UIAnchor.TopRight, left + ValueColumn, y, ValueColumn, height);
 
     /// <summary>A small caption ending at <paramref name="right"/> (from the right screen edge), beside its number.</summary>
-    private static void Caption(Transform t, string name, string term, float right, float y, string fontKey)
+    private static void Caption(Transform t, string name, string term, float right, float y)
     {
         var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, 240, SmallRowHeight),
-            GameText.Get(term), CaptionFont, TextAlign.Right), fontKey);
+            "", CaptionFont, TextAlign.Right), LanguageFonts.PathFor(GameText.Current));
         caption.Color = CreamShadow;
         caption.OutlineWidth = CaptionOutlineWidth;
+        // The caption follows a change of language (and its font) while the HUD lives on.
+        caption.GameObject.AddComponent<LocalizedText>().Term = term;
     }
 
     private static void Icon(Transform t, string name, UIPlace place, string sprite) =>

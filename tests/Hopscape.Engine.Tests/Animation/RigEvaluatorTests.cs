@@ -203,10 +203,10 @@ public class RigEvaluatorTests
         var clip = rig.FindAnimation("run");
         RigEvaluator.Evaluate(rig, clip, 0.1f, Color.White, pose);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-            RigEvaluator.Evaluate(rig, clip, i * 0.001f, Color.White, pose);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+                RigEvaluator.Evaluate(rig, clip, i * 0.001f, Color.White, pose);
+        }));
     }
 }

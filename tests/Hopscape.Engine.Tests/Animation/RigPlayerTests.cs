@@ -231,15 +231,15 @@ public class RigPlayerTests
         quiet.SetAnimation("b", loop: true);
         quiet.Update(0.6f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        Assert.Equal(0, Allocations.Quietest(() =>
         {
-            quiet.Update(1f / 60f);
-            if (i % 50 == 0)
-                quiet.SetAnimation(i % 100 == 0 ? "a" : "b", loop: true);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 600; i++)
+            {
+                quiet.Update(1f / 60f);
+                if (i % 50 == 0)
+                    quiet.SetAnimation(i % 100 == 0 ? "a" : "b", loop: true);
+            }
+        }));
         Assert.True(completes > 0 && events > 0);
     }
 }

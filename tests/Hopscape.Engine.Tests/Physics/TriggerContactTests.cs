@@ -178,9 +178,7 @@ public class TriggerContactTests
             }
         }
         Run(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Quietest(() => Run(50)));
         Assert.Equal(60, rt.Physics.TriggerContactCount);
     }
 }

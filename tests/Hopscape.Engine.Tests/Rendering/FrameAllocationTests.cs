@@ -27,15 +27,10 @@ public class FrameAllocationTests
         var frame = new FrameDrawData();
         for (int i = 0; i < 30; i++) { rt.Step(); rt.Rendering.BuildFrame(frame); }
 
-        // A one-off allocation by the runtime itself (tiered compilation) can land in any window; a per-frame
-        // allocation lands in every window. So the quietest of three windows must be silent.
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3 && quietest > 0; window++)
+        long quietest = Allocations.Quietest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 60; i++) { rt.Step(); rt.Rendering.BuildFrame(frame); }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(100, frame.ItemCount);
         Assert.Equal(0, quietest);

@@ -23,14 +23,15 @@ public class UIAllocationTests
         ui.Press(jump.Rect);
         for (int i = 0; i < 30; i++) { ui.Step(); ui.Runtime.Rendering.BuildFrame(frame); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = Allocations.Quietest(() =>
         {
-            ui.Pointer.Position += new Vector2(i % 2 == 0 ? 1 : -1, 0);   // a trembling finger on the held button
-            ui.Step();
-            ui.Runtime.Rendering.BuildFrame(frame);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 60; i++)
+            {
+                ui.Pointer.Position += new Vector2(i % 2 == 0 ? 1 : -1, 0);   // a trembling finger on the held button
+                ui.Step();
+                ui.Runtime.Rendering.BuildFrame(frame);
+            }
+        });
 
         Assert.True(jump.IsPressed);
         Assert.Equal(0, allocated);

@@ -10,17 +10,26 @@ public class RayGizmoTests
     private static readonly Color Cyan = new(0f, 1f, 1f);
     private static readonly Color LightBlue = new(0.68f, 0.85f, 0.9f);
 
+    /// <summary>
+    /// The lines of one frame of an actor resting on flat ground, or, with slope sticking on, of the frame in which
+    /// a walking actor's box passes the top of a 45° slope and the rays below lose the ground.
+    /// </summary>
     private static List<DrawItem> LinesOfOneFrame(bool debugDrawing, bool gizmos, bool stickToSlopes = false)
     {
         using var world = new ControllerWorld();
         new GameObject("camera").AddComponent<Camera>();
-        world.Tiles(Layers.Platforms, "#####");
-        var actor = world.Actor(new Vector2(2.5f, 1f), configure: c =>
+        if (stickToSlopes) world.Tiles(Layers.Platforms, "###\\    ", "####\\   ", "########");
+        else world.Tiles(Layers.Platforms, "#####");
+        // On the slope's top edge, its box 0.05 short of passing it.
+        var feet = stickToSlopes ? new Vector2(3f + ControllerWorld.ActorSize.X * 0.5f - 0.05f, 3f) : new Vector2(2.5f, 1f);
+        var actor = world.Actor(feet, configure: c =>
         {
             c.DefaultParameters.DrawRaycastsGizmos = gizmos;
+            c.DefaultParameters.MaximumSlopeAngle = 50f;
             c.StickToSlopes = stickToSlopes;
         });
         world.Step(3);
+        if (stickToSlopes) ControllerWorld.Drive(actor, 6f);
         world.Runtime.Rendering.BuildFrame(new FrameDrawData());
 
         world.Runtime.Rendering.DebugDrawing = debugDrawing;
@@ -44,11 +53,14 @@ public class RayGizmoTests
     }
 
     [Fact]
-    public void Sticky_ray_is_drawn_light_blue_when_slope_sticking_is_on()
+    public void Sticky_rays_are_drawn_light_blue_from_both_bottom_corners_when_they_snap_the_actor_down_a_slope()
     {
         var lines = LinesOfOneFrame(debugDrawing: true, gizmos: true, stickToSlopes: true);
 
-        Assert.Equal(1, lines.Count(l => l.Color == LightBlue));
+        var sticky = lines.Where(l => l.Color == LightBlue).ToList();
+        Assert.Equal(2, sticky.Count);
+        Assert.All(sticky, l => Assert.True(l.End.Y < l.Position.Y));
+        Assert.NotEqual(sticky[0].Position.X, sticky[1].Position.X);
     }
 
     [Theory]

@@ -1,0 +1,113 @@
+using Hopscape.Engine;
+using Hopscape.Engine.UI;
+
+namespace Hopscape;
+
+/// <summary>
+/// TEMPORARY: the one panel a finished level shows until the victory, lose and collected-coins panels exist. It pays
+/// out the coins of the run (as the collected-coins panel will), then offers the next level (after a win) or a retry,
+/// a replay and the hall. Enter takes the first choice.
+/// </summary>
+public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
+{
+    public const string WinTitleTerm = "Victory_Title";
+    public const string LoseTitleTerm = "Lose_Title";
+    public const string NextTerm = "Victory_Next";
+    public const string ReplayTerm = "Victory_Replay";
+    public const string RetryTerm = "Lose_Retry";
+    public const string HallTerm = "Common_MainMenu";
+    public const string ResultTerm = "Victory_Result";
+    private const string FrameSprite = "ui/panel";
+    private const float TitleSize = 72f;
+    private const float TextSize = 44f;
+    private static readonly System.Numerics.Vector2 WindowSize = new(760, 640);
+    private const float ButtonGap = 112f;
+    private const float FirstButtonY = -30f;
+    private static System.Numerics.Vector2 Slot(int i) => new(0, FirstButtonY - i * ButtonGap);
+
+    private UIModal _modal;
+    private LocalizedText _title = null!;
+    private TextLabel _coins = null!;
+    private UIButton _first = null!;
+    private UIButton _second = null!;
+    private UIButton _hall = null!;
+    private LocalizedText _firstText = null!;
+    private LocalizedText _secondText = null!;
+    private bool _won;
+
+    public bool IsShown => GameObject.ActiveSelf;
+    public bool Won => _won;
+
+    /// <summary>Builds the hidden panel under <paramref name="parent"/> (the hall's top canvas).</summary>
+    public static LevelResultPanel Build(Transform parent)
+    {
+        var modal = UIBuilder.Modal(parent, "LevelResultPanel", WindowSize, FrameSprite);
+        var panel = modal.Group.GameObject.AddComponent<LevelResultPanel>();
+        panel._modal = modal;
+        var w = modal.Window.Transform;
+        panel._title = GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -60, 700, 90), WinTitleTerm, TitleSize);
+        panel._coins = UIBuilder.Label(w, "coins", UIPlace.At(UIAnchor.Top, 0, -165, 700, 60), "", TextSize, TextAlign.Center, GameUIBuilder.Ink);
+        (panel._first, panel._firstText) = GameUIBuilder.PanelButton(w, "first", Slot(0), NextTerm);
+        (panel._second, panel._secondText) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
+        var (hall, _) = GameUIBuilder.PanelButton(w, "hall", Slot(2), HallTerm);
+        panel._hall = hall;
+        panel._first.Click += panel.OnFirst;
+        panel._second.Click += panel.OnReplay;
+        hall.Click += panel.OnHall;
+        modal.Group.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Shows the panel for a won (<paramref name="won"/>) or lost level and pays out the run's coins.</summary>
+    public void Show(bool won)
+    {
+        _won = won;
+        int coins = UIManager.instance?.tempGold ?? 0;
+        PausePanel.PayOutRunCoins();
+        _title.Term = won ? WinTitleTerm : LoseTitleTerm;
+        _coins.Text = GameText.Format(ResultTerm, coins);
+        bool next = won && CanGoOn;
+        _firstText.Term = next ? NextTerm : won ? ReplayTerm : RetryTerm;
+        _second.GameObject.SetActive(next);
+        if (_hall.GetComponent<UIRect>() is { } hallRect) hallRect.AnchoredPosition = Slot(next ? 2 : 1);
+        GameObject.SetActive(true);
+        Transform.LocalScale = System.Numerics.Vector2.Zero;
+        Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+        SoundManager.instance?.playSound(won ? "level_complite" : "game_over");
+    }
+
+    /// <summary>There is a next level to go on to: a reward stage returns to the map, level 85 has none, and a level
+    /// whose map is not made yet cannot be entered.</summary>
+    private static bool CanGoOn => GameManager.instance is { } gm
+        && (gm.curLvType == LvType.Reward
+            || (gm.curLvNum < Global.lvNum && Runtime.Current.Resources.Contains(Unility.LevelPathPrefix + (gm.curLvNum + 1))));
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Enter)) OnFirst();
+    }
+
+    private void Hide() => GameObject.SetActive(false);
+
+    private void OnFirst()
+    {
+        Hide();
+        SoundManager.instance?.playButtonSound();
+        if (_won && CanGoOn) LevelManager.instance?.LoadNextLv();
+        else GameManager.instance?.ReStartGame();
+    }
+
+    private void OnReplay()
+    {
+        Hide();
+        SoundManager.instance?.playButtonSound();
+        GameManager.instance?.ReStartGame();
+    }
+
+    private void OnHall()
+    {
+        Hide();
+        SoundManager.instance?.playButtonSound();
+        GameManager.instance?.BackToHall(false);
+    }
+}

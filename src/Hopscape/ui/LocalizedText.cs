@@ -1,0 +1,63 @@
+using Hopscape.Engine;
+using Hopscape.Engine.Localization;
+
+namespace Hopscape;
+
+/// <summary>
+/// Keeps a label in the current language: the translation of <see cref="Term"/> (formatted with
+/// <see cref="Number"/> when one is set) in the language's own font, redrawn the moment the language changes.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    private readonly Action<Language> _onLanguageChanged;
+    private TextLabel? _label;
+    private Localize? _subscribed;
+    private string _term = "";
+    private int? _number;
+    private FontWeight _weight;
+
+    public LocalizedText() => _onLanguageChanged = _ => Refresh();
+
+    public TextLabel Label => _label ??= GetComponent<TextLabel>() ?? GameObject.AddComponent<TextLabel>();
+
+    public string Term
+    {
+        get => _term;
+        set { _term = value; Refresh(); }
+    }
+
+    /// <summary>Fills the translation's "{0}"; null shows the translation as it stands.</summary>
+    public int? Number
+    {
+        get => _number;
+        set { _number = value; Refresh(); }
+    }
+
+    public FontWeight Weight
+    {
+        get => _weight;
+        set { _weight = value; Refresh(); }
+    }
+
+    protected override void OnEnable()
+    {
+        _subscribed = GameText.instance.Localize;
+        _subscribed.LanguageChanged += _onLanguageChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed != null) _subscribed.LanguageChanged -= _onLanguageChanged;
+        _subscribed = null;
+    }
+
+    /// <summary>Puts the current translation and font on the label.</summary>
+    public void Refresh()
+    {
+        if (_term.Length == 0) return;
+        var label = Label;
+        label.Text = _number is { } n ? GameText.Format(_term, n) : GameText.Get(_term);
+        label.FontKey = LanguageFonts.PathFor(GameText.Current, _weight);
+    }
+}

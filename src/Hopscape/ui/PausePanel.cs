@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hopscape.Engine;
+using Hopscape.Engine.UI;
+
+namespace Hopscape;
+
+/// <summary>
+/// The in-level pause panel: opening it pauses the game and the countdown; continue resumes; replay and hall leave
+/// the level. Music and sound switches show and change the stored settings. Esc or P opens and closes it.
+/// </summary>
+/// <remarks>
+/// The shop button and the collected-coins panel before replay and hall come with those screens; until then
+/// leaving pays out the run's coins at once, so nothing picked up is lost.
+/// </remarks>
+public sealed class PausePanel : SingletonComponent<PausePanel>
+{
+    public const string TitleTerm = "Pause_Title";
+    public const string ContinueTerm = "Pause_Continue";
+    public const string ReplayTerm = "Pause_Restart";
+    public const string HallTerm = "Common_MainMenu";
+    private const string FrameSprite = "ui/panel";
+    private const float TitleSize = 72f;
+    private const float SwitchSize = 96f;
+    private const float ButtonGap = 112f;
+    private static readonly Vector2 WindowSize = new(760, 700);
+    private static Vector2 Slot(int i) => new(0, 35f - i * ButtonGap);
+
+    private UIToggle _music = null!;
+    private UIToggle _sound = null!;
+    private UIButton _replay = null!;
+    private UIRect _hallRect = null!;
+    private long _openedFrame;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Builds the hidden panel under <paramref name="parent"/> (the hall's top canvas).</summary>
+    public static PausePanel Build(Transform parent)
+    {
+        var modal = UIBuilder.Modal(parent, "PausePanel", WindowSize, FrameSprite);
+        var panel = modal.Group.GameObject.AddComponent<PausePanel>();
+        var w = modal.Window.Transform;
+        GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -60, 700, 90), TitleTerm, TitleSize);
+        panel._music = UIBuilder.Toggle(w, "Music", UIPlace.At(UIAnchor.Top, -70, -170, SwitchSize, SwitchSize), "ui/btn_music", "ui/btn_music_off");
+        panel._sound = UIBuilder.Toggle(w, "Sound", UIPlace.At(UIAnchor.Top, 70, -170, SwitchSize, SwitchSize), "ui/btn_sound", "ui/btn_sound_off");
+        panel._music.ValueChanged += on => SoundController.instance.musicOn = on;
+        panel._sound.ValueChanged += on => SoundController.instance.soundOn = on;
+        var (cont, _) = GameUIBuilder.PanelButton(w, "btnContinue", Slot(0), ContinueTerm);
+        (panel._replay, _) = GameUIBuilder.PanelButton(w, "btnRefresh", Slot(1), ReplayTerm);
+        var (hall, _) = GameUIBuilder.PanelButton(w, "btnHall", Slot(2), HallTerm);
+        panel._hallRect = hall.GetComponent<UIRect>()!;
+        cont.Click += panel.ClosePanel;
+        panel._replay.Click += panel.OnClickRefresh;
+        hall.Click += panel.OnClickHall;
+        modal.Group.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Shows the panel and pauses the level.</summary>
+    public void ShowPanel()
+    {
+        if (GameManager.instance is not { curGameState: GameState.Playing } gm) return;
+        _music.SetIsOnWithoutNotify(SoundController.instance.musicOn);
+        _sound.SetIsOnWithoutNotify(SoundController.instance.soundOn);
+        bool reward = gm.curLvType == LvType.Reward;
+        _replay.GameObject.SetActive(!reward);
+        _hallRect.AnchoredPosition = Slot(reward ? 1 : 2);
+        _openedFrame = Time.FrameCount;
+        GameObject.SetActive(true);
+        Unility.OpenPanel(GameObject, 0.3f);
+        gm.GamePaused();
+    }
+
+    public void ClosePanel()
+    {
+        if (!IsShown) return;
+        Unility.ClosePanel();
+        GameObject.SetActive(false);
+        GameManager.instance?.GameContinue();
+    }
+
+    private void OnClickRefresh() => Leave(static gm => gm.ReStartGame());
+
+    private void OnClickHall() => Leave(static gm => gm.BackToHall(false));
+
+    private void Leave(Action<GameManager> then)
+    {
+        GameObject.SetActive(false);
+        if (GameManager.instance is not { } gm) return;
+        PayOutRunCoins();
+        gm.ClearTempBomb();
+        SoundManager.instance?.ContinueSound();
+        then(gm);
+    }
+
+    /// <summary>Adds the coins picked up in this run to the balance (what the collected-coins panel will do).</summary>
+    public static void PayOutRunCoins()
+    {
+        if (UIManager.instance is not { } ui || ui.tempGold <= 0) return;
+        DataManager.instance.AccountItemChange(AccountItem.Coin, ui.tempGold);
+        ui.tempGold = 0;
+    }
+
+    protected override void Update()
+    {
+        // The key that opened the panel this frame must not close it again.
+        if (Time.FrameCount == _openedFrame) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) ClosePanel();
+    }
+}
+
+/// <summary>Opens the pause panel from the HUD's pause button and from Esc or P while a level is played.</summary>
+public sealed class PauseKeys : Component
+{
+    protected override void Start()
+    {
+        if (UIManager.instance is { } ui) ui.PauseRequested += Open;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (UIManager.instance is { } ui) ui.PauseRequested -= Open;
+    }
+
+    private static void Open() => PausePanel.instance?.ShowPanel();
+
+    protected override void Update()
+    {
+        if (PausePanel.instance is { IsShown: true }) return;
+        if (UIManager.instance is not { canClickPause: true }) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) Open();
+    }
+}

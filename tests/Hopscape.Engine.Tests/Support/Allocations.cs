@@ -1,0 +1,21 @@
+namespace Hopscape.Engine.Tests;
+
+/// <summary>
+/// Measures what a piece of steady-state work allocates on the calling thread. The runtime itself can allocate
+/// now and then on any thread (tiered compilation, first use of a type), which lands in one window only, while a
+/// real per-frame allocation lands in every window: so the quietest of a few windows is what counts.
+/// </summary>
+internal static class Allocations
+{
+    public static long Quietest(Action work, int windows = 3)
+    {
+        long quietest = long.MaxValue;
+        for (int w = 0; w < windows && quietest > 0; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return quietest;
+    }
+}

@@ -1,0 +1,64 @@
+using Hopscape.Engine;
+
+namespace Hopscape.Tests.Level;
+
+/// <summary>The panel a finished level shows, through the game's own boot and the level 1 replay.</summary>
+public sealed class LevelResultPanelTests : IDisposable
+{
+    private readonly Runtime _rt = new();
+    private readonly HeldKeys _keys = new();
+
+    public LevelResultPanelTests()
+    {
+        _rt.Input.AddSource(_keys);
+        GameBootstrap.Boot(_rt, new GameOptions { Level = 1, Headless = true });
+        // Through the loading scene and the ready count, into play.
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            _rt.Step();
+            if (LevelManager.instance?.curCharacter != null && GameManager.instance!.curGameState == GameState.Playing) break;
+        }
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    private LevelResultPanel Panel => LevelResultPanel.instance!;
+
+    [Fact]
+    public void A_win_pays_out_the_run_coins_and_enter_replays_the_only_level()
+    {
+        DataManager.instance.GoldNum = 5;
+        UIManager.instance!.tempGold = 12;
+        Assert.False(Panel.IsShown);
+
+        LevelManager.instance!.OpenVictoryPanel();
+        Assert.True(Panel.IsShown);
+        Assert.True(Panel.Won);
+        Assert.Equal(17, DataManager.instance.GoldNum);
+        Assert.Equal(0, UIManager.instance.tempGold);
+
+        _keys.Down = Key.Enter;
+        _rt.Step();
+        _keys.Down = Key.None;
+        Assert.False(Panel.IsShown);
+        Assert.Equal(1, GameManager.instance!.curLvNum);       // no level 2 map yet: Replay, not Next
+        Assert.Equal(GameState.Prepare, GameManager.instance.curGameState);   // rebuilt: the ready count runs again
+        Assert.Equal(LevelResult.None, LevelManager.instance!.result);
+    }
+
+    [Fact]
+    public void A_death_offers_a_retry_after_the_lose_delay()
+    {
+        LevelManager.instance!.KillPlayer(null);
+        Assert.False(Panel.IsShown);
+        _rt.Step(60 * 3);
+        Assert.True(Panel.IsShown);
+        Assert.False(Panel.Won);
+    }
+
+    private sealed class HeldKeys : IInputSource
+    {
+        public Key Down;
+        public void Poll(InputState state, long frame) { if (Down != Key.None) state.Set(Down, true); }
+    }
+}
