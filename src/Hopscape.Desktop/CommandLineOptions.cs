@@ -25,6 +25,8 @@ public sealed class CommandLineOptions
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
     public bool UiDemo { get; private set; }
+    /// <summary>Set by --window: the window's size in pixels (null: the host's default).</summary>
+    public (int Width, int Height)? Window { get; private set; }
 
     public const int DefaultSeed = 1;
 
@@ -50,6 +52,7 @@ public sealed class CommandLineOptions
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),
         Option.Flag("--ui-demo", "show the UI kit's widgets on one screen over the hall", o => o.UiDemo = true),
+        Option.Value("--window", "WxH", "open the window at W x H pixels (default 1280x720)", (o, v) => o.Window = Size("--window", v)),
         Option.Flag("--help", "show this help and exit", o => o.Help = true),
     ];
 
@@ -153,6 +156,13 @@ public sealed class CommandLineOptions
     {
         int n = AnyInt(name, value);
         return n >= 0 ? n : throw new OptionValueException($"{name}: {n} is negative; give 0 or more");
+    }
+
+    private static (int, int) Size(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new OptionValueException($"{name}: '{value}' is not WIDTHxHEIGHT, e.g. 1920x1080");
+        return (PositiveInt(name, parts[0]), PositiveInt(name, parts[1]));
     }
 
     private static int PositiveInt(string name, string? value)

@@ -78,8 +78,8 @@ public static class Program
         {
             Seed = options.Seed,
             ThrowOnCallbackException = false,
-            ScreenWidth = MonoGameHostOptions.DefaultWidth,
-            ScreenHeight = MonoGameHostOptions.DefaultHeight,
+            ScreenWidth = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
+            ScreenHeight = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
         });
         runtime.Log.Enabled = options.Debug;
         runtime.Log.MessageReceived += log.Write;
@@ -118,6 +118,8 @@ public static class Program
             using var host = new MonoGameHost(session, new MonoGameHostOptions
             {
                 ScreenshotPath = options.Screenshot,
+                Width = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
+                Height = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
                 Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
                 Log = log.Info,
             });

@@ -9,7 +9,7 @@ namespace Hopscape;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Registers the sounds, hero, levels and scenes (the host has loaded the art) and loads the hall, the level the options ask for, or the controller demo.</summary>
+    /// <summary>Registers the sounds, effects, hero, levels and scenes (the host has loaded the art) and loads the hall, the level the options ask for, or the controller demo.</summary>
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
@@ -19,6 +19,7 @@ public static class GameBootstrap
             ControllerDemo.Load(runtime);
             return;
         }
+        EffectTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
         runtime.Singletons.Set<IGameReport>(new LevelReport());

@@ -184,6 +184,19 @@ def icons():
         '<path d="M50 86C30 72 10 56 10 36C10 22 20 14 31 14C40 14 46 19 50 26C54 19 60 14 69 14C80 14 90 22 90 36'
         'C90 56 70 72 50 86Z" fill="none" %s/>' % W4]))
 
+    # The countdown's clock: a teal rim (the scarf's ramp) round a cream face, ink hands at ten to two.
+    write("icon_clock", svg(100, 100, [
+        '<rect x="42" y="4" width="16" height="12" rx="4" fill="#178a80" %s/>' % W4,
+        '<circle cx="50" cy="55" r="40" fill="#178a80"/>',
+        '<circle cx="47" cy="52" r="37" fill="#25b8a8"/>',
+        '<circle cx="50" cy="55" r="29" fill="#f1cfa6"/>',
+        '<circle cx="48" cy="53" r="27" fill="#fff3dc"/>',
+        '<path d="M24 38A32 32 0 0 1 40 25" fill="none" stroke="#7fe3d3" stroke-width="6" stroke-linecap="round"/>',
+        '<path d="M50 55L50 36M50 55L63 48" fill="none" stroke="%s" stroke-width="6" stroke-linecap="round"/>' % INK,
+        '<circle cx="50" cy="55" r="5" fill="%s"/>' % INK,
+        '<circle cx="50" cy="55" r="40" fill="none" %s/>' % W4,
+        '<circle cx="50" cy="55" r="29" fill="none" stroke="%s" stroke-width="2.5"/>' % INK]))
+
 
 def wide_button(name, colour, pressed=False):
     """A 9-slice pill, 360 x 140: keep 60 units at each end and 40 at top and bottom unstretched."""

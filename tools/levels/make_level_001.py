@@ -1,5 +1,5 @@
 #!/usr/bin/python3
-"""Writes content/levels/level_001.tmj, the first level: run, jump, double jump, one-way ledges, a low tunnel.
+"""Writes content/levels/level_001.tmj, the first level: run, jump, double jump, slide, one-way ledges.
 
 The layout is described below in world terms (x to the right, y up from the map's bottom, one unit a tile);
 the ground layer is autotiled from a solid/empty grid. Run from the repository root; then check it opens:
@@ -35,24 +35,26 @@ def pit(x0, x1):
             solid[y][x] = False
 
 
+# The hero's jumps as played with the default jump feel (the pull grows while he rises): a full ground jump lifts
+# the feet about 3.5 tiles, a double jump pressed 0.25 to 0.55 s after it about 4.5 to 5.1. Every obstacle below
+# leaves at least half a tile of that, so the level asks for the move, never for a perfect one.
 # 1. Start: flat run with a one-block step to hop.
 column(0, 25, GROUND)
 column(16, 20, GROUND + 1)
 # 2. A first small gap.
 pit(25, 28)
 column(28, 48, GROUND)
-# 3. A wall one jump high.
-column(34, 38, GROUND + 3)
+# 3. A wall one jump high (a full jump clears it by a tile and a half).
+column(34, 38, GROUND + 2)
 # 4. A ledge too high for one jump: the double jump.
-column(48, 56, GROUND + 5)
-column(56, 68, GROUND)
-# 5. One-way ledges over a long pit: jump up through the first, then ledge to ledge.
-pit(72, 87)
-column(68, 72, GROUND)
-column(87, 112, GROUND)
-ONEWAY = [(66, 72, 4), (74, 81, 5), (83, 88, 4)]   # (x0, x1, y): surface at y + 1
-# 6. A low tunnel: one tile of headroom under a block too tall to jump.
-column(98, 107, GROUND + 7, base=GROUND + 1)
+column(48, 56, GROUND + 4)
+column(56, 84, GROUND)
+# 5. The slide: a long run-up, then a low tunnel (one tile of headroom) to glide through after letting go.
+column(66, 76, GROUND + 6, base=GROUND + 1)
+# 6. One-way ledges over a long pit: jump up through the first, then ledge to ledge.
+pit(84, 101)
+column(101, 112, GROUND)
+ONEWAY = [(78, 84, 3), (86, 95, 4), (97, 102, 3)]   # (x0, x1, y): surface at y + 1
 # 7. Gaps between raised blocks.
 pit(112, 115)
 column(115, 122, GROUND + 1)
@@ -133,19 +135,21 @@ objects = [
     obj("BGItem", 1, GROUND + 4, props=[prop("bgType", "int", 0)]),
     obj("LandItem", 2, GROUND + 4, props=[prop("type", "int", 0)]),
     obj("ReviveTrigger", 4, hero_y, name="start"),
-    obj("ReviveTrigger", 60, hero_y, name="checkpoint_ledge"),
-    obj("ReviveTrigger", 93, hero_y, name="checkpoint_tunnel"),
+    obj("ReviveTrigger", 60, hero_y, name="checkpoint_slide"),
+    obj("ReviveTrigger", 104, hero_y, name="checkpoint_gaps"),
     obj("ReviveTrigger", 130, hero_y, name="checkpoint_finish"),
     # Star 1 rewards the double jump on top of the high ledge; star 2 floats above the highest one-way ledge,
     # a double jump off the path; star 3 crowns the staircase.
-    obj("Star", 52, GROUND + 6, name="1"),
-    obj("Star", 77.5, 10.0, name="2"),
+    obj("Star", 52, GROUND + 5, name="1"),
+    obj("Star", 90, GROUND + 7, name="2"),
     obj("Star", 155, GROUND + 6.5, name="3"),
     obj("VictoryTrigger", 168.5, 8, w=1, h=12),
     obj("EndTrigger", W, GROUND),
 ]
-objects += coins(8, 14, GROUND + 1) + coins(34, 38, GROUND + 4) + coins(75, 80, 7.5)
-objects += coins(99, 106, GROUND + 0.5) + coins(116, 121, GROUND + 2) + coins(132, 140, GROUND + 2, 2)
+# Coins show the way: over the step, on the wall, through the tunnel and a little beyond it (where the glide
+# carries the hero), along the middle ledge, over the raised block and in the last stretch.
+objects += coins(8, 14, GROUND + 1) + coins(34, 38, GROUND + 3) + coins(66, 79, GROUND + 0.5)
+objects += coins(87, 94, GROUND + 3.5) + coins(116, 121, GROUND + 2) + coins(132, 140, GROUND + 2, 2)
 markers = [obj("BG", 0, 0)]
 
 tmj = {

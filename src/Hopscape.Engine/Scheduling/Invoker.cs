@@ -32,17 +32,22 @@ internal sealed class Invoker
     public void Schedule(Component target, string methodName, float delay, float repeat)
     {
         if (target._destroyed) return;
-        var method = Methods.GetOrAdd((target.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
-        if (method is null)
+        if (target._invokeCall is null || !string.Equals(target._invokeName, methodName, StringComparison.Ordinal))
         {
-            _runtime.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to invoke.");
-            return;
+            var method = Methods.GetOrAdd((target.GetType(), methodName), static key =>
+                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
+            if (method is null)
+            {
+                _runtime.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to invoke.");
+                return;
+            }
+            target._invokeName = methodName;
+            target._invokeCall = method.CreateDelegate<Action>(target);
         }
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Target = target;
         e.Name = methodName;
-        e.Call = method.CreateDelegate<Action>(target);
+        e.Call = target._invokeCall;
         e.Due = _runtime.Clock.Time + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Cancelled = false;

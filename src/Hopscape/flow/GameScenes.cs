@@ -26,6 +26,7 @@ public static class GameScenes
             var managers = new GameObject("GameManager");
             managers.AddComponent<GameManager>();
             managers.AddComponent<SoundManager>();
+            managers.AddComponent<EffectManager>();
             var hallCamera = new GameObject("MainCamera") { Tag = "MainCamera" };
             var cam = hallCamera.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;

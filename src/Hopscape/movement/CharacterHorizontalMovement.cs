@@ -275,7 +275,7 @@ public class CharacterHorizontalMovement : CharacterAbility
 
     protected virtual void PlayTouchTheGroundSfx()
     {
-        if (!string.IsNullOrEmpty(TouchTheGroundSfx)) SoundManager.instance?.playSound(TouchTheGroundSfx);
+        if (!string.IsNullOrEmpty(TouchTheGroundSfx)) GameSound.Play(TouchTheGroundSfx);
     }
 
     public virtual void ResetHorizontalSpeed() => MovementSpeed = WalkSpeed;

@@ -14,6 +14,8 @@ public class CharacterJump : CharacterAbility
 {
     /// <summary>Name under which the take-off dust is pooled.</summary>
     public const string GroundDustName = CharacterHorizontalMovement.GroundDustName;
+    /// <summary>Sounds of a first jump and of every further one.</summary>
+    public const string JumpSound = "Jump", DoubleJumpSound = "Intro";
     /// <summary>Name under which the double-jump puffs are pooled.</summary>
     public const string DoubleJumpEffectName = "doubleJumpEffect";
     /// <summary>Scale of the puffs for the grown hero and for the small one.</summary>
@@ -207,7 +209,7 @@ public class CharacterJump : CharacterAbility
             parameters.FallMultiplier = data.AJumpDownMultiplier;
             JumpHeight = data.IsAccelerate == 1 ? data.AMaxJumpHeight : data.PlayerJumpHeight;
         }
-        SoundManager.instance?.playSound(doubleJumping ? "Intro" : "Jump", 1f);
+        GameSound.Play(doubleJumping ? DoubleJumpSound : JumpSound);
 
         float height = doubleJumping ? doubleJumpHeight : JumpHeight;
         controller.SetVerticalForce(MathF.Sqrt(2f * height * MathF.Abs(controller.Parameters.Gravity)));

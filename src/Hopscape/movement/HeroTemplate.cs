@@ -27,6 +27,8 @@ public static class HeroTemplate
     public const string JumpDustPath = "Prefabs/Effect/jumpYun";
     public const string DoubleJumpPuffPath = "Prefabs/Effect/doubleJumpEffect";
     public const string LandingDustPath = "Prefabs/Effect/groundYun";
+    /// <summary>The hero's landing sound.</summary>
+    public const string LandingSound = "Land";
     /// <summary>Draw order of the hero among the level's sprites.</summary>
     public const int HeroSortingOrder = 10;
 
@@ -78,6 +80,7 @@ public static class HeroTemplate
 
         var movement = root.AddComponent<CharacterHorizontalMovement>();
         movement.TouchTheGroundEffect = Optional(resources, LandingDustPath);
+        movement.TouchTheGroundSfx = LandingSound;
 
         var jump = root.AddComponent<CharacterJump>();
         jump.NumberOfJumps = HeroNumberOfJumps;

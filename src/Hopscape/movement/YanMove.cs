@@ -18,7 +18,7 @@ public sealed class YanMove : Component
     {
         _dir = dir;
         _moving = true;
-        if (GetComponent<SpriteRenderer>() is not { } sprite) return;
+        if (GetComponentInChildren<SpriteRenderer>() is not { } sprite) return;
         Runtime.Current.Tweens.Kill(this);
         sprite.Color = Color.White;
         sprite.TweenFade(FadeAlpha, FadeDuration).SetEase(Ease.Linear).SetId(this);

@@ -20,7 +20,7 @@ public sealed class YanSlider : Component
 
     public void FadeRender()
     {
-        if (GetComponent<SpriteRenderer>() is not { } sprite) return;
+        if (GetComponentInChildren<SpriteRenderer>() is not { } sprite) return;
         Runtime.Current.Tweens.Kill(this);
         sprite.Color = Color.White;
         sprite.TweenFade(FadeAlpha, FadeDuration).SetEase(Ease.Linear).SetId(this);

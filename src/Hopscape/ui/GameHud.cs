@@ -6,9 +6,12 @@ using Hopscape.Engine.UI;
 namespace Hopscape;
 
 /// <summary>
-/// Builds the in-level HUD under the UI manager's "game" root on the 1920 × 1080 canvas: level label, score,
-/// coins, countdown and path-progress bar with its star icons along the top; the three star slots; the pause
-/// button; the direction pad bottom-left and the jump button bottom-right; the ready sign in the middle.
+/// Builds the in-level HUD under the UI manager's "game" root on the 1920 × 1080 canvas. Along the top: on the
+/// left what the level is and how long is left (level label; clock icon and countdown), in the middle how far the
+/// hero has come (path-progress bar with its star markers, the three star slots under it), on the right what the
+/// run has earned (coin icon and the run's coins, then the score and the coin total, each with its caption), and
+/// the pause button in the corner. The direction pad sits bottom-left, the jump button bottom-right, the ready
+/// sign in the middle. Every group hangs off a screen edge, so wider screens only spread them apart.
 /// </summary>
 public static class GameHud
 {
@@ -16,8 +19,6 @@ public static class GameHud
     private const float TopRowY = -36f;
     private const float LabelFont = 46f;
     private const float ReadyFont = 120f;
-    private const float IconSize = 72f;
-    private const float CoinLabelWidth = 200f;
     private const float ControlSize = 190f;
     private const float ControlGap = 28f;
     private const float JumpSize = 230f;
@@ -30,10 +31,22 @@ public static class GameHud
     /// <summary>The countdown the level gets (seconds).</summary>
     public const float LevelTime = 300f;
 
+    /// <summary>Rows of the side groups: a big first row, then smaller captioned rows under it.</summary>
+    private const float RowHeight = 70f, SmallRowHeight = 52f, RowGap = 6f;
+    private const float IconSize = 64f, IconGap = 12f;
+    private const float CaptionFont = 34f, ValueFont = 42f, TotalFont = 36f;
+    /// <summary>The right group's numbers start in one column this wide, so "+9", "+99" and "+999" never reach the icon.</summary>
+    private const float ValueColumn = 190f;
+    /// <summary>The right group ends this far in from the screen edge, clear of the pause button.</summary>
+    private const float RightGroupEnd = Edge + PauseSize + 36f;
+    public const string ScoreCaptionTerm = "HUD_Score";
+    public const string CoinsCaptionTerm = "HUD_Coins";
+
     private static readonly Color Ink = new(0x3a / 255f, 0x24 / 255f, 0x40 / 255f);
     private static readonly Color Cream = new(1f, 0xf3 / 255f, 0xdc / 255f);
+    private static readonly Color CreamShadow = new(0xf1 / 255f, 0xcf / 255f, 0xa6 / 255f);
     private static readonly Color Gold = new(1f, 0xcc / 255f, 0x33 / 255f);
-    private const float OutlineWidth = 5f;
+    private const float OutlineWidth = 5f, CaptionOutlineWidth = 4f;
 
     /// <summary>Builds the HUD and registers its widgets with <paramref name="ui"/>.</summary>
     public static void Build(UIManager ui, GameObject gameRoot)
@@ -43,8 +56,40 @@ public static class GameHud
         var t = root.Transform;
         string bold = LanguageFonts.PathFor(GameText.Current, FontWeight.Bold);
 
-        ui.lvText = Label(UIBuilder.Label(t, "lvText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY, 360, 70), "", LabelFont, TextAlign.Left), bold);
+        BuildLevelAndTime(ui, t, bold);
+        BuildProgress(ui, t);
+        BuildEarnings(ui, t, bold);
 
+        ui.btnPause = UIBuilder.Button(t, "btnPause", UIPlace.At(UIAnchor.TopRight, -Edge, TopRowY + 8f, PauseSize, PauseSize), "ui/btn_pause");
+        ui.btnPause.Click += ui.OnClickPause;
+
+        BuildControls(ui, t);
+
+        var ready = UIBuilder.Rect(t, "ReadyObj", UIPlace.Centered(900, 220));
+        ready.GameObject.AddComponent<ReadySign>();
+        ui.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont), bold);
+        ui.readyLabel.Color = Gold;
+        ui.readyObj = ready.GameObject;
+        ready.GameObject.SetActive(false);
+    }
+
+    /// <summary>Top left: the level label, and under it the clock with the countdown.</summary>
+    private static void BuildLevelAndTime(UIManager ui, Transform t, string bold)
+    {
+        ui.lvText = Label(UIBuilder.Label(t, "lvText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY, 420, RowHeight), "", LabelFont, TextAlign.Left), bold);
+
+        float timeY = TopRowY - RowHeight - RowGap;
+        Icon(t, "timeIcon", UIPlace.At(UIAnchor.TopLeft, Edge, timeY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_clock");
+        ui.timeText = Label(UIBuilder.Label(t, "timeText",
+            UIPlace.At(UIAnchor.TopLeft, Edge + IconSize + IconGap, timeY, 200, RowHeight), "", LabelFont, TextAlign.Left), bold);
+        var timer = ui.timeText.GameObject.AddComponent<Timer>();
+        timer.defaultTime = LevelTime;
+        ui.timer = timer;
+    }
+
+    /// <summary>Top middle: the path-progress bar with the star markers along it, and the three star slots under it.</summary>
+    private static void BuildProgress(UIManager ui, Transform t)
+    {
         var bar = UIBuilder.ProgressBar(t, "timeSlider", UIPlace.At(UIAnchor.Top, 0, TopRowY - 8f, BarWidth, BarHeight), "ui/progress_frame", null);
         var fill = bar.FillImage!;
         fill.Rect.Stretch(BarInsetX, BarInsetY, BarInsetX, BarInsetY);
@@ -61,11 +106,6 @@ public static class GameHud
         ui.starEyeObj = markers;
         markers.GameObject.SetActive(false);
 
-        ui.timeText = Label(UIBuilder.Label(t, "timeText", UIPlace.At(UIAnchor.TopLeft, Edge + 250f, TopRowY, 160, 70), "", LabelFont, TextAlign.Left), bold);
-        var timer = ui.timeText.GameObject.AddComponent<Timer>();
-        timer.defaultTime = LevelTime;
-        ui.timer = timer;
-
         var stars = UIBuilder.Rect(t, "star", UIPlace.At(UIAnchor.Top, 0, TopRowY - BarHeight - 24f, StarSlotSize * 3 + 24, StarSlotSize));
         for (int i = 0; i < LevelManager.StarTotal; i++)
         {
@@ -78,28 +118,48 @@ public static class GameHud
             slot.GameObject.AddComponent<ItemStar>().lightImg = light.GameObject;
         }
         ui.gameStarObj = stars.GameObject;
+    }
 
-        // Coins of the run and score, right of the bar, under the pause button's row.
-        const float coinsRight = -Edge - PauseSize - 40f;
-        var coinIcon = UIBuilder.Image(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, coinsRight - CoinLabelWidth - 16f, TopRowY, IconSize, IconSize), "ui/icon_coin");
-        coinIcon.RaycastTarget = false;
-        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", UIPlace.At(UIAnchor.TopRight, coinsRight, TopRowY, CoinLabelWidth, 70), "+0", LabelFont, TextAlign.Left), bold);
-        ui.coinText = Label(UIBuilder.Label(t, "coinText", UIPlace.At(UIAnchor.TopRight, coinsRight, TopRowY - 64f, CoinLabelWidth, 50), "0", 32f, TextAlign.Left), bold);
-        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY - 76f, 360, 60), "0", 40f, TextAlign.Left), bold);
+    /// <summary>
+    /// Top right, left of the pause button, in two columns: icons and captions end at one line, the numbers start
+    /// just after it. First the coin icon with the coins picked up in this run ("+6"), then "Score" and the
+    /// score, then "Coins" and the coin total.
+    /// </summary>
+    private static void BuildEarnings(UIManager ui, Transform t, string bold)
+    {
+        float valueLeft = -RightGroupEnd - ValueColumn;
+        float captionRight = valueLeft - IconGap;
+
+        Icon(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, captionRight, TopRowY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_coin");
+        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(valueLeft, TopRowY, RowHeight), "+0", LabelFont, TextAlign.Left), bold);
+
+        float scoreY = TopRowY - RowHeight - RowGap;
+        Caption(t, "scoreCaption", ScoreCaptionTerm, captionRight, scoreY);
+        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(valueLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left), bold);
         ui.scoreText.Color = Gold;
 
-        ui.btnPause = UIBuilder.Button(t, "btnPause", UIPlace.At(UIAnchor.TopRight, -Edge, TopRowY + 8f, PauseSize, PauseSize), "ui/btn_pause");
-        ui.btnPause.Click += ui.OnClickPause;
-
-        BuildControls(ui, t);
-
-        var ready = UIBuilder.Rect(t, "ReadyObj", UIPlace.Centered(900, 220));
-        ready.GameObject.AddComponent<ReadySign>();
-        ui.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont), bold);
-        ui.readyLabel.Color = Gold;
-        ui.readyObj = ready.GameObject;
-        ready.GameObject.SetActive(false);
+        float totalY = scoreY - SmallRowHeight - RowGap;
+        Caption(t, "coinCaption", CoinsCaptionTerm, captionRight, totalY);
+        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(valueLeft, totalY, SmallRowHeight), "0", TotalFont, TextAlign.Left), bold);
     }
+
+    /// <summary>A number's rectangle: its left edge at <paramref name="left"/> from the right screen edge.</summary>
+    private static UIPlace ValuePlace(float left, float y, float height) =>
+        UIPlace.At(UIAnchor.TopRight, left + ValueColumn, y, ValueColumn, height);
+
+    /// <summary>A small caption ending at <paramref name="right"/> (from the right screen edge), beside its number.</summary>
+    private static void Caption(Transform t, string name, string term, float right, float y)
+    {
+        var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, 240, SmallRowHeight),
+            "", CaptionFont, TextAlign.Right), LanguageFonts.PathFor(GameText.Current));
+        caption.Color = CreamShadow;
+        caption.OutlineWidth = CaptionOutlineWidth;
+        // The caption follows a change of language (and its font) while the HUD lives on.
+        caption.GameObject.AddComponent<LocalizedText>().Term = term;
+    }
+
+    private static void Icon(Transform t, string name, UIPlace place, string sprite) =>
+        UIBuilder.Image(t, name, place, sprite).RaycastTarget = false;
 
     private static void BuildControls(UIManager ui, Transform t)
     {

@@ -23,7 +23,7 @@ public sealed class GameAudioFixture
         "button", "swishe_banner", "BackButtonClick", "alert", "SecondsRemaining", "death", "pao_shoot", "coins",
         "CoinCollect", "GetALife", "DestroyItemBlock", "DestroyBrickBlock", "Boings", "wudiHit", "ice_break",
         "GoblinShoot", "s2221", "level_complite", "game_over", "creak", "cannon", "Sprungfeder", "ShootWall",
-        "ShootNormalEnemy", "LostALife", "LifeItemCollect", "FireBallOut", "CollectItem2", "Boom", "Jump", "Intro",
+        "ShootNormalEnemy", "LostALife", "LifeItemCollect", "FireBallOut", "CollectItem2", "Boom", "Jump", "Intro", "Land",
         "1-fallbubble",
     ];
 

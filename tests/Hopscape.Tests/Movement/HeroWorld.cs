@@ -18,7 +18,8 @@ internal sealed class HeroWorld : IDisposable
     private static readonly Lazy<RigDefinition> SmallRig = new(() => ReadRig(HeroForm.SmallRig));
     private static readonly Lazy<RigDefinition> BigRig = new(() => ReadRig(HeroForm.BigRig));
 
-    public HeroWorld(bool floor = true, LandType? land = LandType.Normal)
+    /// <param name="effects">Registers the movement effects and an effect manager, as the game's start does.</param>
+    public HeroWorld(bool floor = true, LandType? land = LandType.Normal, bool effects = false)
     {
         Runtime = new Runtime();
         Runtime.Resources.Register(GameArt.RigKey(HeroForm.SmallRig), SmallRig.Value);
@@ -26,6 +27,11 @@ internal sealed class HeroWorld : IDisposable
         Runtime.Input.AddSource(Keys);
         Game = new GameObject("GameManager").AddComponent<GameManager>();
         Game.SetState(GameState.Playing);
+        if (effects)
+        {
+            EffectTemplates.Register(Runtime);
+            new GameObject("EffectManager").AddComponent<EffectManager>();
+        }
         if (land is { } type) Land(type);
         if (floor) Box(new Vector2(FloorLeft, -1f), new Vector2(FloorRight, 0f));
     }

@@ -18,6 +18,17 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     public GameObject? yanEffect;
     public GameObject? yanSliderEffect;
 
+    /// <summary>The scene sets none of the movement puffs: they come from the registered effect templates.</summary>
+    protected override void Init()
+    {
+        var resources = Runtime.Current.Resources;
+        yanEffect ??= Load(resources, EffectTemplates.TurnPuffPath);
+        yanSliderEffect ??= Load(resources, EffectTemplates.SlideTrailPath);
+    }
+
+    private static GameObject? Load(ResourceStore resources, string path) =>
+        resources.Contains(path) ? resources.Load<GameObject>(path) : null;
+
     /// <summary>A pooled effect named <paramref name="pName"/> at a world position, unrotated, at the scene root.</summary>
     public GameObject SpawnEffect(string pName, GameObject? template, Vector2 position) =>
         ObjectPool.instance.GetObj(pName, template, position, 0f, null);
