@@ -214,7 +214,7 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
         string key = SpriteResourcePrefix + artName;
         if (resources.Contains(key)) return resources.Load<Sprite>(key);
         Log(LogLevel.Error, $"Rig '{_rig?.Name}' on '{Name}': no sprite '{key}'; drawing the missing-art checker.");
-        return resources.Contains(MissingSpriteKey) ? resources.Load<Sprite>(MissingSpriteKey) : null;
+        return resources.LoadIfPresent<Sprite>(MissingSpriteKey);
     }
 
     private void CreatePlayer()

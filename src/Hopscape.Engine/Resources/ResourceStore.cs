@@ -41,6 +41,9 @@ public sealed class ResourceStore
         return null;
     }
 
+    /// <summary>Loads an asset when something is registered at <paramref name="path"/>; null, without a warning, when nothing is (art a headless run never loads).</summary>
+    public T? LoadIfPresent<T>(string path) where T : class => Contains(path) ? Load<T>(path) : null;
+
     /// <summary>Forgets a built asset so the next load builds it again (a level file edited on disk).</summary>
     public void Unload(string path)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Engine.Art;
 
 namespace Hopscape.Engine.UI;
 
@@ -138,8 +139,8 @@ public static class UIBuilder
     public static Sprite? LoadSprite(string artPath)
     {
         var runtime = Runtime.Current;
-        string path = "Sprites/" + artPath;
-        if (runtime.Resources.Contains(path) && runtime.Resources.Load<Sprite>(path) is { } sprite) return sprite;
+        string path = GameArt.SpriteKey(artPath);
+        if (runtime.Resources.LoadIfPresent<Sprite>(path) is { } sprite) return sprite;
         runtime.Log.Once(LogLevel.Warning, "ui-sprite:" + path, $"UI sprite '{path}' is missing; drawing a flat rectangle in its place.");
         return null;
     }

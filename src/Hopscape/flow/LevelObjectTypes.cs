@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Levels;
 using Hopscape.Engine.Tiled;
 
@@ -158,10 +159,6 @@ public static class LevelObjectTypes
         return go;
     }
 
-    private static Sprite? LoadSprite(string artName)
-    {
-        var resources = Runtime.Current.Resources;
-        string key = "Sprites/" + artName;
-        return resources.Contains(key) ? resources.Load<Sprite>(key) : null;
-    }
+    /// <summary>The art <paramref name="artName"/>, or null when it is not loaded (headless runs load no art).</summary>
+    public static Sprite? LoadSprite(string artName) => Runtime.Current.Resources.LoadIfPresent<Sprite>(GameArt.SpriteKey(artName));
 }

@@ -101,10 +101,7 @@ public static class LevelTemplates
     {
         if (map.GetTile((uint)gid) is not { } tile) return null;
         string name = tile.Properties.GetString("sprite", "");
-        if (name.Length == 0) return null;
-        var resources = Runtime.Current.Resources;
-        string key = "Sprites/" + name;
-        return resources.Contains(key) ? resources.Load<Sprite>(key) : null;
+        return name.Length == 0 ? null : LevelObjectTypes.LoadSprite(name);
     }
 
     /// <summary>The floating score number the level manager takes from the pool.</summary>

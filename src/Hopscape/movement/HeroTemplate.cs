@@ -61,12 +61,12 @@ public static class HeroTemplate
         var model = root.CreateChild(ModelName, new Vector2(0f, -HeroForm.FeetToOrigin));
         var rig = model.AddComponent<RigAnimator>();
         rig.SortingOrder = HeroSortingOrder;
-        if (resources.Contains(GameArt.RigKey(HeroForm.SmallRig))) rig.Rig = resources.Load<RigDefinition>(GameArt.RigKey(HeroForm.SmallRig));
+        rig.Rig = resources.LoadIfPresent<RigDefinition>(GameArt.RigKey(HeroForm.SmallRig));
 
         var aura = root.CreateChild(AuraName);
         var auraRenderer = aura.AddComponent<SpriteRenderer>();
         auraRenderer.SortingOrder = HeroSortingOrder + 1;
-        if (resources.Contains(GameArt.SpriteKey(AuraSprite))) auraRenderer.Sprite = resources.Load<Sprite>(GameArt.SpriteKey(AuraSprite));
+        auraRenderer.Sprite = resources.LoadIfPresent<Sprite>(GameArt.SpriteKey(AuraSprite));
         aura.SetActive(false);
 
         var character = root.AddComponent<Character>();
@@ -79,19 +79,16 @@ public static class HeroTemplate
         controller.DefaultParameters.MaximumSlopeAngle = HeroMaximumSlopeAngle;
 
         var movement = root.AddComponent<CharacterHorizontalMovement>();
-        movement.TouchTheGroundEffect = Optional(resources, LandingDustPath);
+        movement.TouchTheGroundEffect = resources.LoadIfPresent<GameObject>(LandingDustPath);
         movement.TouchTheGroundSfx = LandingSound;
 
         var jump = root.AddComponent<CharacterJump>();
         jump.NumberOfJumps = HeroNumberOfJumps;
-        jump.jumpEffect = Optional(resources, JumpDustPath);
-        jump.doubleJumpEffect = Optional(resources, DoubleJumpPuffPath);
+        jump.jumpEffect = resources.LoadIfPresent<GameObject>(JumpDustPath);
+        jump.doubleJumpEffect = resources.LoadIfPresent<GameObject>(DoubleJumpPuffPath);
 
         root.AddComponent<CharacterAnimation>();
         root.AddComponent<HeroForm>();
         return root;
     }
-
-    private static GameObject? Optional(ResourceStore resources, string path) =>
-        resources.Contains(path) ? resources.Load<GameObject>(path) : null;
 }

@@ -36,9 +36,7 @@ public sealed class LevelBackground : Component
         if (name == _shown && _layers.Count > 0) return;
         Clear();
         _shown = name;
-        var resources = Runtime.Current.Resources;
-        string layered = GameArt.BackgroundKey(name);
-        if (resources.Contains(layered) && resources.Load<BackgroundArt>(layered) is { } art)
+        if (Runtime.Current.Resources.LoadIfPresent<BackgroundArt>(GameArt.BackgroundKey(name)) is { } art)
         {
             for (int i = 0; i < art.Layers.Count; i++) AddLayer(art.Layers[i].Sprite, art.Layers[i].Parallax, i);
         }

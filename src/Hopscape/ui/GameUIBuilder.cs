@@ -62,9 +62,8 @@ public static class GameUIBuilder
         float bottom = 0f, Func<BackgroundLayer, bool>? include = null)
     {
         var strips = new List<UIScrollingStrip>();
-        var resources = Runtime.Current.Resources;
         string key = GameArt.BackgroundKey(backgroundName);
-        if (!resources.Contains(key) || resources.Load<BackgroundArt>(key) is not { } art)
+        if (Runtime.Current.Resources.LoadIfPresent<BackgroundArt>(key) is not { } art)
         {
             Runtime.Current.Log.Once(LogLevel.Warning, "ui-background:" + key, $"Background '{key}' is missing; the screen shows a flat sky.");
             return strips;

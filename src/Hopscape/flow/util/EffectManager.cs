@@ -22,12 +22,9 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     protected override void Init()
     {
         var resources = Runtime.Current.Resources;
-        yanEffect ??= Load(resources, EffectTemplates.TurnPuffPath);
-        yanSliderEffect ??= Load(resources, EffectTemplates.SlideTrailPath);
+        yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
+        yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
     }
-
-    private static GameObject? Load(ResourceStore resources, string path) =>
-        resources.Contains(path) ? resources.Load<GameObject>(path) : null;
 
     /// <summary>A pooled effect named <paramref name="pName"/> at a world position, unrotated, at the scene root.</summary>
     public GameObject SpawnEffect(string pName, GameObject? template, Vector2 position) =>

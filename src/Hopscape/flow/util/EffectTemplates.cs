@@ -75,7 +75,7 @@ public static class EffectTemplates
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = EffectSortingOrder;
         // Headless runs load no art: the effect still lives and recycles, it just draws nothing.
-        if (runtime.Resources.Contains(GameArt.SpriteKey(sprite))) renderer.Sprite = runtime.Resources.Load<Sprite>(GameArt.SpriteKey(sprite));
+        renderer.Sprite = runtime.Resources.LoadIfPresent<Sprite>(GameArt.SpriteKey(sprite));
 
         var tween = root.AddComponent<EffectTween>();
         tween.Duration = life;
