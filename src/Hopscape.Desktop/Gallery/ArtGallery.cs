@@ -22,14 +22,14 @@ public static class ArtGallery
     private const string UiFolder = "ui/";
     private const string LogoSprite = "ui/logo";
 
-    private static readonly Color Ink = Color.FromBytes(0x3a, 0x24, 0x40);
-    private static readonly Color SoftInk = Color.FromBytes(0x3a, 0x24, 0x40, 0xb0);
+    private static readonly Color Ink = GameUIBuilder.Ink;
+    private static readonly Color SoftInk = Ink.WithAlpha(0xb0 / 255f);
     private static readonly Color Card = Color.FromBytes(0xff, 0xf8, 0xec, 0xe6);
-    private static readonly Color CardShadow = Color.FromBytes(0x3a, 0x24, 0x40, 0x38);
+    private static readonly Color CardShadow = Ink.WithAlpha(0x38 / 255f);
     private static readonly Color Accent = Color.FromBytes(0x25, 0xb8, 0xa8);
     private static readonly Color Floor = Color.FromBytes(0x6f, 0xd1, 0x4f);
     private static readonly Color CellTint = Color.FromBytes(0xf1, 0xe6, 0xd4, 0xa0);
-    private static readonly Color Sky = Color.FromBytes(0x9f, 0xe0, 0xff);
+    private static readonly Color Sky = GameUIBuilder.Sky;
 
     private const float Margin = 30f;
     private const float Gap = 20f;

@@ -42,8 +42,6 @@ public static class GameHud
     public const string ScoreCaptionTerm = "HUD_Score";
     public const string CoinsCaptionTerm = "HUD_Coins";
 
-    private static readonly Color Ink = new(0x3a / 255f, 0x24 / 255f, 0x40 / 255f);
-    private static readonly Color Cream = new(1f, 0xf3 / 255f, 0xdc / 255f);
     private static readonly Color CreamShadow = new(0xf1 / 255f, 0xcf / 255f, 0xa6 / 255f);
     private static readonly Color Gold = new(1f, 0xcc / 255f, 0x33 / 255f);
     private const float OutlineWidth = 5f, CaptionOutlineWidth = 4f;
@@ -185,8 +183,8 @@ public static class GameHud
     private static TextLabel Label(TextLabel label, string fontKey)
     {
         label.FontKey = fontKey;
-        if (label.Color == UIBuilder.LabelColor) label.Color = Cream;
-        label.OutlineColor = Ink;
+        if (label.Color == UIBuilder.LabelColor) label.Color = GameUIBuilder.Cream;
+        label.OutlineColor = GameUIBuilder.Ink;
         label.OutlineWidth = OutlineWidth;
         return label;
     }
