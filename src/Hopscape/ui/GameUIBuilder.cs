@@ -78,6 +78,18 @@ public static class GameUIBuilder
         return strips;
     }
 
+    /// <summary>The in-level panels' window frame, title size, button spacing and pop-in time.</summary>
+    public const string PanelFrameSprite = "ui/panel";
+    public const float PanelTitleSize = 72f;
+    public const float PanelButtonGap = 112f;
+    public const float PanelOpenTime = 0.3f;
+    /// <summary>The "main menu" button's term, shared by every panel that leaves for the hall.</summary>
+    public const string MainMenuTerm = "Common_MainMenu";
+
+    /// <summary>A panel's title along the top of its window.</summary>
+    public static LocalizedText PanelTitle(Transform window, string term) =>
+        Text(window, "title", UIPlace.At(UIAnchor.Top, 0, -60, 700, 90), term, PanelTitleSize);
+
     /// <summary>Size, sprite and text size of the wide buttons stacked in a panel window.</summary>
     public static readonly Vector2 PanelButtonSize = new(420, 96);
     public const string PanelButtonSprite = "ui/button_normal";

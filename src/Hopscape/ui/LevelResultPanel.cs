@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hopscape.Engine;
 using Hopscape.Engine.UI;
 
@@ -15,17 +16,14 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     public const string NextTerm = "Victory_Next";
     public const string ReplayTerm = "Victory_Replay";
     public const string RetryTerm = "Lose_Retry";
-    public const string HallTerm = "Common_MainMenu";
     public const string ResultTerm = "Victory_Result";
-    private const string FrameSprite = "ui/panel";
-    private const float TitleSize = 72f;
+    public const string WinSound = "level_complite";
+    public const string LoseSound = "game_over";
     private const float TextSize = 44f;
-    private static readonly System.Numerics.Vector2 WindowSize = new(760, 640);
-    private const float ButtonGap = 112f;
+    private static readonly Vector2 WindowSize = new(760, 640);
     private const float FirstButtonY = -30f;
-    private static System.Numerics.Vector2 Slot(int i) => new(0, FirstButtonY - i * ButtonGap);
+    private static Vector2 Slot(int i) => new(0, FirstButtonY - i * GameUIBuilder.PanelButtonGap);
 
-    private UIModal _modal;
     private LocalizedText _title = null!;
     private TextLabel _coins = null!;
     private UIButton _first = null!;
@@ -33,23 +31,21 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     private UIButton _hall = null!;
     private LocalizedText _firstText = null!;
     private LocalizedText _secondText = null!;
-    private bool _won;
 
     public bool IsShown => GameObject.ActiveSelf;
-    public bool Won => _won;
+    public bool Won { get; private set; }
 
     /// <summary>Builds the hidden panel under <paramref name="parent"/> (the hall's top canvas).</summary>
     public static LevelResultPanel Build(Transform parent)
     {
-        var modal = UIBuilder.Modal(parent, "LevelResultPanel", WindowSize, FrameSprite);
+        var modal = UIBuilder.Modal(parent, "LevelResultPanel", WindowSize, GameUIBuilder.PanelFrameSprite);
         var panel = modal.Group.GameObject.AddComponent<LevelResultPanel>();
-        panel._modal = modal;
         var w = modal.Window.Transform;
-        panel._title = GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -60, 700, 90), WinTitleTerm, TitleSize);
+        panel._title = GameUIBuilder.PanelTitle(w, WinTitleTerm);
         panel._coins = UIBuilder.Label(w, "coins", UIPlace.At(UIAnchor.Top, 0, -165, 700, 60), "", TextSize, TextAlign.Center, GameUIBuilder.Ink);
         (panel._first, panel._firstText) = GameUIBuilder.PanelButton(w, "first", Slot(0), NextTerm);
         (panel._second, panel._secondText) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
-        var (hall, _) = GameUIBuilder.PanelButton(w, "hall", Slot(2), HallTerm);
+        var (hall, _) = GameUIBuilder.PanelButton(w, "hall", Slot(2), GameUIBuilder.MainMenuTerm);
         panel._hall = hall;
         panel._first.Click += panel.OnFirst;
         panel._second.Click += panel.OnReplay;
@@ -61,7 +57,7 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     /// <summary>Shows the panel for a won (<paramref name="won"/>) or lost level and pays out the run's coins.</summary>
     public void Show(bool won)
     {
-        _won = won;
+        Won = won;
         int coins = UIManager.instance?.tempGold ?? 0;
         PausePanel.PayOutRunCoins();
         _title.Term = won ? WinTitleTerm : LoseTitleTerm;
@@ -70,10 +66,8 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
         _firstText.Term = next ? NextTerm : won ? ReplayTerm : RetryTerm;
         _second.GameObject.SetActive(next);
         if (_hall.GetComponent<UIRect>() is { } hallRect) hallRect.AnchoredPosition = Slot(next ? 2 : 1);
-        GameObject.SetActive(true);
-        Transform.LocalScale = System.Numerics.Vector2.Zero;
-        Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
-        SoundManager.instance?.playSound(won ? "level_complite" : "game_over");
+        Unility.PopIn(GameObject, GameUIBuilder.PanelOpenTime);
+        GameSound.Play(won ? WinSound : LoseSound);
     }
 
     /// <summary>There is a next level to go on to: a reward stage returns to the map, level 85 has none, and a level
@@ -93,7 +87,7 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     {
         Hide();
         SoundManager.instance?.playButtonSound();
-        if (_won && CanGoOn) LevelManager.instance?.LoadNextLv();
+        if (Won && CanGoOn) LevelManager.instance?.LoadNextLv();
         else GameManager.instance?.ReStartGame();
     }
 

@@ -17,13 +17,9 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     public const string TitleTerm = "Pause_Title";
     public const string ContinueTerm = "Pause_Continue";
     public const string ReplayTerm = "Pause_Restart";
-    public const string HallTerm = "Common_MainMenu";
-    private const string FrameSprite = "ui/panel";
-    private const float TitleSize = 72f;
     private const float SwitchSize = 96f;
-    private const float ButtonGap = 112f;
     private static readonly Vector2 WindowSize = new(760, 700);
-    private static Vector2 Slot(int i) => new(0, 35f - i * ButtonGap);
+    private static Vector2 Slot(int i) => new(0, 35f - i * GameUIBuilder.PanelButtonGap);
 
     private UIToggle _music = null!;
     private UIToggle _sound = null!;
@@ -36,17 +32,17 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     /// <summary>Builds the hidden panel under <paramref name="parent"/> (the hall's top canvas).</summary>
     public static PausePanel Build(Transform parent)
     {
-        var modal = UIBuilder.Modal(parent, "PausePanel", WindowSize, FrameSprite);
+        var modal = UIBuilder.Modal(parent, "PausePanel", WindowSize, GameUIBuilder.PanelFrameSprite);
         var panel = modal.Group.GameObject.AddComponent<PausePanel>();
         var w = modal.Window.Transform;
-        GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -60, 700, 90), TitleTerm, TitleSize);
+        GameUIBuilder.PanelTitle(w, TitleTerm);
         panel._music = UIBuilder.Toggle(w, "Music", UIPlace.At(UIAnchor.Top, -70, -170, SwitchSize, SwitchSize), "ui/btn_music", "ui/btn_music_off");
         panel._sound = UIBuilder.Toggle(w, "Sound", UIPlace.At(UIAnchor.Top, 70, -170, SwitchSize, SwitchSize), "ui/btn_sound", "ui/btn_sound_off");
         panel._music.ValueChanged += on => SoundController.instance.musicOn = on;
         panel._sound.ValueChanged += on => SoundController.instance.soundOn = on;
         var (cont, _) = GameUIBuilder.PanelButton(w, "btnContinue", Slot(0), ContinueTerm);
         (panel._replay, _) = GameUIBuilder.PanelButton(w, "btnRefresh", Slot(1), ReplayTerm);
-        var (hall, _) = GameUIBuilder.PanelButton(w, "btnHall", Slot(2), HallTerm);
+        var (hall, _) = GameUIBuilder.PanelButton(w, "btnHall", Slot(2), GameUIBuilder.MainMenuTerm);
         panel._hallRect = hall.GetComponent<UIRect>()!;
         cont.Click += panel.ClosePanel;
         panel._replay.Click += panel.OnClickRefresh;
@@ -65,8 +61,7 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
         _replay.GameObject.SetActive(!reward);
         _hallRect.AnchoredPosition = Slot(reward ? 1 : 2);
         _openedFrame = Time.FrameCount;
-        GameObject.SetActive(true);
-        Unility.OpenPanel(GameObject, 0.3f);
+        Unility.OpenPanel(GameObject, GameUIBuilder.PanelOpenTime);
         gm.GamePaused();
     }
 

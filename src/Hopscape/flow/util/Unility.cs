@@ -34,13 +34,19 @@ public static class Unility
     public static Sprite? LoadImg(string num) =>
         Resources.Load<Texture>(BackgroundPathPrefix + num) is { } texture ? Sprite.Whole(texture) : null;
 
-    /// <summary>Shows a panel by growing it from nothing with an overshoot.</summary>
+    /// <summary>Shows a panel by growing it from nothing with an overshoot, with the panel's swish.</summary>
     public static void OpenPanel(GameObject obj, float time)
+    {
+        PopIn(obj, time);
+        GameSound.Play(PanelOpenSound);
+    }
+
+    /// <summary>Shows <paramref name="obj"/> by growing it from nothing with an overshoot, silently.</summary>
+    public static void PopIn(GameObject obj, float time)
     {
         obj.SetActive(true);
         obj.Transform.LocalScale = Vector2.Zero;
         obj.Transform.TweenScale(1f, time).SetEase(Ease.OutBack);
-        GameSound.Play(PanelOpenSound);
     }
 
     /// <summary>The closing click; the panel hides itself.</summary>
