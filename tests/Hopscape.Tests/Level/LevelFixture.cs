@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Tests.Util;
 
 namespace Hopscape.Tests.Level;
 
@@ -10,7 +11,8 @@ namespace Hopscape.Tests.Level;
 public sealed class LevelFixture : IDisposable
 {
     public Runtime Runtime { get; } = new();
-    public List<string> Sounds { get; } = new();
+    private readonly SoundLog _sounds;
+    public List<string> Sounds => _sounds.Played;
     public GameManager Gm { get; }
     public UIManager Ui { get; }
     public LevelManager Lm { get; }
@@ -19,7 +21,7 @@ public sealed class LevelFixture : IDisposable
     public LevelFixture()
     {
         Runtime.MakeCurrent();
-        GameSound.SetHandler((name, _) => Sounds.Add(name));
+        _sounds = new SoundLog();
         var managers = new GameObject("GameManager");
         Gm = managers.AddComponent<GameManager>();
         Ui = new GameObject("Canvas_height").AddComponent<UIManager>();

@@ -5,6 +5,8 @@ namespace Hopscape;
 /// <summary>
 /// Plays a sound effect by name through the sound manager, or through a handler registered in its place (tests
 /// listen to what is played that way). With neither, the sound is dropped. The handler is kept per runtime.
+/// Game code plays named effects here rather than on <see cref="SoundManager"/> directly: it is the one seam a
+/// test can hear through, and it is safe where no sound manager exists (tools, bare test scenes).
 /// </summary>
 public static class GameSound
 {
