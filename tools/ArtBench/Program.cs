@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hopscape.Engine;
 using Hopscape.Engine.Art;
 using Hopscape.Tools.ArtBench;
 
@@ -31,7 +32,7 @@ try
         art = Path.Combine(work, "art");
         SyntheticArt.Write(art, synthetic, seed: 1);
     }
-    art ??= DefaultArtFolder();
+    art ??= ContentPaths.Combine("art");
     string cache = Path.Combine(work, "cache");
     int svgCount = Directory.Exists(art) ? Directory.GetFiles(art, "*.svg", SearchOption.AllDirectories).Length : 0;
     Console.WriteLine($"art: {art} ({svgCount} svg), {ppu} px per unit, {Environment.ProcessorCount} cores");
@@ -72,17 +73,3 @@ finally
 
 static bool SamePixels(SpriteAtlasSet a, SpriteAtlasSet b) =>
     a.Pages.Count == b.Pages.Count && a.Pages.Zip(b.Pages).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels));
-
-// content/art of the checkout, or the test fixtures while the art is still being drawn.
-static string DefaultArtFolder()
-{
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hopscape.slnx")))
-        dir = dir.Parent;
-    if (dir is null)
-        return Path.Combine(Environment.CurrentDirectory, "content", "art");
-    string content = Path.Combine(dir.FullName, "content", "art");
-    return Directory.Exists(content) && Directory.EnumerateFiles(content, "*.svg", SearchOption.AllDirectories).Any()
-        ? content
-        : Path.Combine(dir.FullName, "tests", "Hopscape.Engine.Tests", "Fixtures", "art");
-}

@@ -11,7 +11,7 @@ public sealed class GameAudioFixture
         Library = AudioLibrary.Load(Folder, Log.Add);
     }
 
-    public static string Folder => RepoContent.PathOf("audio");
+    public static string Folder => ContentPaths.Combine("audio");
 
     public AudioLibrary Library { get; }
 

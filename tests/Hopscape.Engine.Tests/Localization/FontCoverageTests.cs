@@ -6,7 +6,7 @@ namespace Hopscape.Engine.Tests.Localization;
 /// <summary>The shipped fonts draw every character the shipped texts use.</summary>
 public class FontCoverageTests
 {
-    private static readonly Lazy<TermTable> Table = new(() => TermTable.Load(RepoContent.PathOf("i18n/terms.tsv")));
+    private static readonly Lazy<TermTable> Table = new(() => TermTable.Load(ContentPaths.Combine("i18n", "terms.tsv")));
 
     public static TheoryData<Language, FontWeight> LanguagesAndWeights()
     {
@@ -67,10 +67,10 @@ public class FontCoverageTests
     [Fact]
     public void TheFontLicence_ShipsBesideTheFonts()
     {
-        var licence = File.ReadAllText(RepoContent.PathOf("fonts/OFL.txt"), Encoding.UTF8);
+        var licence = File.ReadAllText(ContentPaths.Combine(LanguageFonts.Folder, "OFL.txt"), Encoding.UTF8);
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", licence);
     }
 
     private static HashSet<int> MappedCodePointsOf(string fontFile) =>
-        OpenTypeCmap.MappedCodePoints(File.ReadAllBytes(RepoContent.PathOf(Path.Combine(LanguageFonts.Folder, fontFile))));
+        OpenTypeCmap.MappedCodePoints(File.ReadAllBytes(ContentPaths.Combine(LanguageFonts.Folder, fontFile)));
 }

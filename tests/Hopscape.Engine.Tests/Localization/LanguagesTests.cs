@@ -46,7 +46,7 @@ public class LanguagesTests
     [Fact]
     public void EveryFontFile_Ships()
     {
-        var missing = LanguageFonts.AllFiles.Where(f => !File.Exists(RepoContent.PathOf("fonts/" + f)));
+        var missing = LanguageFonts.AllFiles.Where(f => !File.Exists(ContentPaths.Combine(LanguageFonts.Folder, f)));
         Assert.Empty(missing);
     }
 }

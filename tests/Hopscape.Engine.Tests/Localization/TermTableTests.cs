@@ -113,7 +113,7 @@ public class TermTableTests
     [MemberData(nameof(NamedTerms))]
     public void ShippedTable_TranslatesTheNamedTerms_InEveryLanguage(string term)
     {
-        var table = TermTable.Load(RepoContent.PathOf("i18n/terms.tsv"));
+        var table = TermTable.Load(ContentPaths.Combine("i18n", "terms.tsv"));
 
         foreach (var language in Languages.All)
         {
@@ -129,7 +129,7 @@ public class TermTableTests
     [InlineData("Shop_Mushrooms")]
     public void ShippedTable_NumberLabels_CarryThePlaceholder(string term)
     {
-        var table = TermTable.Load(RepoContent.PathOf("i18n/terms.tsv"));
+        var table = TermTable.Load(ContentPaths.Combine("i18n", "terms.tsv"));
 
         Assert.Contains("{0}", table.Get(term, Language.English));
     }
@@ -141,7 +141,7 @@ public class TermTableTests
     [InlineData(Language.Russian, "Бонус-уровень")]
     public void ShippedTable_BonusLevelLabel_ReadsWellWhenJoined(Language language, string expected)
     {
-        var table = TermTable.Load(RepoContent.PathOf("i18n/terms.tsv"));
+        var table = TermTable.Load(ContentPaths.Combine("i18n", "terms.tsv"));
 
         Assert.Equal(expected, table.Get("Title_Reward", language) + table.Get("Level", language));
     }
