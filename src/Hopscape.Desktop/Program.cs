@@ -91,7 +91,7 @@ public static class Program
         var art = GameArt.Load(runtime, Path.Combine(contentDir, ArtFolder), dataDir);
         log.Info(art.Report.ToString());
         if (options.Gallery)
-            ArtGallery.Boot(runtime, art, LoadTexts(contentDir, log));
+            ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)));
         else if (options.UiDemo)
             UIDemoScreen.Boot(runtime);
         else
@@ -150,21 +150,6 @@ public static class Program
         var problems = LevelTemplates.CheckAll(folder);
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
         return problems.Count > 0 ? ExitFailure : ExitOk;
-    }
-
-    /// <summary>The term table, or an empty one (the problem logged) when it cannot be read.</summary>
-    private static TermTable LoadTexts(string contentDir, DesktopLog log)
-    {
-        string path = Path.Combine(contentDir, "i18n", "terms.tsv");
-        try
-        {
-            return TermTable.Load(path);
-        }
-        catch (TermTableException e)
-        {
-            log.Write(LogLevel.Error, e.Message);
-            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
-        }
     }
 
     /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>

@@ -18,15 +18,19 @@ public sealed class GameText : SingletonMgr<GameText>
     protected override void init()
     {
         var log = Runtime.Current.Log;
+        Localize = new Localize(LoadTable(log.Error), log.Warning);
+    }
+
+    /// <summary>The shipped term table, or an empty one when it cannot be read (the problem goes to <paramref name="error"/>).</summary>
+    public static TermTable LoadTable(Action<string> error)
+    {
         string path = ContentPaths.Combine(TableFile);
-        TermTable table;
-        try { table = TermTable.Load(path); }
+        try { return TermTable.Load(path); }
         catch (TermTableException ex)
         {
-            log.Error(ex.Message);
-            table = TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
+            error(ex.Message);
+            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
         }
-        Localize = new Localize(table, log.Warning);
     }
 
     public static string Get(string term) => instance.Localize.Translate(term);
