@@ -141,7 +141,7 @@ public static class Program
     /// <summary>Checks every level map below <paramref name="dir"/> (the content's levels when empty): one line per problem.</summary>
     private static int CheckLevels(string dir)
     {
-        string folder = dir.Length > 0 ? dir : ContentPaths.Combine("levels");
+        string folder = dir.Length > 0 ? dir : ContentPaths.Combine(LevelTemplates.Folder);
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine($"{folder}: no such folder");

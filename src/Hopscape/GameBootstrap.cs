@@ -21,7 +21,7 @@ public static class GameBootstrap
         }
         EffectTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
-        var levels = LevelTemplates.Register(runtime, ContentPaths.Combine("levels"));
+        var levels = LevelTemplates.Register(runtime, ContentPaths.Combine(LevelTemplates.Folder));
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime,
             buildHallScreen: _ => HallScreen.Build(),
@@ -35,7 +35,7 @@ public static class GameBootstrap
     {
         if (!levels.Contains(level))
         {
-            runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine("levels")}; showing the hall.");
+            runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine(LevelTemplates.Folder)}; showing the hall.");
             return;
         }
         if (GameManager.instance is not { } gm) return;

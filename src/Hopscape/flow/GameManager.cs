@@ -15,6 +15,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public const float HallReturnDelay = 1f;
     /// <summary>Jump-rise gravity step restored when a store holds 0 for it.</summary>
     public const float DefaultJumpUpDura = 0.02f;
+    /// <summary>The hall's music, played at start and again on each return from a level.</summary>
+    public const string HallMusic = "music_background";
 
     public GameState curGameState = GameState.Hall;
     public int curLvNum = 1;
@@ -59,7 +61,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         var data = DataManager.instance;
         data.UserType = data.UserType == 0 ? 1 : 2;
         data.IsBig = 0;
-        SoundManager.instance?.playBackgroudMusic("music_background");
+        SoundManager.instance?.playBackgroudMusic(HallMusic);
         InvokeRepeating(nameof(IsResetTime), 0f, DayCheckInterval);
         OskelloGame.LoadAllAds();
     }

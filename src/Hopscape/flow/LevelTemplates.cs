@@ -21,6 +21,8 @@ public static class LevelTemplates
     /// <see cref="LevelManager.GetX()"/> keeps it so on wider ones.
     /// </summary>
     public const float MapLeftEdge = LevelManager.DesignHalfWidth - CameraFollow.LevelMinX;
+    /// <summary>Folder of the level maps below the content root.</summary>
+    public const string Folder = "levels";
     public const string FilePrefix = "level_";
     public const string ScoreTextTemplate = Unility.PrefabPathPrefix + LevelManager.ScoreTextName;
     public const float ScoreTextSize = 0.6f;

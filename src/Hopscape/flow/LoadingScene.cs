@@ -39,7 +39,7 @@ public sealed class LoadingScene : Component
             yield return new WaitForSeconds(loadTime);
             _operation.AllowSceneActivation = true;
         }
-        if (target.Length == 0) SoundManager.instance?.playBackgroudMusic("music_background");
+        if (target.Length == 0) SoundManager.instance?.playBackgroudMusic(GameManager.HallMusic);
         _operation = null;
         scenes.UnloadSceneAsync(SceneNames.Loading);
     }
