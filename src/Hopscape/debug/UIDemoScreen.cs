@@ -64,7 +64,10 @@ public static class UIDemoScreen
         strip.Rect.AnchorMax = UIAnchor.BottomRight;
         var map = UIBuilder.ScrollView(strip.Transform, "map", UIPlace.Fill(), new Vector2(MapSpacing * MapEntries, MapHeight));
         for (int i = 0; i < MapEntries; i++)
-            UIBuilder.Button(map.Content!.Transform, (i + 1).ToString(), UIPlace.At(UIAnchor.Left, MapSpacing * i + (MapSpacing - MapEntry) / 2, 0, MapEntry, MapEntry), "ui/button_normal", (i + 1).ToString());
+        {
+            string number = NumberText.Of(i + 1);
+            UIBuilder.Button(map.Content!.Transform, number, UIPlace.At(UIAnchor.Left, MapSpacing * i + (MapSpacing - MapEntry) / 2, 0, MapEntry, MapEntry), "ui/button_normal", number);
+        }
         return canvas;
     }
 }

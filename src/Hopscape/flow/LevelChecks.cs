@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hopscape.Engine.Tiled;
 
 namespace Hopscape;
@@ -30,7 +29,7 @@ public static class LevelChecks
         var stars = map.AllObjects().Where(o => o.Type == LevelObjectTypes.Star).ToList();
         for (int k = 1; k <= LevelManager.StarTotal; k++)
         {
-            string name = k.ToString(CultureInfo.InvariantCulture);
+            string name = NumberText.Of(k);
             int n = stars.Count(s => s.Name == name);
             if (n == 0) Report($"no star named \"{name}\" ({LevelObjectTypes.Star})");
             else if (n > 1) Report($"{n} stars named \"{name}\"; a level has one of each");

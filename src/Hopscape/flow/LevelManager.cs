@@ -171,7 +171,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         else template = Unility.LoadLevel(LevelNumber);
         if (template is null)
         {
-            Runtime.Current.Log.Error($"Level {LevelNumber} has no template at '{Unility.LevelPathPrefix}{LevelNumber}'; nothing was built.");
+            Runtime.Current.Log.Error($"Level {LevelNumber} has no template at '{Unility.LevelPath(LevelNumber)}'; nothing was built.");
             return false;
         }
 

@@ -49,8 +49,7 @@ public static class LevelTemplates
         {
             if (LevelNumberOf(file) is not { } n) continue;
             string path = file;
-            runtime.Resources.RegisterTemplate(Unility.LevelPathPrefix + n.ToString(CultureInfo.InvariantCulture),
-                () => Build(path, n)!);
+            runtime.Resources.RegisterTemplate(Unility.LevelPath(n), () => Build(path, n)!);
             numbers.Add(n);
         }
         return numbers;
@@ -80,7 +79,7 @@ public static class LevelTemplates
             foreach (var p in problems) log.Error(p.ToString());
             return null;
         }
-        var root = GameObject.CreateTemplate("Level_" + number.ToString(CultureInfo.InvariantCulture));
+        var root = GameObject.CreateTemplate("Level_" + NumberText.Of(number));
         var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
         var built = builder.Build(map, root.Transform);
         built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);

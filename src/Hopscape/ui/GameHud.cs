@@ -97,7 +97,7 @@ public static class GameHud
         markers.Stretch(BarInsetX, 0, BarInsetX, 0);
         for (int k = 1; k <= LevelManager.StarTotal; k++)
         {
-            var icon = UIBuilder.Image(markers.Transform, k.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var icon = UIBuilder.Image(markers.Transform, NumberText.Of(k),
                 new UIPlace(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(StarIconSize, StarIconSize)) { Pivot = UIAnchor.Center }, "ui/star_lit");
             icon.RaycastTarget = false;
         }

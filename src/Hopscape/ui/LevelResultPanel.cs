@@ -74,7 +74,7 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     /// whose map is not made yet cannot be entered.</summary>
     private static bool CanGoOn => GameManager.instance is { } gm
         && (gm.curLvType == LvType.Reward
-            || (gm.curLvNum < Global.lvNum && Runtime.Current.Resources.Contains(Unility.LevelPathPrefix + (gm.curLvNum + 1))));
+            || (gm.curLvNum < Global.lvNum && Runtime.Current.Resources.Contains(Unility.LevelPath(gm.curLvNum + 1))));
 
     protected override void Update()
     {

@@ -199,7 +199,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>Puts star icon <paramref name="k"/> where that star lies along the bar (0..1).</summary>
     public void SetStarMarker(int k, float value)
     {
-        if (starEyeObj?.Transform.Find(k.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<UIRect>() is not { } icon) return;
+        if (starEyeObj?.Transform.Find(NumberText.Of(k))?.GameObject.GetComponent<UIRect>() is not { } icon) return;
         icon.Anchor = new Vector2(Math.Clamp(value, 0f, 1f), 0.5f);
         icon.AnchoredPosition = Vector2.Zero;
     }

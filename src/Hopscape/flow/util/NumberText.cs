@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Hopscape;
 
 /// <summary>
-/// The texts of the HUD's counters (score, coins, countdown, score pop-ups) without a new string per change:
-/// every number the HUD shows in play is made once, when this class is first used, and handed out from then on.
-/// Numbers outside the cached range are formatted on demand.
+/// Whole numbers as the game writes them, in invariant digits: the HUD's counters (score, coins, countdown, score
+/// pop-ups) without a new string per change, and the numbers in names and resource paths. Every number the HUD
+/// shows in play is made once, when this class is first used; numbers outside the cached range are formatted on demand.
 /// </summary>
 public static class NumberText
 {

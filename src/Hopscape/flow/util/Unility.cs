@@ -24,7 +24,10 @@ public static class Unility
     /// <summary>The level template named <paramref name="lv"/>: a number, "Gold", "Dou", "Reward_n" or a secret room.</summary>
     public static GameObject? LoadLevel(string lv) => Resources.Load<GameObject>(LevelPathPrefix + lv);
 
-    public static GameObject? LoadLevel(int lv) => LoadLevel(lv.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static GameObject? LoadLevel(int lv) => Resources.Load<GameObject>(LevelPath(lv));
+
+    /// <summary>The resource path of level <paramref name="lv"/>'s template.</summary>
+    public static string LevelPath(int lv) => LevelPathPrefix + NumberText.Of(lv);
 
     public static GameObject? LoadPlayer() => Resources.Load<GameObject>(PlayerPath);
 
