@@ -1,4 +1,3 @@
-using Hopscape;
 using Hopscape.Desktop.Gallery;
 using Hopscape.Engine;
 using Hopscape.Engine.Art;

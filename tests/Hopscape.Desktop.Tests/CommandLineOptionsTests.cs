@@ -1,5 +1,3 @@
-using Hopscape.Desktop;
-
 namespace Hopscape.Desktop.Tests;
 
 public class CommandLineOptionsTests

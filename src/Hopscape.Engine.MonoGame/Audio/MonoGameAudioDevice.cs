@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Hopscape.Engine.Audio;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Hopscape.Engine.MonoGame.Audio;

@@ -1,5 +1,4 @@
 using Hopscape.Engine.Audio;
-using Hopscape.Engine.Tests.Localization;
 
 namespace Hopscape.Engine.Tests.Audio;
 

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Engine.Tests.Core;
 
 public class LifecycleTests

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Engine.Tests.Core;
 
 /// <summary>Writes every callback it gets into a shared log as "name.Callback".</summary>

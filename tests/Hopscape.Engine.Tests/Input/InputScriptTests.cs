@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Engine.Tests.Input;
 
 public class InputScriptTests

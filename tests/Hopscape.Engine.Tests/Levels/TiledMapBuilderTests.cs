@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Levels;
 using Hopscape.Engine.Tests.Tiled;
 using Hopscape.Engine.Tiled;

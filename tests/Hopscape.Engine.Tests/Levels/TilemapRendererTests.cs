@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Tiled;
 using static Hopscape.Engine.Tests.Physics.PhysicsFixture;
 

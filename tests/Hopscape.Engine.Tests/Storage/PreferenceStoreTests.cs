@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hopscape.Engine;
 
 namespace Hopscape.Engine.Tests.Storage;
 

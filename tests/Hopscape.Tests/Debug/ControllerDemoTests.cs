@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hopscape.Engine;
 
 namespace Hopscape.Tests.Debug;
