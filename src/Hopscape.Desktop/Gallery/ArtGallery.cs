@@ -263,7 +263,7 @@ public static class ArtGallery
                     float bottom = rowTop + (row.Height + boxHeight) / 2;
                     canvas.Fit(piece, cursorX + pieceWidth / 2, bottom, pieceWidth, boxHeight);
                     if (fill is not null && piece.Name == ProgressFrameSprite)
-                        DrawProgressFill(canvas, fill, piece, cursorX, bottom, pieceWidth, boxHeight);
+                        DrawProgressFill(canvas, fill, piece, cursorX, bottom, boxHeight);
                     cursorX += pieceWidth + UiGap;
                 }
                 rowTop += row.Height + UiGap;
@@ -302,7 +302,7 @@ public static class ArtGallery
         : UiIconHeight;
 
     // The fill sits inside the frame as the game shows it, here two thirds full.
-    private static void DrawProgressFill(GalleryCanvas canvas, Sprite fill, Sprite frame, float left, float bottom, float width, float height)
+    private static void DrawProgressFill(GalleryCanvas canvas, Sprite fill, Sprite frame, float left, float bottom, float height)
     {
         float unitsToSheet = height / frame.WorldSize.Y;
         float inset = ProgressFillInset * unitsToSheet;

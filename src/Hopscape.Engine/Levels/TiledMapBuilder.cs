@@ -74,7 +74,7 @@ public sealed class TiledMapBuilder
 
     private int PhysicsLayerOf(TiledLayer layer, int fallback)
     {
-        var named = Property(() => layer.Properties.GetString("physicsLayer", ""), layer, "");
+        var named = Property(() => layer.Properties.GetString("physicsLayer", ""), "");
         if (named.Length > 0)
         {
             int index = Layers.NameToLayer(named);
@@ -90,14 +90,14 @@ public sealed class TiledMapBuilder
     {
         int w = layer.Width, h = layer.Height;
         go.Layer = PhysicsLayerOf(layer, Layers.Platforms);
-        if (Property(() => layer.Properties.GetBool("collides", true), layer, true))
+        if (Property(() => layer.Properties.GetBool("collides", true), true))
         {
             var cells = new TileShape[w * h];
             for (int row = 0; row < h; row++)
                 for (int x = 0; x < w; x++)
                     cells[(h - 1 - row) * w + x] = _shapes.Resolve(layer.GetGid(x, row), layer.GetFlip(x, row), layer);
             var collider = go.AddComponent<TileGridCollider2D>();
-            collider.IsTrigger = Property(() => layer.Properties.GetBool("isTrigger", go.Layer == Layers.SecretTrigger), layer, false);
+            collider.IsTrigger = Property(() => layer.Properties.GetBool("isTrigger", go.Layer == Layers.SecretTrigger), false);
             collider.SetGrid(w, h, cells);
         }
         int order = _drawOrder++;
@@ -160,7 +160,7 @@ public sealed class TiledMapBuilder
         }
     }
 
-    private T Property<T>(Func<T> read, TiledLayer layer, T fallback)
+    private T Property<T>(Func<T> read, T fallback)
     {
         try
         {

@@ -9,7 +9,6 @@ namespace Hopscape.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly Runtime _runtime;
     private readonly List<Collider2D> _colliders = new(256);
     private readonly List<TileGridCollider2D> _tileGrids = new();
     private readonly List<Collider2D> _dirty = new(256);
@@ -17,11 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly TriggerContacts _triggers;
     private int _nextHandle;
 
-    internal PhysicsWorld(Runtime runtime)
-    {
-        _runtime = runtime;
-        _triggers = new TriggerContacts(runtime);
-    }
+    internal PhysicsWorld(Runtime runtime) => _triggers = new TriggerContacts(runtime);
 
     /// <summary>Acceleration of dynamic bodies, in units per second squared.</summary>
     public Vector2 Gravity { get; set; } = new(0, -30);

@@ -21,7 +21,7 @@ internal static class Cloner
         var components = new Dictionary<Component, Component>();
         var copy = CopyTree(original, objects, components);
 
-        foreach (var (orig, clone) in components) Remap(clone, objects, components);
+        foreach (var clone in components.Values) Remap(clone, objects, components);
         foreach (var (orig, clone) in components) clone.OnCloned(orig);
 
         if (position is { } p) copy.Transform.LocalPosition = p;
@@ -90,11 +90,11 @@ internal static class Cloner
             var value = f.GetValue(clone);
             if (value is null) continue;
             if (value is Delegate) { f.SetValue(clone, null); continue; }
-            f.SetValue(clone, MapValue(value, f.FieldType, objects, components));
+            f.SetValue(clone, MapValue(value, objects, components));
         }
     }
 
-    private static object? MapValue(object value, Type declared, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
+    private static object? MapValue(object value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
     {
         switch (value)
         {
@@ -106,13 +106,13 @@ internal static class Cloner
                 var copy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)
                     for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e) copy.SetValue(MapValue(e, e.GetType(), objects, components), i);
+                        if (copy.GetValue(i) is { } e) copy.SetValue(MapValue(e, objects, components), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) copy.Add(e is null ? null : MapValue(e, e.GetType(), objects, components));
+                foreach (var e in list) copy.Add(e is null ? null : MapValue(e, objects, components));
                 return copy;
             }
             default: return value;

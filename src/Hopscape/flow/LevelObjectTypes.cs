@@ -79,11 +79,9 @@ public static class LevelObjectTypes
     /// <summary>A point object stands on the ground at its point; a rectangle is the trigger itself.</summary>
     private static (Vector2 Center, Vector2 Size) Area(TiledObject obj, Vector2 pos, Vector2 pointSize)
     {
-        if (obj.Width > 0 && obj.Height > 0) return (pos, new Vector2(obj.Width, obj.Height) / TileSizeOf(obj));
+        if (obj.Width > 0 && obj.Height > 0) return (pos, new Vector2(obj.Width, obj.Height) / LevelTemplates.TilePixels);
         return (pos + new Vector2(0f, pointSize.Y * 0.5f), pointSize);
     }
-
-    private static float TileSizeOf(TiledObject obj) => LevelTemplates.TilePixels;
 
     private static GameObject BuildCheckpoint(TiledObject obj, Vector2 pos, Transform parent)
     {

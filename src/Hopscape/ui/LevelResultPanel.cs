@@ -30,7 +30,6 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     private UIButton _second = null!;
     private UIButton _hall = null!;
     private LocalizedText _firstText = null!;
-    private LocalizedText _secondText = null!;
 
     public bool IsShown => GameObject.ActiveSelf;
     public bool Won { get; private set; }
@@ -44,7 +43,7 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
         panel._title = GameUIBuilder.PanelTitle(w, WinTitleTerm);
         panel._coins = UIBuilder.Label(w, "coins", UIPlace.At(UIAnchor.Top, 0, -165, 700, 60), "", TextSize, TextAlign.Center, GameUIBuilder.Ink);
         (panel._first, panel._firstText) = GameUIBuilder.PanelButton(w, "first", Slot(0), NextTerm);
-        (panel._second, panel._secondText) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
+        (panel._second, _) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
         var (hall, _) = GameUIBuilder.PanelButton(w, "hall", Slot(2), GameUIBuilder.MainMenuTerm);
         panel._hall = hall;
         panel._first.Click += panel.OnFirst;
