@@ -39,6 +39,9 @@ public sealed class SceneOperation
         IsUnload = isUnload;
     }
 
+    /// <summary>The progress of a load that is ready and waits for <see cref="AllowSceneActivation"/>.</summary>
+    public const float ReadyProgress = 0.9f;
+
     public string SceneName { get; }
     public bool IsUnload { get; }
     public float Progress { get; internal set; }

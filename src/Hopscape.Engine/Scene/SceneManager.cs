@@ -94,7 +94,7 @@ public sealed class SceneManager
             var op = _operations[i];
             if (op.IsUnload) { Unload(op.SceneName); op.Complete(); continue; }
             op.FramesLoaded++;
-            op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoaded / Math.Max(1, LoadFrames));
+            op.Progress = Math.Min(SceneOperation.ReadyProgress, SceneOperation.ReadyProgress * op.FramesLoaded / Math.Max(1, LoadFrames));
             if (op.FramesLoaded >= LoadFrames && op.AllowSceneActivation)
             {
                 Activate(op);

@@ -10,37 +10,33 @@ public sealed class LoadingScene : Component
 {
     /// <summary>How long the loading screen stays after the load is ready (or, going back to the hall, in all).</summary>
     public float loadTime = 2f;
+    /// <summary>How far the game scene has loaded (0..1); 1 once it is ready to activate.</summary>
     public float progress;
-    private SceneOperation? _operation;
-
-    public float Progress => progress;
 
     protected override void Start() => StartCoroutine(Run());
 
     private System.Collections.IEnumerator Run()
     {
-        var gm = GameManager.instance;
-        string target = gm?.loadingSceneName ?? "";
+        string target = GameManager.instance?.loadingSceneName ?? "";
         var scenes = Runtime.Current.Scenes;
         if (target.Length == 0)
         {
             yield return new WaitForSeconds(loadTime);
+            SoundManager.instance?.playBackgroudMusic(GameManager.HallMusic);
         }
         else
         {
-            _operation = scenes.LoadSceneAsync(target, LoadSceneMode.Additive);
-            _operation.AllowSceneActivation = false;
-            while (_operation.Progress < 0.9f)
+            var operation = scenes.LoadSceneAsync(target, LoadSceneMode.Additive);
+            operation.AllowSceneActivation = false;
+            while (operation.Progress < SceneOperation.ReadyProgress)
             {
-                progress = _operation.Progress;
+                progress = operation.Progress;
                 yield return null;
             }
             progress = 1f;
             yield return new WaitForSeconds(loadTime);
-            _operation.AllowSceneActivation = true;
+            operation.AllowSceneActivation = true;
         }
-        if (target.Length == 0) SoundManager.instance?.playBackgroudMusic(GameManager.HallMusic);
-        _operation = null;
         scenes.UnloadSceneAsync(SceneNames.Loading);
     }
 }

@@ -53,8 +53,8 @@ public sealed class GameFlowTests : IDisposable
         Assert.True(Loaded(SceneNames.Loading));
         var loading = GameObject.Find("Loading")!.GetComponent<LoadingScene>()!;
         var seen = new List<float>();
-        for (int i = 0; i < 60 && loading.Progress < 1f; i++) { seen.Add(loading.Progress); _rt.Step(); }
-        Assert.Equal(1f, loading.Progress);
+        for (int i = 0; i < 60 && loading.progress < 1f; i++) { seen.Add(loading.progress); _rt.Step(); }
+        Assert.Equal(1f, loading.progress);
         Assert.Contains(seen, p => p > 0f && p < 0.9f);   // the bar moved through the load
         Assert.False(Loaded(SceneNames.Game));
 
