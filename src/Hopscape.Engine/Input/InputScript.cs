@@ -64,9 +64,8 @@ public sealed class InputScript
                 throw new InputScriptException(fileName, lineNumber, $"unknown key '{parts[2]}'");
             events.Add(new InputScriptEvent(frame, key, down));
         }
-        // A stable sort: events of one frame keep their file order, so "down" then "up" on one frame stays a tap.
-        var ordered = events.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToArray();
-        return new InputScript(ordered);
+        // OrderBy is a stable sort: events of one frame keep their file order, so "down" then "up" on one frame stays a tap.
+        return new InputScript(events.OrderBy(e => e.Frame).ToArray());
     }
 
     /// <summary>Parses a key by its enum name (case-insensitive); numbers and flag lists ("37", "A,B") are refused.</summary>
