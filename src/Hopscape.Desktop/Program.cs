@@ -98,7 +98,6 @@ public static class Program
             {
                 Level = options.Level,
                 ControllerDemo = options.ControllerDemo,
-                Debug = options.Debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
             });

@@ -7,8 +7,6 @@ public sealed record GameOptions
     public int? Level { get; init; }
     /// <summary>Open the controller demo's sandbox instead of the hall.</summary>
     public bool ControllerDemo { get; init; }
-    /// <summary>Debug overlays and test keys.</summary>
-    public bool Debug { get; init; }
     /// <summary>No window, GPU or sound device.</summary>
     public bool Headless { get; init; }
     /// <summary>Where the preference store, logs and caches live.</summary>

@@ -25,7 +25,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public Camera? mainCamera;
     public string loadingSceneName = "";
     public string prefix = "level0";
-    /// <summary>Whether the engine log is on after start-up (a scene setting; the desktop turns it on with --debug).</summary>
+    /// <summary>Whether the engine log stays on once the hall has started (a scene setting, off by default: it also turns off the log --debug turned on).</summary>
     public bool showLog;
     public bool isTempHp;
     public bool checkHp;
