@@ -128,10 +128,10 @@ public sealed class GameFlowTests : IDisposable
     [InlineData(GameState.Paused, false)]
     public void Escape_asks_for_the_exit_prompt_only_in_the_hall(GameState state, bool prompts)
     {
-        var keys = new HeldKeys();
+        var keys = new FakeDevices();
         _rt.Input.AddSource(keys);
         Gm.SetState(state);
-        keys.Down = Key.Escape;
+        keys.Press(Key.Escape);
         _rt.Step();
         Assert.Equal(prompts, _rt.QuitRequested);
     }
@@ -241,11 +241,5 @@ public sealed class GameFlowTests : IDisposable
         _rt.Step();
         Assert.True(extra.IsDestroyed);
         Assert.Same(first, GameManager.instance);
-    }
-
-    private sealed class HeldKeys : IInputSource
-    {
-        public Key Down;
-        public void Poll(InputState state, long frame) { if (Down != Key.None) state.Set(Down, true); }
     }
 }

@@ -5,21 +5,6 @@ using Hopscape.Engine.UI;
 
 namespace Hopscape.Tests.Hall;
 
-/// <summary>A mouse and a keyboard that a test drives: the mouse where it is put, the keys it holds.</summary>
-internal sealed class FakeDevices : IInputSource
-{
-    public Vector2 Mouse;
-    public bool MouseDown;
-    public readonly HashSet<Key> Held = new();
-
-    public void Poll(InputState state, long frame)
-    {
-        state.MousePosition = Mouse;
-        state.Set(MouseButton.Left, MouseDown);
-        foreach (var key in Held) state.Set(key, true);
-    }
-}
-
 /// <summary>
 /// The game's three scenes with the hall's title and loading screens, in a window of the given size, with a fake
 /// mouse and keyboard. The switch art is registered as tiny stand-in sprites, so a test can tell which look shows.
@@ -73,9 +58,9 @@ internal sealed class HallFixture : IDisposable
     /// <summary>Holds a key for one frame and lets it go.</summary>
     public void Tap(Key key)
     {
-        Devices.Held.Add(key);
+        Devices.Press(key);
         Step();
-        Devices.Held.Remove(key);
+        Devices.Release(key);
         Step();
     }
 

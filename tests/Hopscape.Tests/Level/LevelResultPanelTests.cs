@@ -5,22 +5,10 @@ namespace Hopscape.Tests.Level;
 /// <summary>The panel a finished level shows, through the game's own boot and the level 1 replay.</summary>
 public sealed class LevelResultPanelTests : IDisposable
 {
-    private readonly Runtime _rt = new();
-    private readonly HeldKeys _keys = new();
+    private readonly PlayingLevel _level = new();
+    private Runtime Rt => _level.Runtime;
 
-    public LevelResultPanelTests()
-    {
-        _rt.Input.AddSource(_keys);
-        GameBootstrap.Boot(_rt, new GameOptions { Level = 1, Headless = true });
-        // Through the loading scene and the ready count, into play.
-        for (int i = 0; i < 60 * 20; i++)
-        {
-            _rt.Step();
-            if (LevelManager.instance?.curCharacter != null && GameManager.instance!.curGameState == GameState.Playing) break;
-        }
-    }
-
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _level.Dispose();
 
     private LevelResultPanel Panel => LevelResultPanel.instance!;
 
@@ -37,9 +25,7 @@ public sealed class LevelResultPanelTests : IDisposable
         Assert.Equal(17, DataManager.instance.GoldNum);
         Assert.Equal(0, UIManager.instance.tempGold);
 
-        _keys.Down = Key.Enter;
-        _rt.Step();
-        _keys.Down = Key.None;
+        _level.Press(Key.Enter);
         Assert.False(Panel.IsShown);
         Assert.Equal(1, GameManager.instance!.curLvNum);       // no level 2 map yet: Replay, not Next
         Assert.Equal(GameState.Prepare, GameManager.instance.curGameState);   // rebuilt: the ready count runs again
@@ -51,14 +37,8 @@ public sealed class LevelResultPanelTests : IDisposable
     {
         LevelManager.instance!.KillPlayer(null);
         Assert.False(Panel.IsShown);
-        _rt.Step(60 * 3);
+        Rt.Step(60 * 3);
         Assert.True(Panel.IsShown);
         Assert.False(Panel.Won);
-    }
-
-    private sealed class HeldKeys : IInputSource
-    {
-        public Key Down;
-        public void Poll(InputState state, long frame) { if (Down != Key.None) state.Set(Down, true); }
     }
 }

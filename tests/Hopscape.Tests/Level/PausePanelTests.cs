@@ -6,31 +6,19 @@ namespace Hopscape.Tests.Level;
 /// <summary>The pause panel in a real level 1, opened and closed with the keyboard and its buttons.</summary>
 public sealed class PausePanelTests : IDisposable
 {
-    private readonly Runtime _rt = new();
-    private readonly HeldKeys _keys = new();
+    private readonly PlayingLevel _level = new();
+    private Runtime Rt => _level.Runtime;
+    private FakeDevices Devices => _level.Devices;
 
-    public PausePanelTests()
-    {
-        _rt.Input.AddSource(_keys);
-        GameBootstrap.Boot(_rt, new GameOptions { Level = 1, Headless = true });
-        for (int i = 0; i < 60 * 20; i++)
-        {
-            _rt.Step();
-            if (LevelManager.instance?.curCharacter != null && GameManager.instance!.curGameState == GameState.Playing) break;
-        }
-    }
-
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _level.Dispose();
 
     private PausePanel Panel => PausePanel.instance!;
     private GameState State => GameManager.instance!.curGameState;
 
     private void Tap(Key key)
     {
-        _keys.Down = key;
-        _rt.Step();
-        _keys.Down = Key.None;
-        _rt.Step();
+        _level.Press(key);
+        Rt.Step();
     }
 
     [Theory]
@@ -67,28 +55,14 @@ public sealed class PausePanelTests : IDisposable
         DataManager.instance.GoldNum = 3;
         UIManager.instance!.tempGold = 4;
         Panel.ShowPanel();
-        _rt.Step(30); // let the pop-in finish so the button sits where it is drawn
+        Rt.Step(30); // let the pop-in finish so the button sits where it is drawn
         var hall = GameObject.Find("Canvas_height")!.Transform.Find("PausePanel/window/btnHall")!.GameObject.GetComponent<UIRect>()!;
-        _keys.Mouse = hall.ScreenPoint(new System.Numerics.Vector2(0.5f, 0.5f));
-        _keys.MouseDown = true;
-        _rt.Step();
-        _keys.MouseDown = false;
-        _rt.Step();
+        Devices.Mouse = hall.ScreenPoint(new System.Numerics.Vector2(0.5f, 0.5f));
+        Devices.MouseDown = true;
+        Rt.Step();
+        Devices.MouseDown = false;
+        Rt.Step();
         Assert.Equal(7, DataManager.instance.GoldNum);
         Assert.Equal(GameState.Hall, State);
-    }
-
-    private sealed class HeldKeys : IInputSource
-    {
-        public Key Down;
-        public System.Numerics.Vector2 Mouse;
-        public bool MouseDown;
-
-        public void Poll(InputState state, long frame)
-        {
-            if (Down != Key.None) state.Set(Down, true);
-            state.MousePosition = Mouse;
-            state.Set(MouseButton.Left, MouseDown);
-        }
     }
 }

@@ -38,7 +38,7 @@ internal sealed class HeroWorld : IDisposable
 
     public Runtime Runtime { get; }
     public GameManager Game { get; }
-    public HeldKeys Keys { get; } = new();
+    public FakeDevices Keys { get; } = new();
     public DataManager Data => DataManager.instance;
     public PlayerInputManager Input => PlayerInputManager.instance;
 
@@ -111,19 +111,4 @@ internal sealed class Hero(Character character)
     public Vector2 Feet => Controller.BoundsBottom;
     public Vector2 Speed => Controller.Speed;
     public string? Animation => Skeleton.CurrentAnimation;
-}
-
-/// <summary>Keys held down, polled into the input snapshot at the start of every frame.</summary>
-internal sealed class HeldKeys : IInputSource
-{
-    private readonly HashSet<Key> _held = new();
-
-    public void Press(Key key) => _held.Add(key);
-    public void Release(Key key) => _held.Remove(key);
-    public void ReleaseAll() => _held.Clear();
-
-    public void Poll(InputState state, long frame)
-    {
-        foreach (var k in _held) state.Set(k, true);
-    }
 }
