@@ -23,9 +23,7 @@ public static class GameBootstrap
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine(LevelTemplates.Folder));
         runtime.Singletons.Set<IGameReport>(new LevelReport());
-        GameScenes.Register(runtime,
-            buildHallScreen: _ => HallScreen.Build(),
-            buildLoadingScreen: _ => LoadingScreen.Build());
+        GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
         if (options.Level is { } level) StartLevel(runtime, level, levels);
     }

@@ -18,10 +18,10 @@ public static class GameScenes
     public const float BottomColliderY = -3f;
     public const float BottomColliderWidth = 100000f;
 
-    /// <summary>Registers the scenes; <paramref name="buildHallScreen"/> adds the hall's visible screen.</summary>
-    public static void Register(Runtime runtime, Action<Scene>? buildHallScreen = null, Action<Scene>? buildLoadingScreen = null)
+    /// <summary>Registers the scenes; <paramref name="buildHallScreen"/> and <paramref name="buildLoadingScreen"/> add their visible screens (tests of the flow leave them out).</summary>
+    public static void Register(Runtime runtime, Action? buildHallScreen = null, Action? buildLoadingScreen = null)
     {
-        runtime.Scenes.Register(SceneNames.Hall, scene =>
+        runtime.Scenes.Register(SceneNames.Hall, _ =>
         {
             var managers = new GameObject("GameManager");
             managers.AddComponent<GameManager>();
@@ -37,20 +37,20 @@ public static class GameScenes
             ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
             GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
-            buildHallScreen?.Invoke(scene);
+            buildHallScreen?.Invoke();
             LevelResultPanel.Build(canvas.Transform);
             PausePanel.Build(canvas.Transform);
             canvas.AddComponent<PauseKeys>();
         });
 
-        runtime.Scenes.Register(SceneNames.Loading, scene =>
+        runtime.Scenes.Register(SceneNames.Loading, _ =>
         {
             var go = new GameObject("Loading");
             go.AddComponent<LoadingScene>();
-            buildLoadingScreen?.Invoke(scene);
+            buildLoadingScreen?.Invoke();
         });
 
-        runtime.Scenes.Register(SceneNames.Game, scene =>
+        runtime.Scenes.Register(SceneNames.Game, _ =>
         {
             new GameObject("Level");
             var camObj = new GameObject("GameCamera");

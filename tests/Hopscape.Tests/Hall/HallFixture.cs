@@ -28,7 +28,7 @@ internal sealed class HallFixture : IDisposable
             Runtime.Resources.Register("Sprites/" + name, new Sprite(name, Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f), 1f));
         DataManager.instance.CurLanguage = (int)LanguageType.EN;
         beforeHall?.Invoke();
-        GameScenes.Register(Runtime, _ => HallScreen.Build(), _ => LoadingScreen.Build());
+        GameScenes.Register(Runtime, () => HallScreen.Build(), () => LoadingScreen.Build());
         Runtime.Scenes.LoadScene(SceneNames.Hall);
         Step();
         Screen = Runtime.Scenes.Find("title")!.GetComponent<HallScreen>()!;
