@@ -3,8 +3,9 @@ using Hopscape.Engine;
 namespace Hopscape;
 
 /// <summary>
-/// The bridge to the ads and statistics plugin. On the desktop the plugin is ours; until it is complete the
-/// bridge records statistics in the log and answers the exit prompt by asking the host to quit.
+/// The bridge to the ads and statistics plugin. On the desktop the plugin is ours. TEMPORARY: until that plugin
+/// exists (sponsor-card videos, banners, a statistics file), the bridge writes its events to the log and answers
+/// the exit prompt by asking the host to quit.
 /// </summary>
 public static class OskelloGame
 {
