@@ -4,7 +4,7 @@ namespace Hopscape;
 
 /// <summary>
 /// The bridge to the ads and statistics plugin. On the desktop the plugin is ours; until it is complete the
-/// bridge records statistics in the log and answers the exit prompt by asking the host to quit.
+/// bridge records statistics in the log and shows its exit prompt (quit or keep playing).
 /// </summary>
 public static class OskelloGame
 {
@@ -17,6 +17,10 @@ public static class OskelloGame
 
     public static void FinishLevel(string levelName) => Runtime.Current.Log.Info($"stats: level finish {levelName}");
 
-    /// <summary>The back key in the hall: the desktop's exit prompt closes the game.</summary>
-    public static void ShowExitPrompt() => Runtime.Current.RequestQuit();
+    /// <summary>The back key in the hall: the desktop's exit prompt asks before closing the game.</summary>
+    public static void ShowExitPrompt()
+    {
+        if (ExitPrompt.instance is { } prompt) prompt.Show();
+        else Runtime.Current.RequestQuit();
+    }
 }
