@@ -40,6 +40,7 @@ public static class GameScenes
             buildHallScreen?.Invoke();
             LevelResultPanel.Build(canvas.Transform);
             PausePanel.Build(canvas.Transform);
+            ExitPrompt.Build(canvas.Transform);
             canvas.AddComponent<PauseKeys>();
         });
 

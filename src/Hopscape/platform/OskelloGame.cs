@@ -4,8 +4,8 @@ namespace Hopscape;
 
 /// <summary>
 /// The bridge to the ads and statistics plugin. On the desktop the plugin is ours. TEMPORARY: until that plugin
-/// exists (sponsor-card videos, banners, a statistics file), the bridge writes its events to the log and answers
-/// the exit prompt by asking the host to quit.
+/// exists (sponsor-card videos, banners, a statistics file), the bridge writes its events to the log; the exit
+/// prompt is its own panel (quit or keep playing).
 /// </summary>
 public static class OskelloGame
 {
@@ -18,6 +18,10 @@ public static class OskelloGame
 
     public static void FinishLevel(string levelName) => Runtime.Current.Log.Info($"stats: level finish {levelName}");
 
-    /// <summary>The back key in the hall: the desktop's exit prompt closes the game.</summary>
-    public static void ShowExitPrompt() => Runtime.Current.RequestQuit();
+    /// <summary>The back key in the hall: the desktop's exit prompt asks before closing the game.</summary>
+    public static void ShowExitPrompt()
+    {
+        if (ExitPrompt.instance is { } prompt) prompt.Show();
+        else Runtime.Current.RequestQuit();
+    }
 }

@@ -200,6 +200,7 @@ public sealed class HallScreen : Component
 
     protected override void Update()
     {
+        if (ExitPrompt.instance is { IsShown: true }) return; // its own keys answer it
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Play();
     }
 

@@ -133,7 +133,27 @@ public sealed class GameFlowTests : IDisposable
         Gm.SetState(state);
         keys.Press(Key.Escape);
         _rt.Step();
-        Assert.Equal(prompts, _rt.QuitRequested);
+        keys.Release(Key.Escape);
+        _rt.Step();
+        Assert.Equal(prompts, ExitPrompt.instance!.IsShown);
+        Assert.False(_rt.QuitRequested);
+    }
+
+    [Fact]
+    public void The_exit_prompt_closes_on_a_second_escape_and_quits_on_enter()
+    {
+        var keys = new FakeDevices();
+        _rt.Input.AddSource(keys);
+        void Tap(Key k) { keys.Press(k); _rt.Step(); keys.Release(k); _rt.Step(); }
+
+        Tap(Key.Escape);
+        Assert.True(ExitPrompt.instance!.IsShown);
+        Tap(Key.Escape);
+        Assert.False(ExitPrompt.instance.IsShown);
+        Assert.False(_rt.QuitRequested);
+        Tap(Key.Escape);
+        Tap(Key.Enter);
+        Assert.True(_rt.QuitRequested);
     }
 
     [Fact]
