@@ -13,7 +13,6 @@ public sealed class ExitPrompt : SingletonComponent<ExitPrompt>
     public const string TitleTerm = "Exit_Title";
     public const string YesTerm = "Exit_Yes";
     public const string NoTerm = "Exit_No";
-    private const string FrameSprite = "ui/panel";
     private const float TitleSize = 60f;
     private static readonly Vector2 WindowSize = new(760, 480);
     private long _openedFrame = -1;
@@ -24,12 +23,12 @@ public sealed class ExitPrompt : SingletonComponent<ExitPrompt>
     /// <summary>Builds the hidden prompt under <paramref name="parent"/> (the hall's top canvas).</summary>
     public static ExitPrompt Build(Transform parent)
     {
-        var modal = UIBuilder.Modal(parent, "ExitPrompt", WindowSize, FrameSprite);
+        var modal = UIBuilder.Modal(parent, "ExitPrompt", WindowSize, GameUIBuilder.PanelFrameSprite);
         var prompt = modal.Group.GameObject.AddComponent<ExitPrompt>();
         var w = modal.Window.Transform;
         GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -70, 700, 90), TitleTerm, TitleSize);
         var (no, _) = GameUIBuilder.PanelButton(w, "no", new Vector2(0, 0), NoTerm);
-        var (yes, _) = GameUIBuilder.PanelButton(w, "yes", new Vector2(0, -112), YesTerm);
+        var (yes, _) = GameUIBuilder.PanelButton(w, "yes", new Vector2(0, -GameUIBuilder.PanelButtonGap), YesTerm);
         no.Click += prompt.Close;
         yes.Click += Quit;
         modal.Group.GameObject.SetActive(false);
@@ -41,7 +40,7 @@ public sealed class ExitPrompt : SingletonComponent<ExitPrompt>
         // The back key that closed the prompt this frame must not open it again.
         if (IsShown || Time.FrameCount == _closedFrame) return;
         _openedFrame = Time.FrameCount;
-        Unility.OpenPanel(GameObject, 0.3f);
+        Unility.OpenPanel(GameObject, GameUIBuilder.PanelOpenTime);
     }
 
     public void Close()
