@@ -91,9 +91,9 @@ public sealed class PreferenceStoreTests : IDisposable
             var psi = new ProcessStartInfo("dotnet", [probe, FilePath, mode]) { RedirectStandardOutput = true };
             using var p = Process.Start(psi)!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
-            // On a busy disk the first durable write can take long: kill only once one has landed.
+            // On a busy disk the first durable writes can take long: kill only once a counter has landed.
             var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!File.Exists(FilePath) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            while (!HasCounter() && DateTime.UtcNow < deadline) Thread.Sleep(10);
             Thread.Sleep(50 + round * 70);
             p.Kill();
             p.WaitForExit();
@@ -106,6 +106,13 @@ public sealed class PreferenceStoreTests : IDisposable
             // Each write is a whole state: "mirror" is set right after "counter", so it equals it or trails by one.
             Assert.InRange(counter - s.GetInt("mirror"), 0, 1);
         }
+    }
+
+    /// <summary>The store file holds a counter; the file is only ever replaced whole, so reading it is safe.</summary>
+    private bool HasCounter()
+    {
+        try { return File.Exists(FilePath) && File.ReadAllText(FilePath).Contains("\"counter\""); }
+        catch (IOException) { return false; }
     }
 
     private static string ProbePath()
