@@ -88,7 +88,6 @@ public static class Program
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
         var art = GameArt.Load(runtime, Path.Combine(contentDir, ArtFolder), dataDir);
-        log.Info(art.Report.ToString());
         if (options.Gallery)
             ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)));
         else if (options.UiDemo)
@@ -98,6 +97,7 @@ public static class Program
             {
                 Level = options.Level,
                 ControllerDemo = options.ControllerDemo,
+                ShowLog = options.Debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
             });

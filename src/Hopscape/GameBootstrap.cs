@@ -25,6 +25,8 @@ public static class GameBootstrap
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
+        // The manager switches the log off as it wakes and back on by this setting when it starts.
+        if (GameManager.instance is { } gm) gm.showLog = options.ShowLog;
         if (options.Level is { } level) StartLevel(runtime, level, levels);
     }
 

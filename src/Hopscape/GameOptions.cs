@@ -7,6 +7,8 @@ public sealed record GameOptions
     public int? Level { get; init; }
     /// <summary>Open the controller demo's sandbox instead of the hall.</summary>
     public bool ControllerDemo { get; init; }
+    /// <summary>Keep the engine log on after start-up (the game manager's log setting).</summary>
+    public bool ShowLog { get; init; }
     /// <summary>No window, GPU or sound device.</summary>
     public bool Headless { get; init; }
     /// <summary>Where the preference store, logs and caches live.</summary>

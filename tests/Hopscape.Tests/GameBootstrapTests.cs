@@ -26,4 +26,16 @@ public class GameBootstrapTests
         // The font keys are content paths that the backend's font provider can open.
         foreach (var t in texts.Where(t => t.FontKey != null)) Assert.True(File.Exists(ContentPaths.Combine(t.FontKey!)), t.FontKey);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_log_stays_on_after_start_up_only_when_asked(bool showLog)
+    {
+        using var rt = new Runtime();
+        rt.Log.Enabled = true;
+        GameBootstrap.Boot(rt, new GameOptions { ShowLog = showLog, Headless = true });
+        rt.Step();
+        Assert.Equal(showLog, rt.Log.Enabled);
+    }
 }
