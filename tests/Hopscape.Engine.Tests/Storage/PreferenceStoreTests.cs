@@ -88,6 +88,10 @@ public sealed class PreferenceStoreTests : IDisposable
         string probe = ProbePath();
         for (int round = 0; round < 3; round++)
         {
+            // Each round starts from no file: the probe counts from 1 again, so a file left by the round before
+            // would pair a fresh counter with an old mirror, and would satisfy the wait below at once.
+            File.Delete(FilePath);
+            File.Delete(FilePath + ".tmp");
             var psi = new ProcessStartInfo("dotnet", [probe, FilePath, mode]) { RedirectStandardOutput = true };
             using var p = Process.Start(psi)!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
