@@ -23,6 +23,8 @@ public static class GameHud
     private const float ControlGap = 28f;
     private const float JumpSize = 230f;
     private const float PauseSize = 110f;
+    /// <summary>The pad and jump button sit over the ground the hero runs on: see-through so he stays visible.</summary>
+    private const float ControlsAlpha = 0.6f;
     private const float StarSlotSize = 76f;
     private const float StarIconSize = 54f;
     private const float BarWidth = 600f, BarHeight = 60f;
@@ -163,6 +165,7 @@ public static class GameHud
     {
         static PlayerInputManager Pad() => PlayerInputManager.instance;
         var input = UIBuilder.Rect(t, "Input", UIPlace.Fill()).Transform;
+        input.GameObject.AddComponent<UIGroup>().Alpha = ControlsAlpha;
         var arrow = UIBuilder.Rect(input, "Arrow", UIPlace.At(UIAnchor.BottomLeft, Edge, Edge, ControlSize * 2 + ControlGap, ControlSize));
         var left = UIBuilder.Button(arrow.Transform, "left", UIPlace.At(UIAnchor.Left, 0, 0, ControlSize, ControlSize), "ui/btn_left");
         var right = UIBuilder.Button(arrow.Transform, "right", UIPlace.At(UIAnchor.Right, 0, 0, ControlSize, ControlSize), "ui/btn_right");
