@@ -13,7 +13,8 @@ public sealed class HostSession
     public const int LevelStartTimeoutFrames = 3600;
 
     /// <param name="frameLimit">Frames to run; null runs until the game quits.</param>
-    /// <param name="countFromLevelStart">Count the budget from the first restart of the input frame count (the level's first frame).</param>
+    /// <param name="countFromLevelStart">Count the budget from the first restart of the input frame count (the first level's
+    /// first frame) instead of from the run's first frame.</param>
     public HostSession(Runtime runtime, int? frameLimit = null, bool countFromLevelStart = false)
     {
         CountFromLevelStart = countFromLevelStart;
@@ -24,7 +25,10 @@ public sealed class HostSession
     }
 
     public Runtime Runtime { get; }
-    /// <summary>Frames to run before the host stops; counted like an input script's frames (from the input manager's last reset).</summary>
+    /// <summary>
+    /// Frames to run before the host stops. A level started again later (a retry, a replay) does not restart the
+    /// count, so a run that loops through a level still ends.
+    /// </summary>
     public int? FrameLimit { get; }
     public bool CountFromLevelStart { get; }
     /// <summary>True when the budget waited for a level that never started and ran out the timeout instead.</summary>
@@ -35,9 +39,9 @@ public sealed class HostSession
     public double StartupMs { get; private set; } = double.NaN;
 
     /// <summary>True when the frame budget is spent or the game asked to quit.</summary>
-    public bool Finished => Runtime.QuitRequested || (FrameLimit is { } n && BudgetRunning && Runtime.Input.Frame >= n) || LevelStartTimedOut;
+    public bool Finished => Runtime.QuitRequested || (FrameLimit is { } n && BudgetFramesRun >= n) || LevelStartTimedOut;
 
-    private bool BudgetRunning => !CountFromLevelStart || Runtime.Input.FrameCountResets > 0;
+    private long BudgetFramesRun => CountFromLevelStart ? Runtime.Input.FramesSinceFirstReset : Runtime.Clock.FrameCount;
 
     /// <summary>Runs the fixed-step frames due after <paramref name="realSeconds"/> of real time, timed.</summary>
     public int Tick(double realSeconds)

@@ -70,6 +70,8 @@ public sealed class InputManager
     private readonly InputState _previous = new();
     private readonly List<IInputSource> _sources = new();
     private long _frame;
+    private long _polledFrames;
+    private long _polledAtFirstReset;
 
     public InputState Current { get; } = new();
     public InputState Previous => _previous;
@@ -85,6 +87,7 @@ public sealed class InputManager
     {
         _previous.CopyFrom(Current);
         _frame++;
+        _polledFrames++;
         if (_sources.Count == 0) return;
         Current.Clear();
         foreach (var s in _sources) s.Poll(Current, _frame);
@@ -94,11 +97,15 @@ public sealed class InputManager
     public void ResetFrameCount()
     {
         _frame = 0;
+        if (FrameCountResets == 0) _polledAtFirstReset = _polledFrames;
         FrameCountResets++;
     }
 
     /// <summary>How often the frame count was restarted (a level start restarts it).</summary>
     public int FrameCountResets { get; private set; }
+
+    /// <summary>Frames polled since the first reset (the first level's start); later resets do not restart it.</summary>
+    public long FramesSinceFirstReset => FrameCountResets == 0 ? 0 : _polledFrames - _polledAtFirstReset;
 
     public bool GetKey(Key k) => Current.IsDown(k);
     public bool GetKeyDown(Key k) => Current.IsDown(k) && !_previous.IsDown(k);

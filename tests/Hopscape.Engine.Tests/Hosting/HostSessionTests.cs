@@ -18,12 +18,15 @@ public class HostSessionTests
 
     [Theory]
     // Frames 1-10 are the "hall"; the level's first frame is 11, so 5 level frames end at 15.
-    [InlineData(true, 15)]
-    [InlineData(false, 5)]
-    public void A_budget_from_level_start_waits_for_the_frame_count_reset(bool fromLevelStart, int expectedFrames)
+    [InlineData(true, "10", 15)]
+    [InlineData(false, "10", 5)]
+    // The level started again (a retry) keeps counting: a script that replays its level forever still ends.
+    [InlineData(true, "10,13", 15)]
+    [InlineData(false, "3", 5)]
+    public void A_budget_from_level_start_waits_for_the_first_frame_count_reset(bool fromLevelStart, string levelStarts, int expectedFrames)
     {
         using var rt = new Runtime();
-        new GameObject("levelStarter").AddComponent(new ResetAtFrame(10));
+        new GameObject("levelStarter").AddComponent(new ResetAtFrame(levelStarts.Split(',').Select(int.Parse).ToArray()));
         var session = new HostSession(rt, frameLimit: 5, countFromLevelStart: fromLevelStart);
         HeadlessHost.Run(session);
         Assert.Equal(expectedFrames, rt.Clock.FrameCount);
@@ -108,11 +111,11 @@ public class HostSessionTests
         finally { File.Delete(blocker); }
     }
 
-    private sealed class ResetAtFrame(int frame) : Component
+    private sealed class ResetAtFrame(int[] frames) : Component
     {
         protected internal override void Update()
         {
-            if (Time.FrameCount == frame) Runtime.Current.Input.ResetFrameCount();
+            if (frames.Contains((int)Time.FrameCount)) Runtime.Current.Input.ResetFrameCount();
         }
     }
 
