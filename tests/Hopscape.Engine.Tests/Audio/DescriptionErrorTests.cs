@@ -45,6 +45,8 @@ public sealed class DescriptionErrorTests
     [InlineData("tempo 1000\n", 1, "tempo takes beats per minute")]
     [InlineData("tempo 120\nloop maybe\n", 2, "loop takes 'on' or 'off'")]
     [InlineData("tempo 120\nreverb 3\n", 2, "unknown statement 'reverb'")]
+    // 128 steps of 3 s: rendering it whole would take far more memory than any song needs.
+    [InlineData("tempo 20\nsteps_per_beat 1\ninstrument lead wave=square\npattern a\n  lead: C5\nend\nsequence a*64\nsequence a*64\n", 8, "a song may last at most 300 s")]
     public void SongErrorNamesFileAndLine(string text, int line, string problem)
     {
         var error = Assert.Throws<AudioFormatException>(() => SongParser.Parse(text, "music/broken.song"));

@@ -12,6 +12,12 @@ public static class SongParser
     // Drums sound at their own pitch; the note number only fills the event.
     private const int DrumMidi = 69;
 
+    /// <summary>
+    /// Longest song accepted, in seconds: the game's songs loop a phrase of under a minute, and a song is held
+    /// rendered in memory, so a much longer one is a mistake that would take gigabytes to render.
+    /// </summary>
+    public const double MaxSeconds = 300;
+
     /// <summary>Parses <paramref name="text"/>; <paramref name="file"/> only names the source in errors.</summary>
     /// <exception cref="AudioFormatException">The text is not a valid song.</exception>
     public static SongDescription Parse(string text, string file)
@@ -27,6 +33,7 @@ public static class SongParser
         var sequence = new List<(Pattern Pattern, int Transpose)>();
         Pattern? open = null;
         var lastLine = 0;
+        var sequenceLine = 0;
 
         foreach (var (number, line) in DescriptionLines.Read(text))
         {
@@ -88,6 +95,7 @@ public static class SongParser
                     patterns.Add(open.Name, open);
                     break;
                 case "sequence":
+                    sequenceLine = number;
                     foreach (var entry in args)
                         ReadSequenceEntry(entry, patterns, sequence, fail);
                     break;
@@ -101,6 +109,10 @@ public static class SongParser
             throw new AudioFormatException(file, 0, "the song sets no tempo");
         if (sequence.Count == 0)
             throw new AudioFormatException(file, lastLine, "the song has no sequence");
+        var seconds = sequence.Sum(entry => (long)entry.Pattern.Steps) * 60.0 / (tempo.Value * stepsPerBeat);
+        if (seconds > MaxSeconds)
+            throw new AudioFormatException(file, sequenceLine,
+                $"the sequence lasts {seconds.ToString("0", CultureInfo.InvariantCulture)} s; a song may last at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} s");
 
         var notes = new List<NoteEvent>();
         var offset = 0;
