@@ -18,11 +18,14 @@ internal sealed class AtlasCache
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
 
     private readonly string _directory;
+    private readonly int _maxPageSize;
     private readonly Action<string>? _log;
 
-    public AtlasCache(string directory, Action<string>? log)
+    /// <param name="maxPageSize">The largest page side the builder makes; an entry claiming more is damaged.</param>
+    public AtlasCache(string directory, int maxPageSize, Action<string>? log)
     {
         _directory = directory;
+        _maxPageSize = maxPageSize;
         _log = log;
     }
 
@@ -43,6 +46,12 @@ internal sealed class AtlasCache
             if (index.Key != key)
                 throw new InvalidDataException("index does not match its folder");
 
+            // Sizes are checked before anything is allocated: a damaged index must not ask for gigabytes.
+            foreach (var page in index.Pages)
+            {
+                if (page.Width < 1 || page.Height < 1 || page.Width > _maxPageSize || page.Height > _maxPageSize)
+                    throw new InvalidDataException($"{page.File}: a {page.Width} x {page.Height} page");
+            }
             var pages = new AtlasPage[index.Pages.Count];
             string?[] pageErrors = new string?[pages.Length];
             Parallel.For(0, pages.Length, i =>
@@ -63,6 +72,10 @@ internal sealed class AtlasCache
             {
                 if (sprite.Page < 0 || sprite.Page >= pages.Length)
                     throw new InvalidDataException($"sprite '{sprite.Name}' names page {sprite.Page}");
+                var onPage = pages[sprite.Page];
+                if (sprite.X < 0 || sprite.Y < 0 || sprite.Width < 0 || sprite.Height < 0
+                    || sprite.X + (long)sprite.Width > onPage.Width || sprite.Y + (long)sprite.Height > onPage.Height)
+                    throw new InvalidDataException($"sprite '{sprite.Name}' lies outside its page");
             }
             result = new AtlasBuildResult(pages, index.Missing, index.Sprites);
             return true;

@@ -25,7 +25,7 @@ public sealed class SpriteAtlasBuilder
         _packer = new AtlasPacker(_options.MaxPageSize, _options.Padding);
         Rasterizer = new SvgRasterizer(_options.PixelsPerUnit, _options.Alpha);
         if (_options.CacheDirectory is { } dir)
-            _cache = new AtlasCache(dir, log);
+            _cache = new AtlasCache(dir, _options.MaxPageSize, log);
     }
 
     internal SvgRasterizer Rasterizer { get; }

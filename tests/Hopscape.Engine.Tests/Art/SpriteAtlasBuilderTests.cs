@@ -159,14 +159,28 @@ public class SpriteAtlasBuilderTests
         Assert.Single(Directory.GetDirectories(cache));
     }
 
-    [Fact]
-    public void A_damaged_cache_is_logged_and_rebuilt()
+    [Theory]
+    [InlineData("truncated page")]
+    // An index that claims an impossible page or sprite once crashed every start, as the cache was never replaced.
+    [InlineData("negative page width")]
+    [InlineData("page wider than a page may be")]
+    [InlineData("sprite outside its page")]
+    public void A_damaged_cache_is_logged_and_rebuilt(string damage)
     {
         using var temp = new TempFolder();
         string cache = Path.Combine(temp.Path, "cache");
         Builder(cache).Build(FixturePaths.Art);
         string page = Directory.GetFiles(cache, "page0*", SearchOption.AllDirectories).Single();
-        File.WriteAllBytes(page, [1, 2, 3]);
+        string index = Path.Combine(Path.GetDirectoryName(page)!, "index.json");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(index))!;
+        switch (damage)
+        {
+            case "truncated page": File.WriteAllBytes(page, [1, 2, 3]); break;
+            case "negative page width": json["Pages"]![0]!["Width"] = -5; break;
+            case "page wider than a page may be": json["Pages"]![0]!["Width"] = 1_000_000; break;
+            case "sprite outside its page": json["Sprites"]![0]!["X"] = 1_000_000; break;
+        }
+        if (damage != "truncated page") File.WriteAllText(index, json.ToJsonString());
         _log.Clear();
 
         var builder = Builder(cache);
