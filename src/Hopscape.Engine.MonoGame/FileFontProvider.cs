@@ -1,9 +1,12 @@
+using FontStashSharp;
+
 namespace Hopscape.Engine.MonoGame;
 
 /// <summary>
 /// Reads fonts from files: a key is a path below the content root ("fonts/NotoSansCJKsc-Regular-Subset.otf") or
 /// an absolute path. A key that names no readable file falls back to any font under the content's fonts folder,
-/// then to a system font, so text always shows. Collections (.ttc) are skipped: the rasteriser cannot read them.
+/// then to a system font, so text always shows. Collections (.ttc) are skipped: the rasteriser cannot read them;
+/// so is a file the rasteriser refuses (damaged or cut short), which would otherwise stop the game at its first text.
 /// </summary>
 public sealed class FileFontProvider : IFontProvider
 {
@@ -39,7 +42,7 @@ public sealed class FileFontProvider : IFontProvider
         foreach (var path in Fallbacks())
         {
             if (TryRead(path) is not { } fallback) continue;
-            if (key.Length > 0) _log?.Invoke($"Font '{key}' not found; drawing its text with {path}.");
+            if (key.Length > 0) _log?.Invoke($"Font '{key}' not found or not usable; drawing its text with {path}.");
             return fallback;
         }
         _log?.Invoke($"No font found for '{key}', nor any fallback font; text will not be drawn.");
@@ -64,10 +67,30 @@ public sealed class FileFontProvider : IFontProvider
     private static bool IsReadableFontFile(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    private static byte[]? TryRead(string path)
+    private byte[]? TryRead(string path)
     {
         if (!IsReadableFontFile(path) || !File.Exists(path)) return null;
-        try { return File.ReadAllBytes(path); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (RasteriserRefuses(bytes) is not { } problem) return bytes;
+        _log?.Invoke($"{path}: not a font the game can draw with ({problem}); skipped.");
+        return null;
+    }
+
+    // Past the table check, the rasteriser reports what else it dislikes through plain exceptions of several kinds.
+    private static string? RasteriserRefuses(byte[] bytes)
+    {
+        if (FontFileCheck.Problem(bytes) is { } problem) return problem;
+        try
+        {
+            using var probe = new FontSystem();
+            probe.AddFont(bytes);
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return e.Message;
+        }
     }
 }
