@@ -37,6 +37,16 @@ public sealed partial class TermTable
     /// <summary>Reads and checks a table file; throws <see cref="TermTableException"/> naming the file and line of every problem.</summary>
     public static TermTable Load(string path)
     {
+        var table = LoadLenient(path, out var problems);
+        return problems.Count > 0 ? throw new TermTableException(problems) : table;
+    }
+
+    /// <summary>
+    /// Reads what it can of a table file: every well-formed row (the first of a duplicated term), with the problems
+    /// of the rest in <paramref name="problems"/>. An unreadable file or header gives an empty table. Never throws.
+    /// </summary>
+    public static TermTable LoadLenient(string path, out IReadOnlyList<TermTableError> problems)
+    {
         string text;
         try
         {
@@ -44,14 +54,22 @@ public sealed partial class TermTable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new TermTableException([new TermTableError(path, 0, $"cannot read the term table: {e.Message}")], e);
+            problems = [new TermTableError(path, 0, $"cannot read the term table: {e.Message}")];
+            return new TermTable(new(StringComparer.Ordinal), []);
         }
 
-        return Parse(text, path);
+        return ParseLenient(text, path, out problems);
     }
 
     /// <summary>Parses table text; <paramref name="fileName"/> only names the source in error messages.</summary>
     public static TermTable Parse(string text, string fileName)
+    {
+        var table = ParseLenient(text, fileName, out var problems);
+        return problems.Count > 0 ? throw new TermTableException(problems) : table;
+    }
+
+    /// <summary>Parses table text as <see cref="LoadLenient"/> reads a file: good rows kept, the others' problems listed.</summary>
+    public static TermTable ParseLenient(string text, string fileName, out IReadOnlyList<TermTableError> problems)
     {
         var errors = new List<TermTableError>();
         var rows = new Dictionary<string, string?[]>(StringComparer.Ordinal);
@@ -102,26 +120,21 @@ public sealed partial class TermTable
                 continue;
             }
 
+            // A bad cell is left empty, so that language shows the English text rather than a broken one.
             var texts = new string?[Languages.All.Count];
-            var rowIsValid = true;
             for (var c = 0; c < columns.Length; c++)
             {
                 var cell = Unescape(cells[c + 1], out var badEscape);
                 if (badEscape is not null)
                 {
                     Fail($"term '{term}', column {Languages.CodeOf(columns[c])}: unknown escape '{badEscape}' (use \\n, \\t or \\\\)");
-                    rowIsValid = false;
+                    cell = "";
                 }
 
                 texts[(int)columns[c]] = cell.Length == 0 ? null : cell;
             }
 
-            rowIsValid &= CheckPlaceholders(term, texts, Fail);
-            if (!rowIsValid)
-            {
-                continue;
-            }
-
+            DropMismatchedPlaceholders(term, texts, Fail);
             firstLine[term] = lineNumber;
             rows[term] = texts;
             terms.Add(term);
@@ -132,11 +145,7 @@ public sealed partial class TermTable
             errors.Add(new TermTableError(fileName, lines.Length, "no header row (term, en, zh-CN, zh-TW, ru)"));
         }
 
-        if (errors.Count > 0)
-        {
-            throw new TermTableException(errors);
-        }
-
+        problems = errors;
         return new TermTable(rows, terms);
     }
 
@@ -167,27 +176,26 @@ public sealed partial class TermTable
             columns[c - 1] = language;
         }
 
+        // The rows can still be read: a missing language shows the English texts.
         if (seen.Count != Languages.All.Count)
         {
             var missing = Languages.All.Where(l => !seen.Contains(l)).Select(Languages.CodeOf);
             fail($"the header lacks the language column(s) {string.Join(", ", missing)}");
-            return null;
         }
 
         return columns;
     }
 
     // A translation that drops or invents a placeholder would show a raw "{0}" or lose the number.
-    private static bool CheckPlaceholders(string term, string?[] texts, Action<string> fail)
+    private static void DropMismatchedPlaceholders(string term, string?[] texts, Action<string> fail)
     {
         var english = texts[(int)Language.English];
         if (english is null)
         {
-            return true;
+            return;
         }
 
         var expected = PlaceholdersOf(english);
-        var valid = true;
         foreach (var language in Languages.All)
         {
             var text = texts[(int)language];
@@ -197,6 +205,7 @@ public sealed partial class TermTable
             }
 
             var found = PlaceholdersOf(text);
+            var valid = true;
             foreach (var missing in expected.Except(found))
             {
                 fail($"term '{term}': {Languages.CodeOf(language)} lacks {missing} that en has");
@@ -208,9 +217,12 @@ public sealed partial class TermTable
                 fail($"term '{term}': {Languages.CodeOf(language)} has {extra} that en lacks");
                 valid = false;
             }
-        }
 
-        return valid;
+            if (!valid)
+            {
+                texts[(int)language] = null;
+            }
+        }
     }
 
     private static SortedSet<string> PlaceholdersOf(string text) =>

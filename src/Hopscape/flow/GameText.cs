@@ -5,7 +5,7 @@ namespace Hopscape;
 
 /// <summary>
 /// The game's texts: the term table under content/i18n translated into the current language. Loaded once per
-/// runtime; a broken table is reported and the game shows the terms themselves rather than stopping.
+/// runtime; a broken row is reported and its term shows the English text, or the term itself, rather than stopping.
 /// </summary>
 public sealed class GameText : SingletonMgr<GameText>
 {
@@ -21,16 +21,15 @@ public sealed class GameText : SingletonMgr<GameText>
         Localize = new Localize(LoadTable(log.Error), log.Warning);
     }
 
-    /// <summary>The shipped term table, or an empty one when it cannot be read (the problem goes to <paramref name="error"/>).</summary>
+    /// <summary>
+    /// The shipped term table: every row that reads, so one bad row costs only its own texts. Each problem goes to
+    /// <paramref name="error"/>; an unreadable file gives an empty table (texts show their terms).
+    /// </summary>
     public static TermTable LoadTable(Action<string> error)
     {
-        string path = ContentPaths.Combine(TableFile);
-        try { return TermTable.Load(path); }
-        catch (TermTableException ex)
-        {
-            error(ex.Message);
-            return TermTable.Parse("term\ten\tzh-CN\tzh-TW\tru\n", path);
-        }
+        var table = TermTable.LoadLenient(ContentPaths.Combine(TableFile), out var problems);
+        foreach (var problem in problems) error(problem.ToString());
+        return table;
     }
 
     public static string Get(string term) => instance.Localize.Translate(term);

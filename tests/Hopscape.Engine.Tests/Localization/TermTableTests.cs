@@ -50,6 +50,39 @@ public class TermTableTests
         Assert.Contains("test.tsv:4:", failure.Message);
     }
 
+    private const string GoodRow = "Play\tPlay\t开始\t開始\tИграть\n";
+
+    // One bad row once cost the game every text: the hall showed term names throughout.
+    [Theory]
+    [InlineData(Header + GoodRow + "Play\tAgain\t再\t再\tСнова\n", Language.Russian, "Играть")]
+    [InlineData(Header + "Broken\trow\n" + GoodRow, Language.ChineseSimplified, "开始")]
+    [InlineData(Header + "Play\tPlay\t开始\t開始\tИг\\qрать\n", Language.Russian, null)]
+    [InlineData(Header + "Play\tPlay {0}\t开始\t開始 {0}\tИграть {0}\n", Language.ChineseSimplified, null)]
+    [InlineData(Header + "Play\tPlay {0}\t开始\t開始 {0}\tИграть {0}\n", Language.ChineseTraditional, "開始 {0}")]
+    [InlineData("term\ten\tzh-CN\tzh-TW\nPlay\tPlay\t开始\t開始\n", Language.ChineseTraditional, "開始")]
+    [InlineData("term\ten\tzh-CN\tzh-TW\nPlay\tPlay\t开始\t開始\n", Language.Russian, null)]
+    public void LenientParse_KeepsWhatReads_AndListsTheRest(string text, Language language, string? expected)
+    {
+        var table = TermTable.ParseLenient(text, "test.tsv", out var problems);
+
+        Assert.NotEmpty(problems);
+        Assert.All(problems, p => Assert.StartsWith("test.tsv:", p.ToString()));
+        Assert.True(table.Contains("Play"));
+        Assert.Equal(expected, table.Get("Play", language));
+        Assert.Throws<TermTableException>(() => TermTable.Parse(text, "test.tsv"));
+    }
+
+    [Fact]
+    public void LenientLoad_OfAMissingFile_IsAnEmptyTableAndItsPath()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hopscape-no-such-table.tsv");
+
+        var table = TermTable.LoadLenient(path, out var problems);
+
+        Assert.Equal(0, table.Count);
+        Assert.Equal(path, Assert.Single(problems).File);
+    }
+
     [Fact]
     public void CommentsBlankLinesCarriageReturnsAndByteOrderMark_AreTolerated()
     {
