@@ -13,6 +13,8 @@ internal sealed class TileShapeResolver
     /// <summary>How far (in tiles) drawn heights may be from a known slope's to count as it.</summary>
     private const float HeightTolerance = 0.1f;
 
+    public const string ShapeProperty = "shape";
+
     private readonly TiledMap _map;
     private readonly Action<string> _report;
     private readonly Dictionary<uint, TileShape> _byGid = new();
@@ -42,7 +44,7 @@ internal sealed class TileShapeResolver
         if (!_map.TryResolveGid(gid, out var tileset, out int localId)) return TileShape.Full;
         var tile = tileset.GetTile(localId);
         if (tile is null) return TileShape.Full;
-        if (tile.Properties.Find("shape") is { } named)
+        if (tile.Properties.Find(ShapeProperty) is { } named)
         {
             if (named.Value is string text && TryParseShape(text, out var parsed)) return parsed;
             _report($"tileset '{tileset.Name}' tile {localId}: unknown shape '{named.Value}'; it collides as a full tile");

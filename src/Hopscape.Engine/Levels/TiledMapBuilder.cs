@@ -34,6 +34,12 @@ public sealed class TiledMapBuilder
         _sprites = spriteLookup;
     }
 
+    /// <summary>The tileset tile property that names a tile's collision shape.</summary>
+    public const string ShapeProperty = TileShapeResolver.ShapeProperty;
+
+    /// <summary>Whether <paramref name="name"/> is a shape the builder knows ("slope45_up", "none", "full" ...).</summary>
+    public static bool IsKnownShape(string name) => TileShapeResolver.TryParseShape(name, out _);
+
     /// <summary>What went wrong in the last build.</summary>
     public IReadOnlyList<LevelProblem> Problems => _problems;
 

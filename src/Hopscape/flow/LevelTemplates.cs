@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Hopscape.Engine;
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Levels;
 using Hopscape.Engine.Tiled;
 
@@ -24,6 +26,8 @@ public static class LevelTemplates
     /// <summary>Folder of the level maps below the content root.</summary>
     public const string Folder = "levels";
     public const string FilePrefix = "level_";
+    /// <summary>Folder of the art below the content root, where a tile's sprite is an .svg.</summary>
+    private const string ArtFolder = "art";
     public const string ScoreTextTemplate = Unility.PrefabPathPrefix + LevelManager.ScoreTextName;
     public const float ScoreTextSize = 0.6f;
 
@@ -79,6 +83,9 @@ public static class LevelTemplates
             foreach (var p in problems) log.Error(p.ToString());
             return null;
         }
+        // Tiles without art still collide: the level plays, and the checker shows where the art is missing.
+        foreach (var p in TilesetChecks.SpriteProblems(map, name => Runtime.Current.Resources.Contains(GameArt.SpriteKey(name))))
+            log.Error(p.ToString());
         var root = GameObject.CreateTemplate("Level_" + NumberText.Of(number));
         var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
         var built = builder.Build(map, root.Transform);
@@ -90,10 +97,15 @@ public static class LevelTemplates
     public static List<LevelProblem> CheckAll(string directory)
     {
         var problems = new List<LevelProblem>(LevelChecker.Check(directory, CreateRegistry().Schema));
+        // Maps share tilesets: each tileset problem is listed once.
+        var tileProblems = new HashSet<LevelProblem>();
+        string artFolder = ContentPaths.Combine(ArtFolder);
+        bool ArtExists(string name) => File.Exists(Path.Combine(artFolder, name + ".svg"));
         foreach (var file in Directory.EnumerateFiles(directory, "*.tmj", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            if (LevelNumberOf(file) is null) continue;
-            if (TiledLoader.TryLoadMap(file, out _) is { } map) problems.AddRange(LevelChecks.Check(map));
+            if (TiledLoader.TryLoadMap(file, out _) is not { } map) continue;
+            problems.AddRange(TilesetChecks.SpriteProblems(map, ArtExists).Concat(TilesetChecks.ShapeProblems(map)).Where(tileProblems.Add));
+            if (LevelNumberOf(file) is not null) problems.AddRange(LevelChecks.Check(map));
         }
         return problems;
     }
@@ -101,8 +113,9 @@ public static class LevelTemplates
     private static Sprite? TileSprite(TiledMap map, int gid)
     {
         if (map.GetTile((uint)gid) is not { } tile) return null;
-        string name = tile.Properties.GetString("sprite", "");
-        return name.Length == 0 ? null : LevelObjectTypes.LoadSprite(name);
+        string name = tile.Properties.GetString(TilesetChecks.SpriteProperty, "");
+        if (name.Length == 0) return null;
+        return LevelObjectTypes.LoadSprite(name) ?? Runtime.Current.Resources.LoadIfPresent<Sprite>(RigAnimator.MissingSpriteKey);
     }
 
     /// <summary>The floating score number the level manager takes from the pool.</summary>
