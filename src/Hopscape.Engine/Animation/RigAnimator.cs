@@ -95,14 +95,14 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
 
     /// <summary>Starts <paramref name="name"/> from its beginning on track 0, even when it is already playing.</summary>
     /// <remarks>
-    /// An unknown name is logged once and the current animation keeps playing. Without a rig only the first
-    /// request is logged: callers ask again every frame while nothing plays.
+    /// An unknown name is logged once, as an error naming the rig file, and the current animation keeps playing.
+    /// Without a rig only the first request is logged: callers ask again every frame while nothing plays.
     /// </remarks>
     public void SetAnimation(string name, bool loop)
     {
         if (_player is null)
         {
-            if (!_noRigReported) Log(LogLevel.Warning, $"RigAnimator on '{Name}' has no rig; cannot play '{name}'.");
+            if (!_noRigReported) Log(LogLevel.Error, $"RigAnimator on '{Name}' has no rig; cannot play '{name}'.");
             _noRigReported = true;
             return;
         }
@@ -225,7 +225,8 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
             _player = null;
             return;
         }
-        _player = new RigPlayer(_rig, message => Log(LogLevel.Warning, message)) { TimeScale = _timeScale };
+        // A rig that lacks what the game plays is broken content: reported even with the log switched off.
+        _player = new RigPlayer(_rig, message => Log(LogLevel.Error, message)) { TimeScale = _timeScale };
         _player.Complete += OnPlayerComplete;
         _player.Event += OnPlayerEvent;
     }

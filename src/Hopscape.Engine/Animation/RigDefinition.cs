@@ -27,6 +27,9 @@ public sealed class RigDefinition
 
     public string Name { get; }
 
+    /// <summary>The file the rig was read from (or the name given to <see cref="Parse"/>); empty for a rig made in code.</summary>
+    public string SourceName { get; init; } = "";
+
     /// <summary>The rig's nominal size in world units.</summary>
     public Vector2 Size { get; }
 

@@ -68,7 +68,7 @@ internal sealed class RigJsonReader
                     animations.Add(ReadAnimation(animation.Name, animation.Value, partIndex));
                 }
             }
-            return new RigDefinition(name, size, parts, animations);
+            return new RigDefinition(name, size, parts, animations) { SourceName = _source };
         }
     }
 

@@ -46,6 +46,8 @@ public sealed class RigPlayer
     /// <summary>Raised with the entry and the event key's name each time play crosses that key.</summary>
     public event Action<TrackEntry, string>? Event;
 
+    private string RigPlace => Rig.SourceName.Length > 0 ? Rig.SourceName : "(rig made in code)";
+
     /// <summary>Starts <paramref name="name"/> from its beginning on the track, replacing what played.</summary>
     /// <returns>The new entry; for an unknown name (logged once) the current entry, which keeps playing.</returns>
     public TrackEntry? SetAnimation(string name, bool loop)
@@ -53,7 +55,7 @@ public sealed class RigPlayer
         if (!_entries.TryGetValue(name, out var entry))
         {
             if (_reportedUnknown.Add(name))
-                _log?.Invoke($"Rig '{Rig.Name}' has no animation '{name}'; keeping '{Current?.AnimationName ?? "(none)"}'.");
+                _log?.Invoke($"{RigPlace}: rig '{Rig.Name}' has no animation '{name}'; keeping '{Current?.AnimationName ?? "(none)"}'.");
             return Current;
         }
         _generation++;

@@ -246,6 +246,21 @@ public class RigAnimatorTests
         Assert.Equal(2, scene.Log.Count(m => m.Contains("no rig")));
     }
 
+    // Both were warnings, so a game run without --debug said nothing while the hero stood frozen or invisible.
+    [Theory]
+    [InlineData(true, "dummy.rig.json: rig 'dummy' has no animation 'run'")]
+    [InlineData(false, "RigAnimator on 'hero' has no rig; cannot play 'run'")]
+    public void An_animation_the_rig_cannot_play_is_reported_with_the_log_switched_off(bool withRig, string expected)
+    {
+        using var scene = new RigAnimatorScene();
+        scene.Runtime.Log.Enabled = false;
+        if (!withRig) scene.Animator.Rig = null;
+
+        scene.Animator.SetAnimation("run", loop: true);
+
+        Assert.Contains(scene.Log, m => m.Contains(expected));
+    }
+
     private sealed class ColorTuple : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
