@@ -127,7 +127,7 @@ public sealed class AudioLibrary
         {
             try
             {
-                if (cache.TryRead(name, key, out var cachedClip))
+                if (cache.TryRead(name, key, PcmClip.DefaultSampleRate, out var cachedClip))
                     return new LoadResult(cachedClip, true, messages);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

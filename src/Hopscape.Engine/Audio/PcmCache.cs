@@ -21,7 +21,9 @@ internal sealed class PcmCache(string folder)
         return Convert.ToHexString(SHA256.HashData(bytes))[..KeyChars].ToLowerInvariant();
     }
 
-    public bool TryRead(string name, string key, out PcmClip? clip)
+    /// <summary>The clip stored under <paramref name="key"/>; false when there is none or the file is damaged.</summary>
+    /// <param name="sampleRate">The rate the key was made for: any other in the file means damage, and would reach the device.</param>
+    public bool TryRead(string name, string key, int sampleRate, out PcmClip? clip)
     {
         clip = null;
         var path = PathOf(name, key);
@@ -32,10 +34,10 @@ internal sealed class PcmCache(string folder)
         if (bytes.Length < HeaderBytes || !span[..4].SequenceEqual(Magic)
             || BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion)
             return false;
-        var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
-        var loop = span[12] != 0;
+        var storedRate = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        var loop = span[12] == 1;
         var count = BinaryPrimitives.ReadInt32LittleEndian(span[13..]);
-        if (sampleRate <= 0 || count < 0 || bytes.Length != HeaderBytes + count * 2L)
+        if (storedRate != sampleRate || span[12] > 1 || count < 0 || bytes.Length != HeaderBytes + count * 2L)
             return false;
         var samples = new short[count];
         SampleBytes.Read(span[HeaderBytes..], samples);

@@ -95,13 +95,19 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.Single(Directory.GetFiles(Cache, "blip.*"));
     }
 
-    [Fact]
-    public void DamagedCacheFileIsIgnoredAndReplaced()
+    [Theory]
+    [InlineData("cut short")]
+    // A sample rate the synthesiser never writes once reached the sound device, which threw at every play.
+    [InlineData("sample rate 1")]
+    public void DamagedCacheFileIsIgnoredAndReplaced(string damage)
     {
         Write("sfx/blip.sfx", Blip);
         var cold = AudioLibrary.Load(Content, _log.Add, Cache);
         var file = Assert.Single(Directory.GetFiles(Cache));
-        File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]);
+        var bytes = File.ReadAllBytes(file);
+        if (damage == "cut short") bytes = bytes[..40];
+        else System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), 1);
+        File.WriteAllBytes(file, bytes);
 
         var again = AudioLibrary.Load(Content, _log.Add, Cache);
 
@@ -109,6 +115,7 @@ public sealed class AudioLibraryTests : IDisposable
         cold.TryGet("blip", out var expected);
         again.TryGet("blip", out var actual);
         Assert.Equal(expected!.Samples, actual!.Samples);
+        Assert.Equal(PcmClip.DefaultSampleRate, actual.SampleRate);
     }
 
     [Fact]
