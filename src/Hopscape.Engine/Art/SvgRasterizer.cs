@@ -15,6 +15,12 @@ public sealed class SvgRasterizer
     /// <summary>SVG user units in one world unit (one tile).</summary>
     public const float SvgUnitsPerWorldUnit = 100f;
 
+    /// <summary>
+    /// Largest world size of a sprite on either side, in tiles: ten times a background layer. Anything larger is a
+    /// unit mistake in the file, and would be drawn with a texel or two per tile.
+    /// </summary>
+    public const float MaxWorldSize = 256f;
+
     /// <summary>Texels per world unit unless the caller asks otherwise.</summary>
     public const int DefaultPixelsPerUnit = 128;
 
@@ -79,12 +85,24 @@ public sealed class SvgRasterizer
             }
             float worldWidth = (hasViewBox ? viewBox.Width : cull.Width) / SvgUnitsPerWorldUnit;
             float worldHeight = (hasViewBox ? viewBox.Height : cull.Height) / SvgUnitsPerWorldUnit;
+            if (!(worldWidth <= MaxWorldSize && worldHeight <= MaxWorldSize))
+            {
+                error = FormattableString.Invariant(
+                    $"{sourceName}: the drawing is {worldWidth:0.#} x {worldHeight:0.#} tiles; a sprite may be at most {MaxWorldSize} tiles on a side ({SvgUnitsPerWorldUnit} SVG units are one tile)");
+                return null;
+            }
 
             // Too large for an atlas page: keep the world size but draw with fewer texels.
             float density = Math.Min(PixelsPerUnit, maxPixels / Math.Max(worldWidth, worldHeight));
             int width = ToPixels(worldWidth, density);
             int height = ToPixels(worldHeight, density);
 
+            // Unchecked, the product would wrap and hand the renderer a buffer smaller than the image it fills.
+            if ((long)width * height * 4 > Array.MaxLength)
+            {
+                error = $"{sourceName}: {width} x {height} texels is too large to draw; give a smaller pixels-per-unit or page size";
+                return null;
+            }
             var pixels = new byte[width * height * 4];
             Draw(picture, cull, width, height, worldWidth * density / cull.Width, worldHeight * density / cull.Height, pixels);
             error = "";

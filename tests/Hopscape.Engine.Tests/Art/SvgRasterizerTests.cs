@@ -91,6 +91,11 @@ public class SvgRasterizerTests
     [InlineData("not svg at all", "cannot parse")]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 0 0'></svg>", "no size")]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg'><rect width='10' height='10'/></svg>", "no size")]
+    // A viewBox past float range once made an infinite sprite that stopped the game as the atlas cache was written.
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1e39 1e39'><rect width='1e39' height='1e39'/></svg>", "tiles")]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100000 100000'><rect width='100000' height='100000'/></svg>", "1000 x 1000 tiles")]
+    // 200 tiles at 128 texels each: more bytes than an array holds, which once wrapped to a short buffer.
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 20000 20000'><rect width='20000' height='20000'/></svg>", "too large to draw")]
     public void Broken_svg_text_gives_an_error_naming_the_source(string svg, string problem)
     {
         var image = new SvgRasterizer().TryRasterize(svg, "art/bad.svg", out string error);
