@@ -168,6 +168,35 @@ public class JumpTests
         Assert.False(hero.Jump.doubleJumping);
     }
 
+    /// <summary>
+    /// A jump pressed on the frame the hero lands (the landing and the press reach the character together) is a
+    /// full first jump with one jump left in the air, whether the hero came down from a single or a double jump.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_jump_pressed_on_the_landing_frame_is_a_full_ground_jump(int jumpsBefore)
+    {
+        using var world = PlainGravityWorld();
+        var hero = world.Hero();
+        for (int press = 0; press < jumpsBefore; press++)
+        {
+            world.Keys.Press(Key.Space);
+            world.StepSeconds(0.2f);
+            world.Keys.Release(Key.Space);
+            world.StepSeconds(0.1f);
+        }
+        world.StepUntil(() => hero.Controller.State.JustGotGrounded);
+
+        world.Keys.Press(Key.Space);
+        world.Step();
+
+        Assert.Equal(MovementStates.Jumping, hero.State);
+        Assert.False(hero.Jump.doubleJumping);
+        Assert.Equal(HeroTemplate.HeroNumberOfJumps - 1, hero.Jump.NumberOfJumpsLeft);
+        Assert.Equal(MathF.Sqrt(2f * world.Data.PlayerJumpHeight * 30f), hero.Speed.Y, 0.6f);
+    }
+
     [Fact]
     public void Walking_off_a_ledge_leaves_a_first_jump_in_the_air()
     {
