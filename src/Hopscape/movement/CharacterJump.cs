@@ -218,7 +218,10 @@ public class CharacterJump : CharacterAbility
         GameSound.Play(doubleJumping ? DoubleJumpSound : JumpSound);
 
         float height = doubleJumping ? doubleJumpHeight : JumpHeight;
-        controller.SetVerticalForce(MathF.Sqrt(2f * height * MathF.Abs(controller.Parameters.Gravity)));
+        float takeOff = MathF.Sqrt(2f * height * MathF.Abs(controller.Parameters.Gravity));
+        // A further jump pressed early in a fast rise must not brake it: it keeps the faster of the two.
+        if (doubleJumping) takeOff = MathF.Max(takeOff, controller.Speed.Y);
+        controller.SetVerticalForce(takeOff);
         JumpHappenedThisFrame = true;
     }
 

@@ -169,6 +169,43 @@ public class JumpTests
     }
 
     /// <summary>
+    /// A second press early in the rise, while the hero still climbs faster than a double jump would start, must
+    /// still lift him higher than the first jump alone: the double jump never slows a rise. (Its one-frame release
+    /// comes before the cut's minimum air time, or after the rise has slowed below a double jump's start.)
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(24)]
+    public void A_double_jump_pressed_at_any_moment_of_the_rise_goes_higher_than_the_single_jump(int pressAfterFrames)
+    {
+        float single, doubled;
+        using (var world = new HeroWorld())
+        {
+            var hero = world.Hero();
+            world.Keys.Press(Key.Space);
+            world.Step();
+            single = Apex(world, hero);
+        }
+        using (var world = new HeroWorld())
+        {
+            var hero = world.Hero();
+            world.Keys.Press(Key.Space);
+            world.Step(pressAfterFrames);
+            world.Keys.Release(Key.Space);
+            world.Step();
+            world.Keys.Press(Key.Space);
+            float before = hero.Speed.Y;
+            world.Step();
+            Assert.True(hero.Jump.doubleJumping);
+            Assert.True(hero.Speed.Y >= before - 30f * HeroWorld.Frame * 2f, $"the double jump slowed the rise from {before} to {hero.Speed.Y}");
+            doubled = Apex(world, hero);
+        }
+        Assert.True(doubled > single, $"double jump apex {doubled} is not above the single jump's {single}");
+    }
+
+    /// <summary>
     /// A jump pressed on the frame the hero lands (the landing and the press reach the character together) is a
     /// full first jump with one jump left in the air, whether the hero came down from a single or a double jump.
     /// </summary>
