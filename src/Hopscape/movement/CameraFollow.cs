@@ -5,7 +5,7 @@ namespace Hopscape;
 
 /// <summary>
 /// The level camera's horizontal follow: it stays put while the hero is within <see cref="aheadDistance"/> of it,
-/// eases toward him beyond that, and keeps between the level start and the end marker. It runs after every other
+/// eases after him beyond that, and keeps between the level start and the end marker. It runs after every other
 /// update of the frame, only while playing, and never in a boss level.
 /// </summary>
 public sealed class CameraFollow : Component
@@ -101,11 +101,17 @@ public sealed class CameraFollow : Component
     }
 
     /// <summary>One follow step toward <paramref name="targetX"/> over <paramref name="dt"/> seconds.</summary>
+    /// <remarks>
+    /// Beyond the dead zone the camera eases toward the point that would put the hero back on the zone's edge, not
+    /// toward the hero himself: easing toward him jumps it a whole share of the dead zone on the first frame out,
+    /// back inside, so at a steady run it moved one frame and stood the next, shaking the picture.
+    /// </remarks>
     public void Follow(float targetX, float dt)
     {
         var pos = Transform.Position;
-        cameraX = MathF.Abs(pos.X - targetX) > aheadDistance
-            ? pos.X + (targetX - pos.X) * Math.Clamp(speed * dt, 0f, 1f)
+        float offset = targetX - pos.X;
+        cameraX = MathF.Abs(offset) > aheadDistance
+            ? pos.X + (offset - MathF.CopySign(aheadDistance, offset)) * Math.Clamp(speed * dt, 0f, 1f)
             : pos.X;
         cameraX = Math.Clamp(cameraX, minPosx, Math.Max(minPosx, maxPosx));
         Transform.Position = new Vector2(cameraX, pos.Y);

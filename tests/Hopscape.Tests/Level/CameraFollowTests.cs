@@ -39,6 +39,32 @@ public sealed class CameraFollowTests : IDisposable
         if (moves) Assert.InRange(MathF.Abs(X), 0.01f, MathF.Abs(heroOffset));
     }
 
+    /// <summary>
+    /// Following a hero who runs at a steady speed, the camera settles into the same step every frame: it never
+    /// alternates between moving and standing, which shakes the whole picture (and the hero on it).
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.65f)]
+    [InlineData(5.3f)]
+    [InlineData(6.4f)]
+    public void A_hero_running_steadily_is_followed_without_judder(float heroSpeed)
+    {
+        float hero = 0f, previous = X, smallest = float.MaxValue, largest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            hero += heroSpeed * Frame;
+            _camera.Follow(hero, Frame);
+            float step = X - previous;
+            previous = X;
+            if (i < 180) continue;
+            smallest = MathF.Min(smallest, step);
+            largest = MathF.Max(largest, step);
+        }
+        Assert.InRange(largest - smallest, 0f, heroSpeed * Frame * 0.1f);
+        Assert.InRange(hero - X, CameraFollow.DefaultAheadDistance, CameraFollow.DefaultAheadDistance + heroSpeed);
+    }
+
     [Fact]
     public void The_level_start_holds_the_camera_however_far_left_the_hero_goes()
     {
