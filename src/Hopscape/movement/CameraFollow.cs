@@ -14,6 +14,8 @@ public sealed class CameraFollow : Component
     public const float LevelMinX = -1f;
     /// <summary>The camera stops this far left of the end marker, so the view's right edge meets it.</summary>
     public const float EndMarkerMargin = 11f;
+    /// <summary>The screen shape the level bounds were made for.</summary>
+    public const float DesignAspect = 16f / 9f;
     public const float DefaultAheadDistance = 2f;
     public const float DefaultSpeed = 5f;
     /// <summary>Delay before following resumes after the camera jumped to a checkpoint.</summary>
@@ -117,9 +119,16 @@ public sealed class CameraFollow : Component
         Transform.Position = new Vector2(cameraX, pos.Y);
     }
 
+    /// <summary>
+    /// The end marker less <see cref="EndMarkerMargin"/>, and on a screen wider than 16:9 less the extra half-width
+    /// too: the margin is the 16:9 view's half-width and a little, so without it a wide view ran past the level's end.
+    /// </summary>
     private static float EndMarkerMaxX()
     {
         var ends = SceneQuery.FindAll<EndTrigger>();
-        return ends.Count > 0 ? ends[0].Transform.Position.X - EndMarkerMargin : float.MaxValue;
+        if (ends.Count == 0) return float.MaxValue;
+        float halfWidth = GameScenes.LevelCameraHalfHeight * Runtime.Current.Screen.Aspect;
+        float extra = MathF.Max(0f, halfWidth - GameScenes.LevelCameraHalfHeight * DesignAspect);
+        return ends[0].Transform.Position.X - EndMarkerMargin - extra;
     }
 }

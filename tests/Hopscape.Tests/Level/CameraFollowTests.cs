@@ -81,6 +81,23 @@ public sealed class CameraFollowTests : IDisposable
         Assert.Equal(39f, X);
     }
 
+    /// <summary>At 16:9 and narrower the bound is the end marker less eleven; a wider view stops where its right edge
+    /// still falls inside the end marker.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2160, 1080)]
+    [InlineData(2520, 1080)]
+    public void However_wide_the_screen_the_view_never_runs_past_the_end_marker(int width, int height)
+    {
+        _f.Runtime.Screen.Resize(width, height);
+        _camera.Reset();
+        for (int i = 0; i < 600; i++) _camera.Follow(60f, Frame);
+        float viewRight = X + GameScenes.LevelCameraHalfHeight * _f.Runtime.Screen.Aspect;
+        Assert.True(viewRight <= 50f, $"the view reaches {viewRight}, past the end marker at 50");
+        if (_f.Runtime.Screen.Aspect <= CameraFollow.DesignAspect) Assert.Equal(50f - CameraFollow.EndMarkerMargin, X);
+    }
+
     [Fact]
     public void The_camera_follows_after_every_frame_only_while_playing()
     {
