@@ -254,7 +254,8 @@ public sealed class PreferenceStore : IDisposable
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            if (!root.TryGetProperty("version", out var ver) || !ver.TryGetInt32(out int version)) return "\"version\" is missing";
+            if (!root.TryGetProperty("version", out var ver)) return "\"version\" is missing";
+            if (ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out int version)) return $"\"version\" is not a whole number ({ver.GetRawText()})";
             if (version > FormatVersion) return $"version {version} is newer than this game understands ({FormatVersion})";
             if (ReadMap(root, "ints", (k, e) => _ints[k] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Bad(k, "an int")) is { } p1) return p1;
             if (ReadMap(root, "floats", (k, e) => _floats[k] = e.ValueKind == JsonValueKind.String

@@ -53,6 +53,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"version\": 1, \"ints\": { \"a\": \"seven\" } }", "\"a\" is not an int")]
     [InlineData("{ \"version\": 1, \"strings\": { \"s\": 3 } }", "\"s\" is not a string")]
     [InlineData("{ \"version\": 99 }", "newer")]
+    [InlineData("{ \"version\": \"1\", \"ints\": { \"a\": 5 } }", "\"version\" is not a whole number")]
+    [InlineData("{ \"version\": 1.5 }", "\"version\" is not a whole number")]
     public void Unreadable_file_is_moved_aside_reported_and_replaced_by_defaults(string content, string expected)
     {
         File.WriteAllText(FilePath, content);
