@@ -156,6 +156,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private readonly object _fileGate = new();
+    private bool _saveFailing; // guarded by _fileGate
 
     private void WritePending()
     {
@@ -173,10 +174,15 @@ public sealed class PreferenceStore : IDisposable
             {
                 WriteAtomically(_path!, bytes);
                 lock (_gate) _writtenVersion = Math.Max(_writtenVersion, version);
+                if (_saveFailing) _report?.Invoke($"{_path}: preferences saved again.");
+                _saveFailing = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _report?.Invoke($"{_path}: could not save preferences: {ex.Message}");
+                // Every change retries, and a run makes many: one message until saving works again, not one each.
+                if (!_saveFailing)
+                    _report?.Invoke($"{_path}: could not save preferences ({ex.Message}); progress is kept for this run only, and saving is retried at every change.");
+                _saveFailing = true;
                 lock (_gate) _writtenVersion = Math.Max(_writtenVersion, version); // keep in memory; retry on the next change
             }
         }

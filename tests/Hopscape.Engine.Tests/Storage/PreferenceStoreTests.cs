@@ -103,6 +103,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_cannot_be_saved_says_so_once_and_saves_everything_once_it_can()
+    {
+        // A file where the store's folder should be: every write fails until it is gone.
+        string folder = Path.Combine(_dir, "data");
+        File.WriteAllText(folder, "in the way");
+        var reports = new List<string>();
+        using var s = PreferenceStore.Open(Path.Combine(folder, "prefs.json"), reports.Add);
+        s.SynchronousWrites = true;
+        for (int i = 1; i <= 20; i++) s.SetInt("goldNum", i);
+        s.SetString("lv_1", "1,1,1");
+        var report = Assert.Single(reports);
+        Assert.Contains(Path.Combine(folder, "prefs.json"), report);
+        Assert.Contains("could not save", report);
+
+        File.Delete(folder);
+        s.SetInt("lvNum", 2);
+        Assert.Contains("saved again", reports[^1]);
+        using var again = PreferenceStore.Open(Path.Combine(folder, "prefs.json"));
+        Assert.Equal((20, "1,1,1", 2), (again.GetInt("goldNum"), again.GetString("lv_1"), again.GetInt("lvNum")));
+    }
+
+    [Fact]
     public void A_leftover_temporary_file_does_not_replace_the_last_complete_state()
     {
         using (var s = PreferenceStore.Open(FilePath)) s.SetInt("a", 1);
