@@ -44,13 +44,16 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     {
         switch (itemType)
         {
-            case AccountItem.Mushroom: HpNum = HpNum + itemNum; break;
-            case AccountItem.Bomb: PlayerProjectileNum = PlayerProjectileNum + itemNum; break;
-            case AccountItem.Coin: GoldNum = GoldNum + itemNum; break;
+            case AccountItem.Mushroom: HpNum = Add(HpNum, itemNum); break;
+            case AccountItem.Bomb: PlayerProjectileNum = Add(PlayerProjectileNum, itemNum); break;
+            case AccountItem.Coin: GoldNum = Add(GoldNum, itemNum); break;
             default: return;
         }
         OnCoinChange?.Invoke();
     }
+
+    /// <summary>A balance near the int limit stops there: wrapping round would turn a fortune negative, which reads as 0.</summary>
+    private static int Add(int balance, int change) => (int)Math.Clamp((long)balance + change, int.MinValue, int.MaxValue);
 
     // Level progress
 

@@ -94,6 +94,18 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(AccountItem.Coin, "goldNum", int.MaxValue - 10, 28, int.MaxValue)]
+    [InlineData(AccountItem.Bomb, "playerProjectileNum", int.MaxValue, 3, int.MaxValue)]
+    [InlineData(AccountItem.Mushroom, "hpNum", int.MaxValue, 1, int.MaxValue)]
+    [InlineData(AccountItem.Bomb, "playerProjectileNum", int.MinValue + 1, -5, int.MinValue)]
+    public void A_balance_at_the_int_limit_stays_there_instead_of_wrapping_round(AccountItem item, string key, int stored, int change, int expected)
+    {
+        PlayerPrefs.SetInt(key, stored);
+        Data.AccountItemChange(item, change);
+        Assert.Equal(expected, PlayerPrefs.GetInt(key));
+    }
+
+    [Theory]
     [InlineData("2026-12-31T18:00:00", "2027-01-01T08:00:00", true)]
     [InlineData("2027-01-01T07:00:00", "2027-01-01T08:00:00", false)]
     [InlineData("2027-01-01T08:00:00", "2027-01-02T00:00:01", true)]
