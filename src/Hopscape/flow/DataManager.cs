@@ -25,7 +25,15 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     private static PreferenceStore Store => Runtime.Current.Prefs;
     private static int GetI(string key, int def = 0) => Store.GetInt(key, def);
     private static void SetI(string key, int value) => Store.SetInt(key, value);
-    private static float GetF(string key, float def) => Store.GetFloat(key, def);
+    /// <summary>A tuning value that is not a finite number (a hand-edited store) reads as its default: NaN or infinity would fling the hero out of the world.</summary>
+    private static float GetF(string key, float def)
+    {
+        float value = Store.GetFloat(key, def);
+        if (float.IsFinite(value)) return value;
+        Runtime.Current.Log.Once(LogLevel.Warning, "tuning:" + key,
+            $"{Store.FilePath ?? "preferences"}: \"{key}\" is {value.ToString(CultureInfo.InvariantCulture)}, not a finite number; read as {def.ToString(CultureInfo.InvariantCulture)}.");
+        return def;
+    }
     private static void SetF(string key, float value) => Store.SetFloat(key, value);
 
     // Account and props

@@ -72,6 +72,23 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(1, Data.StarCount);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_tuning_value_that_is_not_a_finite_number_reads_as_its_default_and_is_logged_once(float stored)
+    {
+        PlayerPrefs.SetFloat("playerMoveSpeed", stored);
+        PlayerPrefs.SetFloat("aMax", stored);
+        Assert.Equal(5.3f, Data.PlayerMoveSpeed);
+        Assert.Equal(5.3f, Data.PlayerMoveSpeed);
+        Assert.Equal(8f, Data.AMax);
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("\"playerMoveSpeed\"", _warnings[0]);
+        Data.PlayerMoveSpeed = 6f;
+        Assert.Equal(6f, Data.PlayerMoveSpeed);
+    }
+
     [Fact]
     public void Balance_changes_clamp_negative_reads_and_notify()
     {
