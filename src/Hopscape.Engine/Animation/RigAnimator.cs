@@ -102,7 +102,8 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
     {
         if (_player is null)
         {
-            if (!_noRigReported) Log(LogLevel.Error, $"RigAnimator on '{Name}' has no rig; cannot play '{name}'.");
+            // A warning: logic tests run characters without art, and a rig file that fails to load is already an error.
+            if (!_noRigReported) Log(LogLevel.Warning, $"RigAnimator on '{Name}' has no rig; cannot play '{name}'.");
             _noRigReported = true;
             return;
         }

@@ -87,9 +87,12 @@ public static class LevelTemplates
             foreach (var p in problems) log.Error(p.ToString());
             return null;
         }
-        // Tiles without art still collide: the level plays, and the checker shows where the art is missing.
-        foreach (var p in TilesetChecks.SpriteProblems(map, name => Runtime.Current.Resources.Contains(GameArt.SpriteKey(name))))
-            log.Error(p.ToString());
+        // Tiles without art still collide: the level plays, and the checker shows where the art is missing. A
+        // runtime without the art (no checker registered, as in logic tests) has nothing to check against.
+        var resources = Runtime.Current.Resources;
+        if (resources.Contains(RigAnimator.MissingSpriteKey))
+            foreach (var p in TilesetChecks.SpriteProblems(map, name => resources.Contains(GameArt.SpriteKey(name))))
+                log.Error(p.ToString());
         var root = GameObject.CreateTemplate("Level_" + NumberText.Of(number));
         var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
         var built = builder.Build(map, root.Transform);

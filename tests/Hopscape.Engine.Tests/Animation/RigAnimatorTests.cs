@@ -246,19 +246,16 @@ public class RigAnimatorTests
         Assert.Equal(2, scene.Log.Count(m => m.Contains("no rig")));
     }
 
-    // Both were warnings, so a game run without --debug said nothing while the hero stood frozen or invisible.
-    [Theory]
-    [InlineData(true, "dummy.rig.json: rig 'dummy' has no animation 'run'")]
-    [InlineData(false, "RigAnimator on 'hero' has no rig; cannot play 'run'")]
-    public void An_animation_the_rig_cannot_play_is_reported_with_the_log_switched_off(bool withRig, string expected)
+    // This was a warning, so a game run without --debug said nothing while the hero stood frozen.
+    [Fact]
+    public void An_animation_the_rig_lacks_is_reported_with_its_file_with_the_log_switched_off()
     {
         using var scene = new RigAnimatorScene();
         scene.Runtime.Log.Enabled = false;
-        if (!withRig) scene.Animator.Rig = null;
 
         scene.Animator.SetAnimation("run", loop: true);
 
-        Assert.Contains(scene.Log, m => m.Contains(expected));
+        Assert.Contains(scene.Log, m => m.Contains("dummy.rig.json: rig 'dummy' has no animation 'run'"));
     }
 
     private sealed class ColorTuple : IEqualityComparer<(float, float, float, float)>
