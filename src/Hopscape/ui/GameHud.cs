@@ -11,7 +11,8 @@ namespace Hopscape;
 /// hero has come (path-progress bar with its star markers, the three star slots under it), on the right what the
 /// run has earned (coin icon and the run's coins, then the score and the coin total, each with its caption), and
 /// the pause button in the corner. The direction pad sits bottom-left, the jump button bottom-right, the ready
-/// sign in the middle. Every group hangs off a screen edge, so wider screens only spread them apart.
+/// sign in the middle. Every group hangs off a screen edge, so wider screens only spread them apart; the canvas is
+/// never narrower than 16:10 (<see cref="Canvas.MinimumAspect"/>), where the groups still stand clear of the bar.
 /// </summary>
 public static class GameHud
 {
@@ -39,6 +40,8 @@ public static class GameHud
     private const float CaptionFont = 34f, ValueFont = 42f, TotalFont = 36f;
     /// <summary>The right group's numbers start in one column this wide, so "+9", "+99" and "+999" never reach the icon.</summary>
     private const float ValueColumn = 190f;
+    /// <summary>Room for the longest caption ("Монеты"), kept narrow so the group stays clear of the bar on 16:10.</summary>
+    private const float CaptionWidth = 160f;
     /// <summary>The right group ends this far in from the screen edge, clear of the pause button.</summary>
     private const float RightGroupEnd = Edge + PauseSize + 36f;
     public const string ScoreCaptionTerm = "HUD_Score";
@@ -150,7 +153,7 @@ public static class GameHud
     /// <summary>A small caption ending at <paramref name="right"/> (from the right screen edge), beside its number.</summary>
     private static void Caption(Transform t, string name, string term, float right, float y)
     {
-        var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, 240, SmallRowHeight),
+        var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, CaptionWidth, SmallRowHeight),
             "", CaptionFont, TextAlign.Right), LanguageFonts.PathFor(GameText.Current));
         caption.Color = CreamShadow;
         caption.OutlineWidth = CaptionOutlineWidth;
