@@ -71,7 +71,8 @@ public sealed class HallScreen : Component
 
     private const float SwitchSize = 112f;
     private const float SwitchMargin = 40f;
-    private const float SwitchGap = 30f;
+    /// <summary>Wide enough that each caption's slot holds the longest language name ("Русский язык").</summary>
+    private const float SwitchGap = 44f;
     private const float CaptionWidth = SwitchSize + SwitchGap;
     /// <summary>The row of switches with the captions' overhang on the left.</summary>
     private const float SwitchRowWidth = SwitchMargin + 3 * SwitchSize + 2 * SwitchGap + (CaptionWidth - SwitchSize) / 2;
