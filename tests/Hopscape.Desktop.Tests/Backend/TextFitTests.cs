@@ -22,8 +22,12 @@ public sealed class TextFitTests : IDisposable
         ("LevelResultPanel/window/first/Text", LevelResultPanel.ReplayTerm),
     ];
 
-    /// <summary>The highest level number, the widest "Level n" the hall shows.</summary>
+    /// <summary>The highest level number, the widest "Level n" the hall and the HUD show.</summary>
     private const int WidestLevel = Global.lvNum;
+    /// <summary>The widest numbers the HUD is made to hold: a nine-digit coin balance, a seven-digit score.</summary>
+    private const int WidestCoinTotal = 999_999_999;
+    private const int WidestScore = 9_999_999;
+    private const int WidestRunCoins = 9_999;
 
     private readonly Runtime _runtime = new();
     private readonly FontCache _fonts = new(new FileFontProvider(ContentPaths.Root));
@@ -63,6 +67,17 @@ public sealed class TextFitTests : IDisposable
         return overflows;
     }
 
+    /// <summary>The HUD's numbers at their widest, as the level would write them.</summary>
+    private static void ShowWidestNumbers()
+    {
+        var ui = UIManager.instance!;
+        ui.lvText!.Text = GameText.Format(UIManager.LevelNumTerm, WidestLevel);
+        ui.coinText!.Text = NumberText.Of(WidestCoinTotal);
+        ui.scoreText!.Text = NumberText.Of(WidestScore);
+        ui.rewardText!.Text = NumberText.Plus(WidestRunCoins);
+        ui.timeText!.Text = NumberText.Of((int)GameHud.LevelTime);
+    }
+
     [Theory]
     [MemberData(nameof(AllLanguages))]
     public void Every_label_fits_its_rectangle(Language language)
@@ -70,6 +85,7 @@ public sealed class TextFitTests : IDisposable
         DataManager.instance.CurLanguage = (int)language;
         GameManager.instance!.ChangeLanguage();
         _runtime.Step();
+        ShowWidestNumbers();
         var overflows = Overflows();
 
         foreach (var (path, term) in Alternates)
