@@ -27,6 +27,16 @@ public class GameBootstrapTests
         foreach (var t in texts.Where(t => t.FontKey != null)) Assert.True(File.Exists(ContentPaths.Combine(t.FontKey!)), t.FontKey);
     }
 
+    [Fact]
+    public void A_start_straight_into_a_level_plays_no_hall_music_over_its_loading_screen()
+    {
+        using var rt = new Runtime();
+        GameBootstrap.Boot(rt, new GameOptions { Level = 1, Headless = true });
+        rt.Step(30);
+        Assert.NotNull(rt.Scenes.GetSceneByName(SceneNames.Loading));
+        Assert.False(SoundManager.instance!.backgroudSource.IsPlaying, $"{SoundManager.instance.CurrentMusic} plays");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

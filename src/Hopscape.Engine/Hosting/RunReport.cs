@@ -27,18 +27,18 @@ public static class RunReport
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", stats.Frames);
-        w.WriteNumber("frameMeanUs", Math.Round(stats.MeanMicroseconds, 2));
-        w.WriteNumber("frameP99Us", Math.Round(stats.P99Microseconds, 2));
-        w.WriteNumber("allocBytesPerFrame", Math.Round(stats.AllocBytesPerFrame, 2));
-        w.WriteNumber("startupMs", Math.Round(startupMs, 1));
+        WriteFiniteOrNull(w, "frameMeanUs", Math.Round(stats.MeanMicroseconds, 2));
+        WriteFiniteOrNull(w, "frameP99Us", Math.Round(stats.P99Microseconds, 2));
+        WriteFiniteOrNull(w, "allocBytesPerFrame", Math.Round(stats.AllocBytesPerFrame, 2));
+        WriteFiniteOrNull(w, "startupMs", Math.Round(startupMs, 1));
         w.WriteNumber("seed", seed);
         WriteStringOrNull(w, "gameState", game?.GameState);
         WriteNumberOrNull(w, "level", game?.Level);
         if (game?.Hero is { } hero)
         {
             w.WriteStartObject("hero");
-            w.WriteNumber("x", hero.X);
-            w.WriteNumber("y", hero.Y);
+            WriteFiniteOrNull(w, "x", hero.X);
+            WriteFiniteOrNull(w, "y", hero.Y);
             w.WriteString("state", hero.State);
             w.WriteString("condition", hero.Condition);
             w.WriteEndObject();
@@ -56,6 +56,13 @@ public static class RunReport
     {
         if (value is null) w.WriteNull(name);
         else w.WriteString(name, value);
+    }
+
+    /// <summary>JSON has no NaN or infinity (the writer throws on them): a value gone wrong is reported as null.</summary>
+    private static void WriteFiniteOrNull(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteNull(name);
     }
 
     private static void WriteNumberOrNull(Utf8JsonWriter w, string name, int? value)

@@ -8,7 +8,8 @@ namespace Hopscape.Engine;
 /// JSON file (<c>{"version":1,"ints":{},"floats":{},"strings":{}}</c>). Every change is handed to a writer thread
 /// that replaces the file atomically (temporary file, flush to disk, rename), so the file on disk is always a
 /// complete earlier or current state and the frame never waits for the disk. A file that cannot be read is
-/// moved aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported, and replaced by defaults.
+/// moved aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported, and replaced by defaults; a readable file
+/// with single values of the wrong kind (or out of range) loses only those, reported, with a copy of it kept aside.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -155,6 +156,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private readonly object _fileGate = new();
+    private bool _saveFailing; // guarded by _fileGate
 
     private void WritePending()
     {
@@ -172,10 +174,15 @@ public sealed class PreferenceStore : IDisposable
             {
                 WriteAtomically(_path!, bytes);
                 lock (_gate) _writtenVersion = Math.Max(_writtenVersion, version);
+                if (_saveFailing) _report?.Invoke($"{_path}: preferences saved again.");
+                _saveFailing = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _report?.Invoke($"{_path}: could not save preferences: {ex.Message}");
+                // Every change retries, and a run makes many: one message until saving works again, not one each.
+                if (!_saveFailing)
+                    _report?.Invoke($"{_path}: could not save preferences ({ex.Message}); progress is kept for this run only, and saving is retried at every change.");
+                _saveFailing = true;
                 lock (_gate) _writtenVersion = Math.Max(_writtenVersion, version); // keep in memory; retry on the next change
             }
         }
@@ -228,24 +235,45 @@ public sealed class PreferenceStore : IDisposable
         }
         if (!File.Exists(path)) return;
         string? problem;
+        var dropped = new List<string>();
         try
         {
             var bytes = File.ReadAllBytes(path);
-            problem = Parse(bytes);
+            problem = Parse(bytes, dropped);
         }
         catch (IOException ex) { problem = ex.Message; }
         catch (UnauthorizedAccessException ex) { problem = ex.Message; }
-        if (problem is null) return;
+        if (problem is null)
+        {
+            if (dropped.Count > 0) ReportDropped(path, dropped);
+            return;
+        }
 
         _ints.Clear(); _floats.Clear(); _strings.Clear();
-        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        string aside = AsidePath(path);
         try { File.Move(path, aside, overwrite: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = $"(could not move it aside: {ex.Message})"; }
         _report?.Invoke($"{path}: {problem}; the file was moved to {aside} and defaults are used.");
     }
 
-    /// <summary>Reads the file into the maps; returns a description of the problem, or null when it is sound.</summary>
-    private string? Parse(byte[] bytes)
+    private static string AsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+
+    private const int DroppedShown = 5;
+
+    /// <summary>Single bad values cost only themselves: the rest is kept, and the original is copied aside so nothing is lost unseen.</summary>
+    private void ReportDropped(string path, List<string> dropped)
+    {
+        string aside = AsidePath(path);
+        try { File.Copy(path, aside, overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = $"(could not copy it aside: {ex.Message})"; }
+        string list = string.Join("; ", dropped.Take(DroppedShown));
+        if (dropped.Count > DroppedShown) list += $"; and {dropped.Count - DroppedShown} more";
+        string which = dropped.Count == 1 ? "that value was" : $"those {dropped.Count} values were";
+        _report?.Invoke($"{path}: {list}; {which} dropped and every other value kept; the original file was copied to {aside}.");
+    }
+
+    /// <summary>Reads the file into the maps; returns what makes the whole file unreadable, or null. Single values of the wrong kind go to <paramref name="dropped"/>.</summary>
+    private string? Parse(byte[] bytes, List<string> dropped)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes); }
@@ -254,28 +282,48 @@ public sealed class PreferenceStore : IDisposable
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            if (!root.TryGetProperty("version", out var ver) || !ver.TryGetInt32(out int version)) return "\"version\" is missing";
+            if (!root.TryGetProperty("version", out var ver)) return "\"version\" is missing";
+            if (ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out int version)) return $"\"version\" is not a whole number ({ver.GetRawText()})";
             if (version > FormatVersion) return $"version {version} is newer than this game understands ({FormatVersion})";
-            if (ReadMap(root, "ints", (k, e) => _ints[k] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Bad(k, "an int")) is { } p1) return p1;
-            if (ReadMap(root, "floats", (k, e) => _floats[k] = e.ValueKind == JsonValueKind.String
-                    ? (float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var sf) ? sf : throw Bad(k, "a float"))
-                    : e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) ? f : throw Bad(k, "a float")) is { } p2) return p2;
-            if (ReadMap(root, "strings", (k, e) => _strings[k] = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Bad(k, "a string")) is { } p3) return p3;
+            return ReadMap(root, "ints", "an int", dropped, (k, e) =>
+                       {
+                           if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return false;
+                           _ints[k] = i;
+                           return true;
+                       })
+                ?? ReadMap(root, "floats", "a float", dropped, (k, e) =>
+                       {
+                           float f;
+                           if (e.ValueKind == JsonValueKind.String)
+                           {
+                               if (!float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+                           }
+                           else if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out f)) return false;
+                           _floats[k] = f;
+                           return true;
+                       })
+                ?? ReadMap(root, "strings", "a string", dropped, (k, e) =>
+                       {
+                           if (e.ValueKind != JsonValueKind.String) return false;
+                           _strings[k] = e.GetString()!;
+                           return true;
+                       });
         }
-        return null;
     }
 
-    private static FormatException Bad(string key, string what) => new($"\"{key}\" is not {what}");
+    private const int ShownValueLength = 40;
 
-    private static string? ReadMap(JsonElement root, string name, Action<string, JsonElement> read)
+    private static string? ReadMap(JsonElement root, string name, string what, List<string> dropped, Func<string, JsonElement, bool> read)
     {
         if (!root.TryGetProperty(name, out var map)) return null;
         if (map.ValueKind != JsonValueKind.Object) return $"\"{name}\" is not an object";
-        try
+        foreach (var p in map.EnumerateObject())
         {
-            foreach (var p in map.EnumerateObject()) read(p.Name, p.Value);
+            if (read(p.Name, p.Value)) continue;
+            string raw = p.Value.GetRawText();
+            if (raw.Length > ShownValueLength) raw = raw[..ShownValueLength] + "...";
+            dropped.Add($"in \"{name}\": \"{p.Name}\" is not {what} ({raw})");
         }
-        catch (FormatException ex) { return $"in \"{name}\": {ex.Message}"; }
         return null;
     }
 

@@ -25,7 +25,15 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     private static PreferenceStore Store => Runtime.Current.Prefs;
     private static int GetI(string key, int def = 0) => Store.GetInt(key, def);
     private static void SetI(string key, int value) => Store.SetInt(key, value);
-    private static float GetF(string key, float def) => Store.GetFloat(key, def);
+    /// <summary>A tuning value that is not a finite number (a hand-edited store) reads as its default: NaN or infinity would fling the hero out of the world.</summary>
+    private static float GetF(string key, float def)
+    {
+        float value = Store.GetFloat(key, def);
+        if (float.IsFinite(value)) return value;
+        Runtime.Current.Log.Once(LogLevel.Warning, "tuning:" + key,
+            $"{Store.FilePath ?? "preferences"}: \"{key}\" is {value.ToString(CultureInfo.InvariantCulture)}, not a finite number; read as {def.ToString(CultureInfo.InvariantCulture)}.");
+        return def;
+    }
     private static void SetF(string key, float value) => Store.SetFloat(key, value);
 
     // Account and props
@@ -44,13 +52,16 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     {
         switch (itemType)
         {
-            case AccountItem.Mushroom: HpNum = HpNum + itemNum; break;
-            case AccountItem.Bomb: PlayerProjectileNum = PlayerProjectileNum + itemNum; break;
-            case AccountItem.Coin: GoldNum = GoldNum + itemNum; break;
+            case AccountItem.Mushroom: HpNum = Add(HpNum, itemNum); break;
+            case AccountItem.Bomb: PlayerProjectileNum = Add(PlayerProjectileNum, itemNum); break;
+            case AccountItem.Coin: GoldNum = Add(GoldNum, itemNum); break;
             default: return;
         }
         OnCoinChange?.Invoke();
     }
+
+    /// <summary>A balance near the int limit stops there: wrapping round would turn a fortune negative, which reads as 0.</summary>
+    private static int Add(int balance, int change) => (int)Math.Clamp((long)balance + change, int.MinValue, int.MaxValue);
 
     // Level progress
 

@@ -61,7 +61,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
         var data = DataManager.instance;
         data.UserType = data.UserType == 0 ? 1 : 2;
         data.IsBig = 0;
-        SoundManager.instance?.playBackgroudMusic(HallMusic);
+        // A start straight into a level is already on its way there: its loading screen stays silent.
+        if (curGameState == GameState.Hall) SoundManager.instance?.playBackgroudMusic(HallMusic);
         InvokeRepeating(nameof(IsResetTime), 0f, DayCheckInterval);
         OskelloGame.LoadAllAds();
     }

@@ -55,6 +55,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
     public readonly float[] starProgress = new float[StarTotal + 1];
     public LevelResult result = LevelResult.None;
+    /// <summary>Coins of this attempt already added to the balance by a panel; the run report counts them with the pending ones.</summary>
+    public int coinsPaidOut;
 
     /// <summary>Raised when the lose panel is due, <see cref="LosePanelDelay"/> after a death.</summary>
     public event Action? LosePanelDue;
@@ -109,6 +111,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         ClearAttempt();
         ClearPool();
         curScore = 0;
+        coinsPaidOut = 0;
         starCount = DataManager.NoStars;
         result = LevelResult.None;
         var gm = Gm;

@@ -13,7 +13,7 @@ public sealed class LevelReport : IGameReport
         : null;
 
     public int? Score => LevelManager.instance?.curScore;
-    public int? Coins => UIManager.instance?.tempGold;
+    public int? Coins => UIManager.instance is { } ui ? ui.tempGold + (LevelManager.instance?.coinsPaidOut ?? 0) : null;
     public string? Stars => LevelManager.instance?.starCount;
 
     public string Result => (LevelManager.instance?.result ?? LevelResult.None) switch

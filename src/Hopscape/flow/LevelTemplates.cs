@@ -26,6 +26,10 @@ public static class LevelTemplates
     public const string FilePrefix = "level_";
     public const string ScoreTextTemplate = Unility.PrefabPathPrefix + LevelManager.ScoreTextName;
     public const float ScoreTextSize = 0.6f;
+    /// <summary>Names of the invisible walls just outside the map's left and right edges.</summary>
+    public const string LeftEdgeWallName = "LeftEdgeWall", RightEdgeWallName = "RightEdgeWall";
+    /// <summary>How far the edge walls rise above the map's top, so that no jump clears them.</summary>
+    public const float EdgeWallHeadroom = 10f;
 
     /// <summary>The object types of levels (and their schema for the level checker).</summary>
     public static MapObjectRegistry CreateRegistry()
@@ -83,7 +87,23 @@ public static class LevelTemplates
         var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
         var built = builder.Build(map, root.Transform);
         built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
+        AddEdgeWalls(built, map.Width, map.Height);
         return root;
+    }
+
+    /// <summary>
+    /// Solid walls one tile thick just outside both ends of the map: the camera never shows beyond them, so without
+    /// them a hero walking past an end would leave the view and fall to his death.
+    /// </summary>
+    private static void AddEdgeWalls(GameObject map, int width, int height)
+    {
+        float wallHeight = height + EdgeWallHeadroom;
+        foreach (var (name, x) in new[] { (LeftEdgeWallName, -0.5f), (RightEdgeWallName, width + 0.5f) })
+        {
+            var wall = map.CreateChild(name, new Vector2(x, wallHeight * 0.5f));
+            wall.Layer = Layers.Platforms;
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, wallHeight);
+        }
     }
 
     /// <summary>Every problem of every level map in <paramref name="directory"/>: the schema's and what a level must hold.</summary>

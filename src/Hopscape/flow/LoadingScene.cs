@@ -22,7 +22,8 @@ public sealed class LoadingScene : Component
         if (target.Length == 0)
         {
             yield return new WaitForSeconds(loadTime);
-            SoundManager.instance?.playBackgroudMusic(GameManager.HallMusic);
+            // The hall shows before this wait ends, so Play may already have started the next level.
+            if (GameManager.CurrentState == GameState.Hall) SoundManager.instance?.playBackgroudMusic(GameManager.HallMusic);
         }
         else
         {

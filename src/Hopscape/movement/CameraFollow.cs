@@ -5,7 +5,7 @@ namespace Hopscape;
 
 /// <summary>
 /// The level camera's horizontal follow: it stays put while the hero is within <see cref="aheadDistance"/> of it,
-/// eases toward him beyond that, and keeps between the level start and the end marker. It runs after every other
+/// eases after him beyond that, and keeps between the level start and the end marker. It runs after every other
 /// update of the frame, only while playing, and never in a boss level.
 /// </summary>
 public sealed class CameraFollow : Component
@@ -14,6 +14,8 @@ public sealed class CameraFollow : Component
     public const float LevelMinX = -1f;
     /// <summary>The camera stops this far left of the end marker, so the view's right edge meets it.</summary>
     public const float EndMarkerMargin = 11f;
+    /// <summary>The screen shape the level bounds were made for.</summary>
+    public const float DesignAspect = 16f / 9f;
     public const float DefaultAheadDistance = 2f;
     public const float DefaultSpeed = 5f;
     /// <summary>Delay before following resumes after the camera jumped to a checkpoint.</summary>
@@ -101,19 +103,32 @@ public sealed class CameraFollow : Component
     }
 
     /// <summary>One follow step toward <paramref name="targetX"/> over <paramref name="dt"/> seconds.</summary>
+    /// <remarks>
+    /// Beyond the dead zone the camera eases toward the point that would put the hero back on the zone's edge, not
+    /// toward the hero himself: easing toward him jumps it a whole share of the dead zone on the first frame out,
+    /// back inside, so at a steady run it moved one frame and stood the next, shaking the picture.
+    /// </remarks>
     public void Follow(float targetX, float dt)
     {
         var pos = Transform.Position;
-        cameraX = MathF.Abs(pos.X - targetX) > aheadDistance
-            ? pos.X + (targetX - pos.X) * Math.Clamp(speed * dt, 0f, 1f)
+        float offset = targetX - pos.X;
+        cameraX = MathF.Abs(offset) > aheadDistance
+            ? pos.X + (offset - MathF.CopySign(aheadDistance, offset)) * Math.Clamp(speed * dt, 0f, 1f)
             : pos.X;
         cameraX = Math.Clamp(cameraX, minPosx, Math.Max(minPosx, maxPosx));
         Transform.Position = new Vector2(cameraX, pos.Y);
     }
 
+    /// <summary>
+    /// The end marker less <see cref="EndMarkerMargin"/>, and on a screen wider than 16:9 less the extra half-width
+    /// too: the margin is the 16:9 view's half-width and a little, so without it a wide view ran past the level's end.
+    /// </summary>
     private static float EndMarkerMaxX()
     {
         var ends = SceneQuery.FindAll<EndTrigger>();
-        return ends.Count > 0 ? ends[0].Transform.Position.X - EndMarkerMargin : float.MaxValue;
+        if (ends.Count == 0) return float.MaxValue;
+        float halfWidth = GameScenes.LevelCameraHalfHeight * Runtime.Current.Screen.Aspect;
+        float extra = MathF.Max(0f, halfWidth - GameScenes.LevelCameraHalfHeight * DesignAspect);
+        return ends[0].Transform.Position.X - EndMarkerMargin - extra;
     }
 }

@@ -256,7 +256,9 @@ public class CharacterHorizontalMovement : CharacterAbility
     {
         var controller = _controller!;
         if (!controller.State.JustGotGrounded) return;
-        _movement!.ChangeState(controller.State.ColliderResized ? MovementStates.Crouching : MovementStates.Idle);
+        // A jump pressed on the landing frame has already started: the landing must not stand it down.
+        if (_character?.Jump is not { JumpHappenedThisFrame: true })
+            _movement!.ChangeState(controller.State.ColliderResized ? MovementStates.Crouching : MovementStates.Idle);
         controller.SlowFall(0f);
         if (TouchTheGroundEffect != null && EffectManager.instance is { } effects)
             effects.SpawnEffect(GroundDustName, TouchTheGroundEffect, controller.BoundsBottom);

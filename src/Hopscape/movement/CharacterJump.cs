@@ -75,6 +75,8 @@ public class CharacterJump : CharacterAbility
 
     protected override void HandleInput()
     {
+        // The landing counts before this frame's press: a press on the landing frame is a jump from the ground.
+        RefillJumpsOnLanding();
         var button = _inputManager!.JumpButton;
         if (button.IsDown) JumpStart(false);
         if (button.IsUp) JumpStop();
@@ -83,18 +85,22 @@ public class CharacterJump : CharacterAbility
     public override void ProcessAbility()
     {
         base.ProcessAbility();
+        bool jumpedThisFrame = JumpHappenedThisFrame;
         JumpHappenedThisFrame = false;
         if (!AbilityPermitted || _controller is null) return;
-        var state = _controller.State;
-        if (state.JustGotGrounded)
-        {
-            NumberOfJumpsLeft = NumberOfJumps;
-            doubleJumping = false;
-        }
-        if (state.IsGrounded) _lastTimeGrounded = Time.TimeSinceStart;
+        // A jump started on the landing frame has already had its refill; another would add a jump.
+        if (!jumpedThisFrame) RefillJumpsOnLanding();
+        if (_controller.State.IsGrounded) _lastTimeGrounded = Time.TimeSinceStart;
 
         CutJumpOnRelease();
         UpdateController();
+    }
+
+    private void RefillJumpsOnLanding()
+    {
+        if (!AbilityPermitted || _controller is null || !_controller.State.JustGotGrounded) return;
+        NumberOfJumpsLeft = NumberOfJumps;
+        doubleJumping = false;
     }
 
     private void CutJumpOnRelease()
@@ -212,7 +218,10 @@ public class CharacterJump : CharacterAbility
         GameSound.Play(doubleJumping ? DoubleJumpSound : JumpSound);
 
         float height = doubleJumping ? doubleJumpHeight : JumpHeight;
-        controller.SetVerticalForce(MathF.Sqrt(2f * height * MathF.Abs(controller.Parameters.Gravity)));
+        float takeOff = MathF.Sqrt(2f * height * MathF.Abs(controller.Parameters.Gravity));
+        // A further jump pressed early in a fast rise must not brake it: it keeps the faster of the two.
+        if (doubleJumping) takeOff = MathF.Max(takeOff, controller.Speed.Y);
+        controller.SetVerticalForce(takeOff);
         JumpHappenedThisFrame = true;
     }
 

@@ -11,8 +11,8 @@ namespace Hopscape;
 /// Play button (Enter or Space presses it) and the music, sound and language switches in the top corner.
 /// </summary>
 /// <remarks>
-/// Play starts the highest unlocked level straight away. The level map and the level info panel come later and will
-/// sit between this screen and the start, as the title's first tap.
+/// Play starts the highest unlocked level that has a map straight away. The level map and the level info panel come
+/// later and will sit between this screen and the start, as the title's first tap.
 /// </remarks>
 public sealed class HallScreen : Component
 {
@@ -194,7 +194,7 @@ public sealed class HallScreen : Component
         RefreshLanguageName();
         RefreshSwitches();
         // The highest unlocked level rises while levels are played: show the one Play starts now.
-        LevelLabel.Number = DataManager.instance.MaxLvNum;
+        LevelLabel.Number = PlayableLevel();
     }
 
     protected override void OnDisable()
@@ -214,9 +214,23 @@ public sealed class HallScreen : Component
     {
         if (GameManager.instance is not { } gm || gm.curGameState != GameState.Hall) return;
         SoundManager.instance?.playButtonSound();
-        gm.curLvNum = DataManager.instance.MaxLvNum;
+        gm.curLvNum = PlayableLevel();
         gm.curLvType = LvType.Normal;
         gm.StartGame();
+    }
+
+    /// <summary>
+    /// The level Play starts: the highest unlocked one that has a map. Winning the last level made so far unlocks
+    /// one that is not made yet, and a hand-edited store may unlock a level outside 1..85; neither can be built.
+    /// When no unlocked level has a map at all, the highest unlocked one, so the level loader says what is missing.
+    /// </summary>
+    public static int PlayableLevel()
+    {
+        int unlocked = Math.Clamp(DataManager.instance.MaxLvNum, 1, Global.lvNum);
+        var resources = Runtime.Current.Resources;
+        for (int lv = unlocked; lv >= 1; lv--)
+            if (resources.Contains(Unility.LevelPath(lv))) return lv;
+        return unlocked;
     }
 
     public void ToggleMusic()

@@ -55,6 +55,9 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     public void ShowPanel()
     {
         if (GameManager.instance is not { curGameState: GameState.Playing } gm) return;
+        // While the loading screen runs the state is already Playing, but the level is built only when the game
+        // scene arrives, and only if it is still Playing then: a pause now would leave it unbuilt for good.
+        if (LevelManager.instance is null) return;
         _music.SetIsOnWithoutNotify(SoundController.instance.musicOn);
         _sound.SetIsOnWithoutNotify(SoundController.instance.soundOn);
         bool reward = gm.curLvType == LvType.Reward;
@@ -92,6 +95,7 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     {
         if (UIManager.instance is not { } ui || ui.tempGold <= 0) return;
         DataManager.instance.AccountItemChange(AccountItem.Coin, ui.tempGold);
+        if (LevelManager.instance is { } lm) lm.coinsPaidOut += ui.tempGold;
         ui.tempGold = 0;
     }
 

@@ -96,6 +96,21 @@ public class HostSessionTests
     }
 
     [Fact]
+    public void A_hero_flung_to_infinity_is_reported_as_an_unknown_position()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: 0);
+        using var stream = new MemoryStream();
+        RunReport.Write(stream, session.Stats, double.NaN, 1, new FixedReport(new HeroReport(float.NaN, float.PositiveInfinity, "Falling", "Normal")));
+        using var doc = JsonDocument.Parse(stream.ToArray());
+        var hero = doc.RootElement.GetProperty("hero");
+        Assert.Equal(JsonValueKind.Null, hero.GetProperty("x").ValueKind);
+        Assert.Equal(JsonValueKind.Null, hero.GetProperty("y").ValueKind);
+        Assert.Equal("Falling", hero.GetProperty("state").GetString());
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("startupMs").ValueKind);
+    }
+
+    [Fact]
     public void An_unwritable_report_path_gives_a_message_naming_it()
     {
         using var rt = new Runtime();
@@ -127,11 +142,11 @@ public class HostSessionTests
         }
     }
 
-    private sealed class FixedReport : IGameReport
+    private sealed class FixedReport(HeroReport? hero = null) : IGameReport
     {
         public string? GameState => "Playing";
         public int? Level => 3;
-        public HeroReport? Hero => new HeroReport(12.5f, 2f, "Running", "Normal");
+        public HeroReport? Hero => hero ?? new HeroReport(12.5f, 2f, "Running", "Normal");
         public int? Score => 1200;
         public int? Coins => 4;
         public string? Stars => "1,0,1";

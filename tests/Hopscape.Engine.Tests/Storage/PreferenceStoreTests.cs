@@ -50,9 +50,10 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"version\": 1, \"ints\": { \"a\": ", "not valid JSON")]
     [InlineData("[1,2]", "top level")]
     [InlineData("{ \"ints\": {} }", "version")]
-    [InlineData("{ \"version\": 1, \"ints\": { \"a\": \"seven\" } }", "\"a\" is not an int")]
-    [InlineData("{ \"version\": 1, \"strings\": { \"s\": 3 } }", "\"s\" is not a string")]
+    [InlineData("{ \"version\": 1, \"ints\": [1] }", "\"ints\" is not an object")]
     [InlineData("{ \"version\": 99 }", "newer")]
+    [InlineData("{ \"version\": \"1\", \"ints\": { \"a\": 5 } }", "\"version\" is not a whole number")]
+    [InlineData("{ \"version\": 1.5 }", "\"version\" is not a whole number")]
     public void Unreadable_file_is_moved_aside_reported_and_replaced_by_defaults(string content, string expected)
     {
         File.WriteAllText(FilePath, content);
@@ -68,6 +69,59 @@ public sealed class PreferenceStoreTests : IDisposable
         s.Flush();
         using var again = PreferenceStore.Open(FilePath);
         Assert.Equal(1, again.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("ints", "\"seven\"", "is not an int")]
+    [InlineData("ints", "99999999999", "is not an int")]
+    [InlineData("ints", "12.5", "is not an int")]
+    [InlineData("floats", "\"fast\"", "is not a float")]
+    [InlineData("floats", "[1]", "is not a float")]
+    [InlineData("strings", "3", "is not a string")]
+    public void A_value_of_the_wrong_kind_costs_only_itself(string map, string badValue, string expected)
+    {
+        string Map(string name, string entries) => name == map ? $"{entries}, \"bad\": {badValue}" : entries;
+        string content = $"{{ \"version\": 1, \"ints\": {{ {Map("ints", "\"lvNum\": 5")} }}, " +
+                         $"\"floats\": {{ {Map("floats", "\"speed\": 1.5")} }}, \"strings\": {{ {Map("strings", "\"lv_1\": \"1,1,1\"")} }} }}";
+        File.WriteAllText(FilePath, content);
+        var reports = new List<string>();
+        using (var s = PreferenceStore.Open(FilePath, reports.Add))
+        {
+            Assert.Equal((5, 1.5f, "1,1,1"), (s.GetInt("lvNum"), s.GetFloat("speed"), s.GetString("lv_1")));
+            Assert.False(s.HasKey("bad"));
+            var report = Assert.Single(reports);
+            Assert.Contains(FilePath, report);
+            Assert.Contains($"in \"{map}\": \"bad\" {expected}", report);
+            var copy = Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+            Assert.Equal(content, File.ReadAllText(copy));
+            s.SetInt("goldNum", 3);
+        }
+        reports.Clear();
+        using var again = PreferenceStore.Open(FilePath, reports.Add);
+        Assert.Empty(reports);
+        Assert.Equal((5, 3), (again.GetInt("lvNum"), again.GetInt("goldNum")));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_saved_says_so_once_and_saves_everything_once_it_can()
+    {
+        // A file where the store's folder should be: every write fails until it is gone.
+        string folder = Path.Combine(_dir, "data");
+        File.WriteAllText(folder, "in the way");
+        var reports = new List<string>();
+        using var s = PreferenceStore.Open(Path.Combine(folder, "prefs.json"), reports.Add);
+        s.SynchronousWrites = true;
+        for (int i = 1; i <= 20; i++) s.SetInt("goldNum", i);
+        s.SetString("lv_1", "1,1,1");
+        var report = Assert.Single(reports);
+        Assert.Contains(Path.Combine(folder, "prefs.json"), report);
+        Assert.Contains("could not save", report);
+
+        File.Delete(folder);
+        s.SetInt("lvNum", 2);
+        Assert.Contains("saved again", reports[^1]);
+        using var again = PreferenceStore.Open(Path.Combine(folder, "prefs.json"));
+        Assert.Equal((20, "1,1,1", 2), (again.GetInt("goldNum"), again.GetString("lv_1"), again.GetInt("lvNum")));
     }
 
     [Fact]

@@ -72,6 +72,23 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(1, Data.StarCount);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_tuning_value_that_is_not_a_finite_number_reads_as_its_default_and_is_logged_once(float stored)
+    {
+        PlayerPrefs.SetFloat("playerMoveSpeed", stored);
+        PlayerPrefs.SetFloat("aMax", stored);
+        Assert.Equal(5.3f, Data.PlayerMoveSpeed);
+        Assert.Equal(5.3f, Data.PlayerMoveSpeed);
+        Assert.Equal(8f, Data.AMax);
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("\"playerMoveSpeed\"", _warnings[0]);
+        Data.PlayerMoveSpeed = 6f;
+        Assert.Equal(6f, Data.PlayerMoveSpeed);
+    }
+
     [Fact]
     public void Balance_changes_clamp_negative_reads_and_notify()
     {
@@ -91,6 +108,18 @@ public sealed class DataManagerTests : IDisposable
         Data.AccountItemChange(AccountItem.Invincible, 1);
         Data.AccountItemChange(AccountItem.GiftPackage, 5);
         Assert.Equal(4, notified);
+    }
+
+    [Theory]
+    [InlineData(AccountItem.Coin, "goldNum", int.MaxValue - 10, 28, int.MaxValue)]
+    [InlineData(AccountItem.Bomb, "playerProjectileNum", int.MaxValue, 3, int.MaxValue)]
+    [InlineData(AccountItem.Mushroom, "hpNum", int.MaxValue, 1, int.MaxValue)]
+    [InlineData(AccountItem.Bomb, "playerProjectileNum", int.MinValue + 1, -5, int.MinValue)]
+    public void A_balance_at_the_int_limit_stays_there_instead_of_wrapping_round(AccountItem item, string key, int stored, int change, int expected)
+    {
+        PlayerPrefs.SetInt(key, stored);
+        Data.AccountItemChange(item, change);
+        Assert.Equal(expected, PlayerPrefs.GetInt(key));
     }
 
     [Theory]

@@ -96,6 +96,22 @@ public sealed class GameFlowTests : IDisposable
         Assert.True(SoundManager.instance.backgroudSource.IsPlaying);
     }
 
+    [Fact]
+    public void A_level_started_as_soon_as_the_hall_shows_gets_no_hall_music_over_its_loading()
+    {
+        Gm.StartGame();
+        _rt.Step(Frames(3));
+        Gm.BackToHall(false);
+        _rt.Step(Frames(GameManager.HallReturnDelay) + 5);
+        Assert.True(UIManager.instance!.hallRoot!.ActiveSelf);
+        Gm.StartGame();   // Play, while the way back's loading scene still waits out its time
+
+        _rt.Step(Frames(3));
+        Assert.False(_mixer.IsPlaying("music_background"));
+        Assert.Equal(GameState.Playing, Gm.curGameState);
+        Assert.True(Loaded(SceneNames.Game));
+    }
+
     [Theory]
     [InlineData(85, 85, LvType.Normal, 85)]
     [InlineData(12, 20, LvType.Normal, 20)]

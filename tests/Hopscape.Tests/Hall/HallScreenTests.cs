@@ -39,6 +39,25 @@ public sealed class HallScreenTests : IDisposable
         Assert.False(_hall.Loaded(SceneNames.Loading));
     }
 
+    [Theory]
+    [InlineData(2, new[] { 1 }, 1)]               // the last level made so far was won: the next has no map yet
+    [InlineData(7, new[] { 1, 2, 3 }, 3)]
+    [InlineData(5, new[] { 1, 5 }, 5)]
+    [InlineData(-4, new[] { 1 }, 1)]              // a hand-edited store
+    [InlineData(2_000_000_000, new[] { 1, 85 }, 85)]
+    public void Play_starts_the_highest_unlocked_level_that_has_a_map_and_the_label_says_so(int unlocked, int[] maps, int expected)
+    {
+        foreach (int lv in maps) _hall.Runtime.Resources.RegisterTemplate(Unility.LevelPath(lv), () => new GameObject("Level_" + lv));
+        DataManager.instance.MaxLvNum = unlocked;
+        _hall.Screen.GameObject.SetActive(false);
+        _hall.Screen.GameObject.SetActive(true);   // the hall coming back reads the unlocked level again
+        Assert.Equal($"Level {expected}", _hall.Screen.LevelLabel.Label.Text);
+
+        _hall.Tap(Key.Enter);
+        Assert.Equal(GameState.Playing, _hall.Gm.curGameState);
+        Assert.Equal(expected, _hall.Gm.curLvNum);
+    }
+
     [Fact]
     public void Keys_and_clicks_outside_the_hall_start_nothing_more()
     {

@@ -39,6 +39,32 @@ public sealed class CameraFollowTests : IDisposable
         if (moves) Assert.InRange(MathF.Abs(X), 0.01f, MathF.Abs(heroOffset));
     }
 
+    /// <summary>
+    /// Following a hero who runs at a steady speed, the camera settles into the same step every frame: it never
+    /// alternates between moving and standing, which shakes the whole picture (and the hero on it).
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.65f)]
+    [InlineData(5.3f)]
+    [InlineData(6.4f)]
+    public void A_hero_running_steadily_is_followed_without_judder(float heroSpeed)
+    {
+        float hero = 0f, previous = X, smallest = float.MaxValue, largest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            hero += heroSpeed * Frame;
+            _camera.Follow(hero, Frame);
+            float step = X - previous;
+            previous = X;
+            if (i < 180) continue;
+            smallest = MathF.Min(smallest, step);
+            largest = MathF.Max(largest, step);
+        }
+        Assert.InRange(largest - smallest, 0f, heroSpeed * Frame * 0.1f);
+        Assert.InRange(hero - X, CameraFollow.DefaultAheadDistance, CameraFollow.DefaultAheadDistance + heroSpeed);
+    }
+
     [Fact]
     public void The_level_start_holds_the_camera_however_far_left_the_hero_goes()
     {
@@ -53,6 +79,23 @@ public sealed class CameraFollowTests : IDisposable
         Assert.Equal(50f - CameraFollow.EndMarkerMargin, _camera.maxPosx);
         for (int i = 0; i < 600; i++) _camera.Follow(60f, Frame);
         Assert.Equal(39f, X);
+    }
+
+    /// <summary>At 16:9 and narrower the bound is the end marker less eleven; a wider view stops where its right edge
+    /// still falls inside the end marker.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2160, 1080)]
+    [InlineData(2520, 1080)]
+    public void However_wide_the_screen_the_view_never_runs_past_the_end_marker(int width, int height)
+    {
+        _f.Runtime.Screen.Resize(width, height);
+        _camera.Reset();
+        for (int i = 0; i < 600; i++) _camera.Follow(60f, Frame);
+        float viewRight = X + GameScenes.LevelCameraHalfHeight * _f.Runtime.Screen.Aspect;
+        Assert.True(viewRight <= 50f, $"the view reaches {viewRight}, past the end marker at 50");
+        if (_f.Runtime.Screen.Aspect <= CameraFollow.DesignAspect) Assert.Equal(50f - CameraFollow.EndMarkerMargin, X);
     }
 
     [Fact]

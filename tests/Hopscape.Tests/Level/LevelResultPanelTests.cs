@@ -24,12 +24,14 @@ public sealed class LevelResultPanelTests : IDisposable
         Assert.True(Panel.Won);
         Assert.Equal(17, DataManager.instance.GoldNum);
         Assert.Equal(0, UIManager.instance.tempGold);
+        Assert.Equal(12, new LevelReport().Coins);   // the run report still counts the coins of the run
 
         _level.Press(Key.Enter);
         Assert.False(Panel.IsShown);
         Assert.Equal(1, GameManager.instance!.curLvNum);       // no level 2 map yet: Replay, not Next
         Assert.Equal(GameState.Prepare, GameManager.instance.curGameState);   // rebuilt: the ready count runs again
         Assert.Equal(LevelResult.None, LevelManager.instance!.result);
+        Assert.Equal(0, new LevelReport().Coins);
     }
 
     [Fact]

@@ -168,6 +168,72 @@ public class JumpTests
         Assert.False(hero.Jump.doubleJumping);
     }
 
+    /// <summary>
+    /// A second press early in the rise, while the hero still climbs faster than a double jump would start, must
+    /// still lift him higher than the first jump alone: the double jump never slows a rise. (Its one-frame release
+    /// comes before the cut's minimum air time, or after the rise has slowed below a double jump's start.)
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(24)]
+    public void A_double_jump_pressed_at_any_moment_of_the_rise_goes_higher_than_the_single_jump(int pressAfterFrames)
+    {
+        float single, doubled;
+        using (var world = new HeroWorld())
+        {
+            var hero = world.Hero();
+            world.Keys.Press(Key.Space);
+            world.Step();
+            single = Apex(world, hero);
+        }
+        using (var world = new HeroWorld())
+        {
+            var hero = world.Hero();
+            world.Keys.Press(Key.Space);
+            world.Step(pressAfterFrames);
+            world.Keys.Release(Key.Space);
+            world.Step();
+            world.Keys.Press(Key.Space);
+            float before = hero.Speed.Y;
+            world.Step();
+            Assert.True(hero.Jump.doubleJumping);
+            Assert.True(hero.Speed.Y >= before - 30f * HeroWorld.Frame * 2f, $"the double jump slowed the rise from {before} to {hero.Speed.Y}");
+            doubled = Apex(world, hero);
+        }
+        Assert.True(doubled > single, $"double jump apex {doubled} is not above the single jump's {single}");
+    }
+
+    /// <summary>
+    /// A jump pressed on the frame the hero lands (the landing and the press reach the character together) is a
+    /// full first jump with one jump left in the air, whether the hero came down from a single or a double jump.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_jump_pressed_on_the_landing_frame_is_a_full_ground_jump(int jumpsBefore)
+    {
+        using var world = PlainGravityWorld();
+        var hero = world.Hero();
+        for (int press = 0; press < jumpsBefore; press++)
+        {
+            world.Keys.Press(Key.Space);
+            world.StepSeconds(0.2f);
+            world.Keys.Release(Key.Space);
+            world.StepSeconds(0.1f);
+        }
+        world.StepUntil(() => hero.Controller.State.JustGotGrounded);
+
+        world.Keys.Press(Key.Space);
+        world.Step();
+
+        Assert.Equal(MovementStates.Jumping, hero.State);
+        Assert.False(hero.Jump.doubleJumping);
+        Assert.Equal(HeroTemplate.HeroNumberOfJumps - 1, hero.Jump.NumberOfJumpsLeft);
+        Assert.Equal(MathF.Sqrt(2f * world.Data.PlayerJumpHeight * 30f), hero.Speed.Y, 0.6f);
+    }
+
     [Fact]
     public void Walking_off_a_ledge_leaves_a_first_jump_in_the_air()
     {
