@@ -76,4 +76,23 @@ public sealed class GalleryTests : IDisposable
         foreach (var item in pass.Items.Where(i => i.Kind == DrawKind.Text))
             Assert.True(view.Contains(item.Position), $"'{item.Text}' at {item.Position} is off the sheet");
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void The_whole_sheet_stays_in_view_in_any_window_shape(int width, int height)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
+        var art = GameArt.Load(runtime, Path.Combine(ContentPaths.Root, "art"), _data.Path);
+        ArtGallery.Boot(runtime, art, _texts);
+        runtime.Step(2);
+
+        var frame = new FrameDrawData();
+        runtime.Rendering.BuildFrame(frame);
+        var view = Assert.Single(frame.Passes).WorldBounds;
+        var sheet = new Rect(-GalleryCanvas.Width / 2, -GalleryCanvas.Height / 2, GalleryCanvas.Width, GalleryCanvas.Height);
+        Assert.True(view.X <= sheet.X + 0.5f && view.XMax >= sheet.XMax - 0.5f && view.Y <= sheet.Y + 0.5f && view.YMax >= sheet.YMax - 0.5f,
+            $"the {width}x{height} window shows {view} of the sheet {sheet}");
+    }
 }

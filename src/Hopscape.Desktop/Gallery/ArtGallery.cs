@@ -84,8 +84,8 @@ public static class ArtGallery
     {
         var cameraObject = new GameObject("GalleryCamera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = GalleryCanvas.Height / 2;
         camera.BackgroundColor = Sky;
+        cameraObject.AddComponent<GalleryCameraFit>();
 
         var canvas = new GalleryCanvas(new GameObject("Sheet").Transform);
         var resources = runtime.Resources;

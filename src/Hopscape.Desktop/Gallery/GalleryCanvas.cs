@@ -5,7 +5,8 @@ namespace Hopscape.Desktop.Gallery;
 
 /// <summary>
 /// Places gallery elements on a 1920 × 1080 sheet measured from its top-left corner, y down, in sheet pixels;
-/// the gallery camera shows exactly that sheet, so one world unit is one sheet pixel.
+/// the gallery camera shows that sheet (all of it, whatever the window's shape: <see cref="GalleryCameraFit"/>),
+/// so one world unit is one sheet pixel.
 /// </summary>
 internal sealed class GalleryCanvas
 {

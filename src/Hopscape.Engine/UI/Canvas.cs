@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Hopscape.Engine.UI;
 
 /// <summary>
-/// The root of a screen-space UI. Its rectangle is the whole window measured in reference pixels: always
+/// The root of a screen-space UI. Its rectangle is the whole window measured in reference pixels:
 /// <see cref="ReferenceHeight"/> high, as wide as the window's aspect makes it (1920 at 16:9, 2520 at 21:9), so
-/// layouts anchor to edges rather than assume a width. It sits with the shared UI camera far from the world,
+/// layouts anchor to edges rather than assume a width. A window narrower than <see cref="MinimumAspect"/> (4:3,
+/// 5:4, portrait) gets a canvas of the minimum width and more height instead, so nothing laid out for the minimum
+/// width loses its sides. It sits with the shared UI camera far from the world,
 /// so world cameras never see it. Once per frame, after every other late callback, it lays out its rectangles,
 /// gives its renderers their draw order (hierarchy order, then own sorting order, under the canvas's
 /// <see cref="SortingOrder"/>) and collects the hit targets for the event system.
@@ -15,6 +17,11 @@ public sealed class Canvas : Component
     public const float ReferenceHeight = 1080f;
     /// <summary>The reference width at 16:9, for layouts that centre a 16:9 design.</summary>
     public const float ReferenceWidth = 1920f;
+    /// <summary>
+    /// The narrowest shape (16:10) the layouts are made for: a narrower window shows a canvas
+    /// <see cref="ReferenceHeight"/> × this wide with room added above and below, never less width.
+    /// </summary>
+    public const float MinimumAspect = 1.6f;
     /// <summary>The object layer of everything on a canvas; only the UI camera draws it.</summary>
     public const int UILayer = 5;
     /// <summary>Where canvases and the UI camera sit: far outside any level.</summary>
@@ -41,9 +48,18 @@ public sealed class Canvas : Component
         get
         {
             var screen = GameObject.Runtime?.Screen ?? Runtime.Current.Screen;
-            return new Vector2(ReferenceHeight * screen.Aspect, ReferenceHeight);
+            return SizeFor(screen.Aspect);
         }
     }
+
+    /// <summary>The canvas size in reference pixels for a window of this aspect (width / height).</summary>
+    public static Vector2 SizeFor(float aspect) =>
+        aspect >= MinimumAspect
+            ? new Vector2(ReferenceHeight * aspect, ReferenceHeight)
+            : new Vector2(ReferenceHeight * MinimumAspect, ReferenceHeight * MinimumAspect / MathF.Max(aspect, MinimumSafeAspect));
+
+    /// <summary>Keeps a degenerate window (a zero width) from making an endless canvas.</summary>
+    private const float MinimumSafeAspect = 0.01f;
 
     /// <summary>Hit targets (rectangles with a pointer handler or a raycast image) in draw order, as of the last layout.</summary>
     internal List<UIRect> Targets => _targets;
@@ -67,6 +83,7 @@ public sealed class Canvas : Component
     public void Refresh()
     {
         if (Transform.Position != Origin) Transform.Position = Origin;
+        _events.FitCamera();
         _targets.Clear();
         _sequence = 0;
         Visit(Transform, null, 1f, true, true, null);

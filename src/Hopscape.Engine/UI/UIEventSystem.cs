@@ -46,10 +46,17 @@ public sealed class UIEventSystem : Component
         go.Transform.Position = Canvas.Origin;
         Objects.DontDestroyOnLoad(go);
         _camera = go.AddComponent<Camera>();
-        _camera.OrthographicSize = Canvas.ReferenceHeight * 0.5f;
+        FitCamera();
         _camera.Clear = CameraClear.DepthOnly;
         _camera.Depth = UICameraDepth;
         _camera.CullingMask = 1 << Canvas.UILayer;
+    }
+
+    /// <summary>Makes the UI camera show the whole canvas of the current window (taller than the reference when narrow).</summary>
+    internal void FitCamera()
+    {
+        float half = Canvas.SizeFor(GameObject.Runtime!.Screen.Aspect).Y * 0.5f;
+        if (_camera.OrthographicSize != half) _camera.OrthographicSize = half;
     }
 
     protected internal override void OnDestroy()
@@ -77,6 +84,7 @@ public sealed class UIEventSystem : Component
 
     protected internal override void Update()
     {
+        FitCamera(); // the window may have been resized since the last frame's layout
         var input = GameObject.Runtime!.Input.Current;
         bool down = input.IsDown(MouseButton.Left);
         Process(MousePointerId, input.MousePosition, down, input.MouseInside, input.ScrollDelta);

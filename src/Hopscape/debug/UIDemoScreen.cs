@@ -18,6 +18,8 @@ public static class UIDemoScreen
     private const float MapSpacing = 240f;
     private const int MapEntries = 20;
     private static readonly Vector2 WindowSize = new(720, 480);
+    /// <summary>Above the frame's bottom rim and the light shelf over it (the lowest 16 % of the panel art).</summary>
+    private const float WindowButtonBottom = 86f;
     private static readonly Color StripColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color WindowTextColor = new(0.35f, 0.2f, 0.1f);
 
@@ -57,7 +59,7 @@ public static class UIDemoScreen
         UIBuilder.Toggle(w, "Music", UIPlace.At(UIAnchor.Right, -60, 70, 160, 70), "ui/button_normal", "ui/button_disabled", isOn: true);
         UIBuilder.Label(w, "volumeLabel", UIPlace.At(UIAnchor.Left, 60, -30, 240, 60), "Volume", align: TextAlign.Left, color: WindowTextColor);
         UIBuilder.Slider(w, "volume", UIPlace.At(UIAnchor.Right, -60, -30, 320, 32), "ui/progress_frame", "ui/progress_fill", "ui/star_lit", new Vector2(64, 64)).Value = 0.7f;
-        UIBuilder.Button(w, "btnContinue", UIPlace.At(UIAnchor.Bottom, 0, 40, 300, 90), "ui/button_normal", "Continue");
+        UIBuilder.Button(w, "btnContinue", UIPlace.At(UIAnchor.Bottom, 0, WindowButtonBottom, 300, 80), "ui/button_normal", "Continue");
 
         var strip = UIBuilder.Image(root, "mapStrip", new UIPlace(UIAnchor.Bottom, Vector2.Zero, new Vector2(0, MapHeight)), null, StripColor);
         strip.Rect.AnchorMin = UIAnchor.BottomLeft;

@@ -11,7 +11,8 @@ namespace Hopscape;
 /// hero has come (path-progress bar with its star markers, the three star slots under it), on the right what the
 /// run has earned (coin icon and the run's coins, then the score and the coin total, each with its caption), and
 /// the pause button in the corner. The direction pad sits bottom-left, the jump button bottom-right, the ready
-/// sign in the middle. Every group hangs off a screen edge, so wider screens only spread them apart.
+/// sign in the middle. Every group hangs off a screen edge, so wider screens only spread them apart; the canvas is
+/// never narrower than 16:10 (<see cref="Canvas.MinimumAspect"/>), where the groups still stand clear of the bar.
 /// </summary>
 public static class GameHud
 {
@@ -39,6 +40,8 @@ public static class GameHud
     private const float CaptionFont = 34f, ValueFont = 42f, TotalFont = 36f;
     /// <summary>The right group's numbers start in one column this wide, so "+9", "+99" and "+999" never reach the icon.</summary>
     private const float ValueColumn = 190f;
+    /// <summary>Room for the longest caption ("Монеты"), kept narrow so the group stays clear of the bar on 16:10.</summary>
+    private const float CaptionWidth = 160f;
     /// <summary>The right group ends this far in from the screen edge, clear of the pause button.</summary>
     private const float RightGroupEnd = Edge + PauseSize + 36f;
     public const string ScoreCaptionTerm = "HUD_Score";
@@ -54,11 +57,10 @@ public static class GameHud
         var root = gameRoot.GetComponent<UIRect>() ?? gameRoot.AddComponent<UIRect>();
         UIPlace.Fill().ApplyTo(root);
         var t = root.Transform;
-        string bold = LanguageFonts.PathFor(GameText.Current, FontWeight.Bold);
 
-        BuildLevelAndTime(ui, t, bold);
+        BuildLevelAndTime(ui, t);
         BuildProgress(ui, t);
-        BuildEarnings(ui, t, bold);
+        BuildEarnings(ui, t);
 
         ui.btnPause = UIBuilder.Button(t, "btnPause", UIPlace.At(UIAnchor.TopRight, -Edge, TopRowY + 8f, PauseSize, PauseSize), "ui/btn_pause");
         ui.btnPause.Click += ui.OnClickPause;
@@ -67,21 +69,21 @@ public static class GameHud
 
         var ready = UIBuilder.Rect(t, "ReadyObj", UIPlace.Centered(900, 220));
         ready.GameObject.AddComponent<ReadySign>();
-        ui.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont), bold);
+        ui.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont));
         ui.readyLabel.Color = Gold;
         ui.readyObj = ready.GameObject;
         ready.GameObject.SetActive(false);
     }
 
     /// <summary>Top left: the level label, and under it the clock with the countdown.</summary>
-    private static void BuildLevelAndTime(UIManager ui, Transform t, string bold)
+    private static void BuildLevelAndTime(UIManager ui, Transform t)
     {
-        ui.lvText = Label(UIBuilder.Label(t, "lvText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY, 420, RowHeight), "", LabelFont, TextAlign.Left), bold);
+        ui.lvText = Label(UIBuilder.Label(t, "lvText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY, 420, RowHeight), "", LabelFont, TextAlign.Left));
 
         float timeY = TopRowY - RowHeight - RowGap;
         Icon(t, "timeIcon", UIPlace.At(UIAnchor.TopLeft, Edge, timeY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_clock");
         ui.timeText = Label(UIBuilder.Label(t, "timeText",
-            UIPlace.At(UIAnchor.TopLeft, Edge + IconSize + IconGap, timeY, 200, RowHeight), "", LabelFont, TextAlign.Left), bold);
+            UIPlace.At(UIAnchor.TopLeft, Edge + IconSize + IconGap, timeY, 200, RowHeight), "", LabelFont, TextAlign.Left));
         var timer = ui.timeText.GameObject.AddComponent<Timer>();
         timer.defaultTime = LevelTime;
         ui.timer = timer;
@@ -125,22 +127,22 @@ public static class GameHud
     /// just after it. First the coin icon with the coins picked up in this run ("+6"), then "Score" and the
     /// score, then "Coins" and the coin total.
     /// </summary>
-    private static void BuildEarnings(UIManager ui, Transform t, string bold)
+    private static void BuildEarnings(UIManager ui, Transform t)
     {
         float valueLeft = -RightGroupEnd - ValueColumn;
         float captionRight = valueLeft - IconGap;
 
         Icon(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, captionRight, TopRowY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_coin");
-        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(valueLeft, TopRowY, RowHeight), "+0", LabelFont, TextAlign.Left), bold);
+        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(valueLeft, TopRowY, RowHeight), "+0", LabelFont, TextAlign.Left));
 
         float scoreY = TopRowY - RowHeight - RowGap;
         Caption(t, "scoreCaption", ScoreCaptionTerm, captionRight, scoreY);
-        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(valueLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left), bold);
+        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(valueLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left));
         ui.scoreText.Color = Gold;
 
         float totalY = scoreY - SmallRowHeight - RowGap;
         Caption(t, "coinCaption", CoinsCaptionTerm, captionRight, totalY);
-        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(valueLeft, totalY, SmallRowHeight), "0", TotalFont, TextAlign.Left), bold);
+        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(valueLeft, totalY, SmallRowHeight), "0", TotalFont, TextAlign.Left));
     }
 
     /// <summary>A number's rectangle: its left edge at <paramref name="left"/> from the right screen edge.</summary>
@@ -150,12 +152,11 @@ public static class GameHud
     /// <summary>A small caption ending at <paramref name="right"/> (from the right screen edge), beside its number.</summary>
     private static void Caption(Transform t, string name, string term, float right, float y)
     {
-        var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, 240, SmallRowHeight),
-            "", CaptionFont, TextAlign.Right), LanguageFonts.PathFor(GameText.Current));
+        var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, CaptionWidth, SmallRowHeight),
+            "", CaptionFont, TextAlign.Right), FontWeight.Regular);
         caption.Color = CreamShadow;
         caption.OutlineWidth = CaptionOutlineWidth;
-        // The caption follows a change of language (and its font) while the HUD lives on.
-        caption.GameObject.AddComponent<LocalizedText>().Term = term;
+        caption.GetComponent<LocalizedText>()!.Term = term;
     }
 
     private static void Icon(Transform t, string name, UIPlace place, string sprite) =>
@@ -183,9 +184,13 @@ public static class GameHud
         ui.JumpButtonState = () => Pad().SetVirtualButton(HeroButton.Jump, false);
     }
 
-    private static TextLabel Label(TextLabel label, string fontKey)
+    /// <summary>
+    /// A HUD label in the ink-outlined cream style, in the font of the current language: the HUD is built once with
+    /// the hall, so its labels follow a language chosen later (and its font) while it lives on.
+    /// </summary>
+    private static TextLabel Label(TextLabel label, FontWeight weight = FontWeight.Bold)
     {
-        label.FontKey = fontKey;
+        label.GameObject.AddComponent<LocalizedText>().Weight = weight;
         if (label.Color == UIBuilder.LabelColor) label.Color = GameUIBuilder.Cream;
         label.OutlineColor = GameUIBuilder.Ink;
         label.OutlineWidth = OutlineWidth;

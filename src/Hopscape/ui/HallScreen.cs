@@ -28,6 +28,8 @@ public sealed class HallScreen : Component
     public const string SoundOffSprite = "ui/btn_sound_off";
     public const string LanguageSprite = "ui/btn_language";
     public const string BackgroundName = "caodi";
+    private const string SkyLayer = "sky";
+    private const string SkySprite = "bg/" + BackgroundName + "/" + SkyLayer;
     public const string HeroRig = "hero_big";
     public const string HeroAnimation = "run";
 
@@ -69,7 +71,8 @@ public sealed class HallScreen : Component
 
     private const float SwitchSize = 112f;
     private const float SwitchMargin = 40f;
-    private const float SwitchGap = 30f;
+    /// <summary>Wide enough that each caption's slot holds the longest language name ("Русский язык").</summary>
+    private const float SwitchGap = 44f;
     private const float CaptionWidth = SwitchSize + SwitchGap;
     /// <summary>The row of switches with the captions' overhang on the left.</summary>
     private const float SwitchRowWidth = SwitchMargin + 3 * SwitchSize + 2 * SwitchGap + (CaptionWidth - SwitchSize) / 2;
@@ -111,9 +114,11 @@ public sealed class HallScreen : Component
 
     private void Compose(Transform root)
     {
-        // A flat sky under everything: what shows where the background art is missing.
-        UIBuilder.Image(root, "sky", UIPlace.Fill(), null, GameUIBuilder.Sky);
-        GameUIBuilder.Background(root, BackgroundName, BackgroundHeight, GroundSpeed);
+        // The sky's gradient stretched over the whole screen, so a window taller than 16:10 shows no seam above the
+        // layers; a flat sky where the art is missing.
+        var sky = UIBuilder.Image(root, "sky", UIPlace.Fill(), SkySprite);
+        if (sky.Sprite is null) sky.Color = GameUIBuilder.Sky;
+        GameUIBuilder.Background(root, BackgroundName, BackgroundHeight, GroundSpeed, include: layer => layer.Name != SkyLayer);
         var groundTile = new Vector2(WorldPixelsPerUnit, WorldPixelsPerUnit);
         UIScrollingStrip.Build(root, "ground", GroundTop, groundTile, GroundBottom, GroundSpeed);
 

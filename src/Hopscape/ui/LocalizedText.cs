@@ -6,6 +6,7 @@ namespace Hopscape;
 /// <summary>
 /// Keeps a label in the current language: the translation of <see cref="Term"/> (formatted with
 /// <see cref="Number"/> when one is set) in the language's own font, redrawn the moment the language changes.
+/// With no term it keeps only the font, for labels whose text the game writes itself (numbers, "Level n").
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -52,12 +53,12 @@ public sealed class LocalizedText : Component
         _subscribed = null;
     }
 
-    /// <summary>Puts the current translation and font on the label.</summary>
+    /// <summary>Puts the current font, and the current translation when there is a term, on the label.</summary>
     public void Refresh()
     {
-        if (_term.Length == 0) return;
         var label = Label;
-        label.Text = _number is { } n ? GameText.Format(_term, n) : GameText.Get(_term);
         label.FontKey = LanguageFonts.PathFor(GameText.Current, _weight);
+        if (_term.Length == 0) return;
+        label.Text = _number is { } n ? GameText.Format(_term, n) : GameText.Get(_term);
     }
 }

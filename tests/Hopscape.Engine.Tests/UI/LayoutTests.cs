@@ -13,22 +13,60 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]   // 16:9 at the reference size
-    [InlineData(1280, 720)]    // 16:9, smaller window
-    [InlineData(2520, 1080)]   // 21:9
-    [InlineData(1440, 1080)]   // 4:3
-    public void Corner_anchored_widgets_keep_their_margin_from_the_window_edges(int width, int height)
+    [InlineData(1920, 1080, 1920, 1080)]   // 16:9 at the reference size
+    [InlineData(1280, 720, 1920, 1080)]    // 16:9, smaller window
+    [InlineData(2520, 1080, 2520, 1080)]   // 21:9
+    [InlineData(1280, 800, 1728, 1080)]    // 16:10, the narrowest shape at the reference height
+    [InlineData(1440, 1080, 1728, 1296)]   // 4:3: the minimum width, taller
+    [InlineData(720, 1280, 1728, 3072)]    // portrait
+    public void Corner_anchored_widgets_keep_their_margin_from_the_window_edges(int width, int height, float canvasWidth, float canvasHeight)
     {
         using var ui = new UIFixture(width, height);
-        float px = height / Canvas.ReferenceHeight;
+        float px = height / canvasHeight;
         var topRight = UIBuilder.Button(ui.Root, "pause", UIPlace.At(UIAnchor.TopRight, -20, -30, 100, 80), null).Rect;
         var bottomLeft = UIBuilder.Button(ui.Root, "left", UIPlace.At(UIAnchor.BottomLeft, 40, 50, 120, 120), null).Rect;
         ui.Step();
 
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), ui.Canvas.Size);
         Near(new Vector2(width - 20 * px, 30 * px), topRight.ScreenPoint(UIAnchor.TopRight));
         Near(new Vector2(width - 120 * px, 110 * px), topRight.ScreenPoint(UIAnchor.BottomLeft));
         Near(new Vector2(40 * px, height - 50 * px), bottomLeft.ScreenPoint(UIAnchor.BottomLeft));
-        Assert.Equal(new Vector2(Canvas.ReferenceHeight * width / height, Canvas.ReferenceHeight), ui.Canvas.Size);
+    }
+
+    [Theory]
+    [InlineData(1440, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(400, 1000)]
+    public void A_narrow_window_shows_the_whole_minimum_width_and_presses_land_where_drawn(int width, int height)
+    {
+        using var ui = new UIFixture(width, height);
+        float minimumWidth = Canvas.ReferenceHeight * Canvas.MinimumAspect;
+        var band = UIBuilder.Button(ui.Root, "band", UIPlace.Centered(minimumWidth, 100), null);
+        int clicks = 0;
+        band.Click += () => clicks++;
+        ui.Step();
+
+        Near(new Vector2(0, height / 2f), band.Rect.ScreenPoint(UIAnchor.Left), 0.5f);
+        Near(new Vector2(width, height / 2f), band.Rect.ScreenPoint(UIAnchor.Right), 0.5f);
+        ui.Click(band.Rect, new Vector2(0.02f, 0.5f));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Resizing_to_portrait_and_back_refits_the_ui_camera()
+    {
+        using var ui = new UIFixture(1920, 1080);
+        var rect = UIBuilder.Rect(ui.Root, "r", UIPlace.At(UIAnchor.TopRight, 0, 0, 100, 100));
+        ui.Step();
+        Near(new Vector2(1920, 0), rect.ScreenPoint(UIAnchor.TopRight));
+
+        ui.Runtime.Screen.Resize(720, 1280);
+        ui.Step();
+        Near(new Vector2(720, 0), rect.ScreenPoint(UIAnchor.TopRight), 0.5f);
+
+        ui.Runtime.Screen.Resize(1920, 1080);
+        ui.Step();
+        Near(new Vector2(1920, 0), rect.ScreenPoint(UIAnchor.TopRight));
     }
 
     [Fact]

@@ -30,4 +30,22 @@ public class UIDemoScreenTests
         Assert.False(jump.Overlaps(window), "the jump button runs into the window");
         Assert.False(pad.Overlaps(window), "the direction pad runs into the window");
     }
+
+    /// <summary>The lowest share of the panel art taken by its rim and the light shelf over it.</summary>
+    private const float PanelRimShare = 62f / 400f;
+
+    [Fact]
+    public void The_settings_button_sits_inside_the_frame_clear_of_the_slider()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var canvas = UIDemoScreen.Build();
+        canvas.Refresh();
+
+        Rect RectOf(string name) => canvas.Transform.FindDeep(name)!.GameObject.GetComponent<UIRect>()!.WorldRect;
+        var window = RectOf("settings");
+        var button = RectOf("btnContinue");
+        Assert.True(button.Y >= window.Y + window.Height * PanelRimShare, $"the button's bottom {button.Y} is on the frame's rim (window {window})");
+        var volume = canvas.Transform.FindDeep("volume")!.GameObject.GetComponentsInChildren<UIRect>();
+        Assert.All(volume, r => Assert.False(r.WorldRect.Overlaps(button), $"'{r.Name}' {r.WorldRect} runs into the button {button}"));
+    }
 }

@@ -3,7 +3,7 @@ using Hopscape.Engine.UI;
 
 namespace Hopscape.Tests.UI;
 
-/// <summary>The HUD laid out on 16:9 and 21:9 screens: icons beside their numbers, captions beside theirs, the groups clear of each other.</summary>
+/// <summary>The HUD laid out on screens from portrait to 21:9: icons beside their numbers, captions beside theirs, the groups clear of each other.</summary>
 public class GameHudLayoutTests
 {
     /// <summary>The HUD alone on a canvas of a <paramref name="width"/> × <paramref name="height"/> screen, laid out.</summary>
@@ -42,6 +42,9 @@ public class GameHudLayoutTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2520, 1080)]
+    [InlineData(1280, 800)]   // 16:10
+    [InlineData(1024, 768)]   // 4:3
+    [InlineData(720, 1280)]   // portrait
     public void Hud_widgets_stand_apart_on_every_screen(int width, int height)
     {
         using var rt = Hud(width, height);
