@@ -119,7 +119,12 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
         // A level's first frame is frame 0 of an input script and of a frame budget.
         Runtime.Current.Input.ResetFrameCount();
-        if (!LoadLevelObj()) return;
+        if (!LoadLevelObj())
+        {
+            // Nothing to play: an empty sky with a running clock would hold the player for good, so take him home.
+            gm?.BackToHall(true);
+            return;
+        }
         LoadBG(levelObj!, true);
         GetReviveList();
         LoadPlayer();

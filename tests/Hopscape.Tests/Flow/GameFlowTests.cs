@@ -17,6 +17,7 @@ public sealed class GameFlowTests : IDisposable
         foreach (var name in new[] { "music_background", "bgmGround", "coins", "button" })
             _rt.Resources.Register(SoundManager.ResourcePrefix + name, new PcmClip(name, new short[4410], PcmClip.DefaultSampleRate, false));
         GameScenes.Register(_rt);
+        EmptyLevels.Register(_rt, Enumerable.Range(1, 12).ToArray());
         _rt.Scenes.LoadScene(SceneNames.Hall);
         _rt.Step();
     }
@@ -97,6 +98,22 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_cannot_be_built_takes_the_player_back_to_the_hall_with_the_reason_logged()
+    {
+        var errors = new List<string>();
+        _rt.Log.MessageReceived += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        Gm.curLvNum = 40;   // no template registered
+        Gm.StartGame();
+        _rt.Step(Frames(3));
+
+        Assert.Equal(GameState.Hall, Gm.curGameState);
+        Assert.Contains(errors, e => e.Contains(Unility.LevelPath(40)));
+        _rt.Step(Frames(GameManager.HallReturnDelay) + 2);
+        Assert.False(Loaded(SceneNames.Game));
+        Assert.True(UIManager.instance!.hallRoot!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_started_as_soon_as_the_hall_shows_gets_no_hall_music_over_its_loading()
     {
         Gm.StartGame();
@@ -108,7 +125,7 @@ public sealed class GameFlowTests : IDisposable
 
         _rt.Step(Frames(3));
         Assert.False(_mixer.IsPlaying("music_background"));
-        Assert.Equal(GameState.Playing, Gm.curGameState);
+        Assert.NotEqual(GameState.Hall, Gm.curGameState);   // the level runs its ready count
         Assert.True(Loaded(SceneNames.Game));
     }
 

@@ -17,6 +17,7 @@ public sealed class HallScreenTests : IDisposable
     [InlineData(PlayPress.Space)]
     public void Play_starts_the_highest_unlocked_level_through_the_loading_screen(PlayPress press)
     {
+        EmptyLevels.Register(_hall.Runtime, 7);
         DataManager.instance.MaxLvNum = 7;
         _hall.Gm.curLvNum = 3;   // what a stale map choice would leave
         switch (press)
@@ -47,7 +48,7 @@ public sealed class HallScreenTests : IDisposable
     [InlineData(2_000_000_000, new[] { 1, 85 }, 85)]
     public void Play_starts_the_highest_unlocked_level_that_has_a_map_and_the_label_says_so(int unlocked, int[] maps, int expected)
     {
-        foreach (int lv in maps) _hall.Runtime.Resources.RegisterTemplate(Unility.LevelPath(lv), () => new GameObject("Level_" + lv));
+        EmptyLevels.Register(_hall.Runtime, maps);
         DataManager.instance.MaxLvNum = unlocked;
         _hall.Screen.GameObject.SetActive(false);
         _hall.Screen.GameObject.SetActive(true);   // the hall coming back reads the unlocked level again
@@ -140,6 +141,7 @@ public sealed class HallScreenTests : IDisposable
     [Fact]
     public void The_level_label_shows_the_level_play_starts_when_the_hall_comes_back()
     {
+        EmptyLevels.Register(_hall.Runtime, 1, 12);
         _hall.Click(_hall.Screen.PlayButton);
         _hall.Step(HallFixture.Frames(3.5f));
         DataManager.instance.MaxLvNum = 12;

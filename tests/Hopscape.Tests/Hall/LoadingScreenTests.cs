@@ -49,6 +49,7 @@ public sealed class LoadingScreenTests : IDisposable
     [Fact]
     public void On_the_way_back_to_the_hall_the_bar_shows_the_wait_and_no_level()
     {
+        EmptyLevels.Register(_hall.Runtime, 1);
         _hall.Click(_hall.Screen.PlayButton);
         _hall.Step(HallFixture.Frames(3.5f));
         Assert.Null(_hall.Loading);
