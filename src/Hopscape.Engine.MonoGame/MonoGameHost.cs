@@ -10,6 +10,8 @@ namespace Hopscape.Engine.MonoGame;
 /// The desktop window: feeds real time to the session's fixed-step runtime, draws the latest frame, reads the
 /// devices, toggles fullscreen on F11 or Alt+Enter and writes the last frame as PNG on exit when asked.
 /// The MonoGame loop itself runs at a variable step with vsync; the simulation never sees that step.
+/// Sound plays through the runtime's device as the caller set it up (<see cref="MonoGameAudioDevice.CreateOrSilent"/>),
+/// so clips it readied at load stay ready; the host closes that device with the window.
 /// </summary>
 public sealed class MonoGameHost : Game
 {
@@ -45,8 +47,6 @@ public sealed class MonoGameHost : Game
     {
         base.Initialize();
         Window.Title = _options.Title;
-        // A machine without sound hardware gets a silent device and one log line, never a crash.
-        _session.Runtime.Audio = MonoGameAudioDevice.CreateOrSilent(_options.Log);
         _session.Runtime.Input.AddSource(new DeviceInput(Window));
         SyncScreenSize();
     }

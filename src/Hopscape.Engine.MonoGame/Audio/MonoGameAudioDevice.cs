@@ -45,6 +45,8 @@ public sealed class MonoGameAudioDevice : IAudioDevice
 
     public bool IsSilent => false;
 
+    public void Prepare(PcmClip clip) => EffectOf(clip);
+
     public IAudioVoice CreateVoice(PcmClip clip)
     {
         var voice = new MonoGameAudioVoice(clip, EffectOf(clip).CreateInstance(), this);

@@ -9,6 +9,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when nothing is audible whatever is played (headless runs, no sound hardware).</summary>
     bool IsSilent { get; }
 
+    /// <summary>
+    /// Readies a clip ahead of its first play, so that the play itself neither copies the clip's samples nor
+    /// hands them to the sound driver mid-frame. Playing an unprepared clip still works; it is readied then.
+    /// </summary>
+    void Prepare(PcmClip clip) { }
+
     /// <summary>Makes a voice the caller controls; it starts stopped, at volume 1, with the clip's loop flag.</summary>
     IAudioVoice CreateVoice(PcmClip clip);
 

@@ -72,4 +72,22 @@ public sealed class MonoGameAudioDeviceTests
         Assert.False(probe.IsPlaying("tone"));
         Assert.True(probe.IsPlaying("tune"));
     }
+
+    [Fact]
+    public void FirstPlayOfAPreparedClipCopiesNoneOfItsSamples()
+    {
+        // A second of sound is 88 KB of samples; the instance that plays it is a few hundred bytes. So a play that
+        // still copies the clip (what an unprepared first play does) cannot stay under the clip's own size.
+        var jingle = new PcmClip("jingle", Sine(PcmClip.DefaultSampleRate), PcmClip.DefaultSampleRate, loop: false);
+        int clipBytes = jingle.Samples.Length * sizeof(short);
+        using var device = MonoGameAudioDevice.CreateOrSilent(_ => { });
+        device.Prepare(jingle);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        device.PlayOneShot(jingle, 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < clipBytes, $"the first play allocated {allocated} bytes for a clip of {clipBytes}");
+        device.StopOneShots();
+    }
 }
