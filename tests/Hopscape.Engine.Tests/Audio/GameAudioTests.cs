@@ -13,6 +13,9 @@ public sealed class GameAudioTests(GameAudioFixture audio) : IClassFixture<GameA
 
     private const double MinTrackSeconds = 30;
 
+    // A steady offset (share of full scale) thumps as a sound starts and stops and costs headroom.
+    private const double MaxDcOffset = 0.01;
+
     [Fact]
     public void EveryDescriptionLoadsWithoutComplaint()
     {
@@ -37,6 +40,7 @@ public sealed class GameAudioTests(GameAudioFixture audio) : IClassFixture<GameA
         Assert.True(ClipMeasure.Rms(clip.Samples) > AudibleRms, $"{name}: RMS {ClipMeasure.Rms(clip.Samples):F3}");
         Assert.True(ClipMeasure.Peak(clip.Samples) < MaxPeak, $"{name}: peak {ClipMeasure.Peak(clip.Samples)}");
         Assert.Equal(0, ClipMeasure.AtRails(clip.Samples));
+        Assert.True(Math.Abs(ClipMeasure.Mean(clip.Samples)) < MaxDcOffset, $"{name}: DC offset {ClipMeasure.Mean(clip.Samples):F4}");
     }
 
     [Theory]
