@@ -70,6 +70,31 @@ public sealed class GameAudioTests(GameAudioFixture audio) : IClassFixture<GameA
         Assert.True(jump <= typical, $"{name}: loop jump {jump} against a typical large step of {typical}");
     }
 
+    [Fact]
+    public void CoinsPickedUpInARowDoNotClip()
+    {
+        // The coin is the effect heard most often, several a second along a row: the copies the device lets
+        // overlap, started any number of frames apart, must still sum within full scale.
+        var coin = audio.Clip("CoinCollect").Samples;
+        var frame = PcmClip.DefaultSampleRate / 60;
+        for (var apart = 1; apart * frame < coin.Length; apart++)
+        {
+            var gap = apart * frame;
+            var peak = 0;
+            for (var i = 0; i < coin.Length + gap * (IAudioDevice.MaxOneShotsPerClip - 1); i++)
+            {
+                var sum = 0;
+                for (var copy = 0; copy < IAudioDevice.MaxOneShotsPerClip; copy++)
+                {
+                    var at = i - copy * gap;
+                    if (at >= 0 && at < coin.Length) sum += coin[at];
+                }
+                peak = Math.Max(peak, Math.Abs(sum));
+            }
+            Assert.True(peak <= short.MaxValue, $"coins {apart} frames apart peak at {peak}");
+        }
+    }
+
     [Theory]
     [InlineData("CoinCollect", AudioLibrary.EffectExtension)]
     [InlineData("flag", AudioLibrary.SongExtension)]
