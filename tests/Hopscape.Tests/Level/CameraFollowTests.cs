@@ -98,6 +98,28 @@ public sealed class CameraFollowTests : IDisposable
         if (_f.Runtime.Screen.Aspect <= CameraFollow.DesignAspect) Assert.Equal(50f - CameraFollow.EndMarkerMargin, X);
     }
 
+    /// <summary>A window reshaped with the camera at the right bound, also while paused, keeps the view's right edge
+    /// inside the end marker and the camera at its (new) bound.</summary>
+    [Theory]
+    [InlineData(2520, 1080, GameState.Playing)]
+    [InlineData(2520, 1080, GameState.Paused)]
+    [InlineData(1920, 1200, GameState.Paused)]
+    [InlineData(720, 1280, GameState.Playing)]
+    public void Reshaping_the_window_at_the_right_end_never_shows_past_the_end_marker(int width, int height, GameState state)
+    {
+        _f.Hero.Position = new Vector2(49f, 1f);
+        _f.Runtime.Step(600);
+        Assert.Equal(50f - CameraFollow.EndMarkerMargin, X);
+
+        _f.Gm.SetState(state);
+        _f.Runtime.Screen.Resize(width, height);
+        _f.Runtime.Step();
+
+        float viewRight = X + GameScenes.LevelCameraHalfHeight * _f.Runtime.Screen.Aspect;
+        Assert.True(viewRight <= 50f + 0.001f, $"the view reaches {viewRight}, past the end marker at 50");
+        Assert.Equal(_camera.maxPosx, X);
+    }
+
     [Fact]
     public void The_camera_follows_after_every_frame_only_while_playing()
     {
