@@ -84,11 +84,12 @@ public sealed class CameraFollow : Component
         if (minPosx > maxPosx || BossLevel) canFollow = false;
     }
 
-    /// <summary>Jumps the camera to <paramref name="x"/> and resumes following shortly after.</summary>
+    /// <summary>Jumps the camera to <paramref name="x"/> (kept within the bounds) and resumes following shortly after.</summary>
     public void ResetImmediate(float x)
     {
-        cameraX = x;
-        Transform.Position = new Vector2(x, Transform.Position.Y);
+        // A checkpoint near an end would otherwise show beyond it until following resumes.
+        cameraX = Clamp(x);
+        Transform.Position = new Vector2(cameraX, Transform.Position.Y);
         Invoke(nameof(EnableFollow), ResumeDelay);
     }
 

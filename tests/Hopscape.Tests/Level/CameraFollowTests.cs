@@ -167,15 +167,20 @@ public sealed class CameraFollowTests : IDisposable
         Assert.Equal(0f, X);
     }
 
-    [Fact]
-    public void Reviving_at_a_checkpoint_jumps_the_camera_there_and_near_the_start_resets_it()
+    /// <summary>A far checkpoint jumps the camera there, within the bounds (one near the end would show beyond it until
+    /// following resumes); one near the start puts the camera home.</summary>
+    [Theory]
+    [InlineData(20f, 20f)]
+    [InlineData(40f, 39f)]
+    [InlineData(3f, 0f)]
+    public void Reviving_at_a_checkpoint_jumps_the_camera_there_within_the_bounds_and_near_the_start_resets_it(float checkpointX, float expected)
     {
-        var far = _f.Checkpoint(40f);
+        var checkpoint = _f.Checkpoint(checkpointX);
         _f.Runtime.Step();
         _f.Lm.gameCamera = _camera.GameObject;
-        _f.Lm.SetRevivePoint(far);
+        _f.Lm.SetRevivePoint(checkpoint);
         _f.Lm.Revive(false);
-        Assert.Equal(39f, Math.Min(X, 39f));
-        Assert.Equal(40f, _camera.cameraX);
+        Assert.Equal(expected, X);
+        Assert.Equal(expected, _camera.cameraX);
     }
 }
