@@ -27,6 +27,8 @@ public sealed class DeviceInput : IInputSource
 
     public DeviceInput(GameWindow window) => _window = window;
 
+    public bool ReadsDevices => true;
+
     public void Poll(InputState state, long frame)
     {
         var keyboard = Keyboard.GetState();

@@ -15,6 +15,8 @@ internal sealed class FakeDevices : IInputSource
     public void Release(Key key) => _held.Remove(key);
     public void ReleaseAll() => _held.Clear();
 
+    public bool ReadsDevices => true;
+
     public void Poll(InputState state, long frame)
     {
         state.MousePosition = Mouse;
