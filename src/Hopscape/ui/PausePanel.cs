@@ -107,7 +107,7 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     }
 }
 
-/// <summary>Opens the pause panel from the HUD's pause button and from Esc or P while a level is played.</summary>
+/// <summary>Opens the pause panel from the HUD's pause button, from Esc or P, and when the window goes to the background while a level is played.</summary>
 public sealed class PauseKeys : Component
 {
     protected override void Start()
@@ -126,6 +126,7 @@ public sealed class PauseKeys : Component
     {
         if (PausePanel.instance is { IsShown: true }) return;
         if (UIManager.instance is not { canClickPause: true }) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) Open();
+        // A level does not play on behind another window: it waits on the pause panel (opens only while playing).
+        if (!Runtime.Current.Input.HasFocus || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) Open();
     }
 }
