@@ -55,6 +55,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     public void PlayOneShot(PcmClip clip, float volume)
     {
         ReapFinished();
+        StopOldestBeyondLimit(clip);
         var effect = EffectOf(clip);
         var instance = _idle.TryGetValue(effect, out var idle) && idle.Count > 0 ? idle.Pop() : effect.CreateInstance();
         instance.Volume = Math.Clamp(volume, 0f, 1f);
@@ -129,6 +130,27 @@ public sealed class MonoGameAudioDevice : IAudioDevice
             _oneShots.RemoveAt(i);
             Recycle(_effects[clip], instance);
         }
+    }
+
+    // The list is in start order, so the first copy of the clip found is the oldest.
+    private void StopOldestBeyondLimit(PcmClip clip)
+    {
+        var copies = 0;
+        var oldest = -1;
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            if (!ReferenceEquals(_oneShots[i].Clip, clip))
+                continue;
+            copies++;
+            if (oldest < 0)
+                oldest = i;
+        }
+        if (copies < IAudioDevice.MaxOneShotsPerClip)
+            return;
+        var instance = _oneShots[oldest].Instance;
+        instance.Stop();
+        _oneShots.RemoveAt(oldest);
+        Recycle(_effects[clip], instance);
     }
 
     private void Recycle(SoundEffect effect, SoundEffectInstance instance)

@@ -57,7 +57,7 @@ public sealed class MonoGameAudioDeviceTests
     [Fact]
     public void ManyOneShotsReuseInstancesAndStopTogether()
     {
-        // More than a mixer's voice limit: finished instances must be reused and an overflow dropped, not thrown.
+        // More than a mixer's voice limit: instances must be reused, copies of one clip bounded, nothing thrown.
         const int plays = 600;
         using var device = MonoGameAudioDevice.CreateOrSilent(_ => { });
         var probe = new MixerProbe(device);
@@ -66,7 +66,7 @@ public sealed class MonoGameAudioDeviceTests
 
         for (var i = 0; i < plays; i++)
             device.PlayOneShot(Tone, 1);
-        Assert.InRange(probe.CountOf("tone"), 0, plays);
+        Assert.InRange(probe.CountOf("tone"), 0, IAudioDevice.MaxOneShotsPerClip);
 
         device.StopOneShots();
         Assert.False(probe.IsPlaying("tone"));

@@ -11,6 +11,15 @@ internal static class ClipMeasure
         return samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length) / 32768.0;
     }
 
+    /// <summary>The clip's DC offset, as a share of full scale.</summary>
+    public static double Mean(short[] samples)
+    {
+        double sum = 0;
+        foreach (var s in samples)
+            sum += s;
+        return samples.Length == 0 ? 0 : sum / samples.Length / 32768.0;
+    }
+
     public static int Peak(short[] samples)
     {
         var peak = 0;

@@ -13,6 +13,9 @@ public sealed class GameAudioTests(GameAudioFixture audio) : IClassFixture<GameA
 
     private const double MinTrackSeconds = 30;
 
+    // A steady offset (share of full scale) thumps as a sound starts and stops and costs headroom.
+    private const double MaxDcOffset = 0.01;
+
     [Fact]
     public void EveryDescriptionLoadsWithoutComplaint()
     {
@@ -37,6 +40,7 @@ public sealed class GameAudioTests(GameAudioFixture audio) : IClassFixture<GameA
         Assert.True(ClipMeasure.Rms(clip.Samples) > AudibleRms, $"{name}: RMS {ClipMeasure.Rms(clip.Samples):F3}");
         Assert.True(ClipMeasure.Peak(clip.Samples) < MaxPeak, $"{name}: peak {ClipMeasure.Peak(clip.Samples)}");
         Assert.Equal(0, ClipMeasure.AtRails(clip.Samples));
+        Assert.True(Math.Abs(ClipMeasure.Mean(clip.Samples)) < MaxDcOffset, $"{name}: DC offset {ClipMeasure.Mean(clip.Samples):F4}");
     }
 
     [Theory]
@@ -64,6 +68,31 @@ public sealed class GameAudioTests(GameAudioFixture audio) : IClassFixture<GameA
         var jump = ClipMeasure.LoopJump(clip.Samples);
         var typical = ClipMeasure.TypicalLargeStep(clip.Samples);
         Assert.True(jump <= typical, $"{name}: loop jump {jump} against a typical large step of {typical}");
+    }
+
+    [Fact]
+    public void CoinsPickedUpInARowDoNotClip()
+    {
+        // The coin is the effect heard most often, several a second along a row: the copies the device lets
+        // overlap, started any number of frames apart, must still sum within full scale.
+        var coin = audio.Clip("CoinCollect").Samples;
+        var frame = PcmClip.DefaultSampleRate / 60;
+        for (var apart = 1; apart * frame < coin.Length; apart++)
+        {
+            var gap = apart * frame;
+            var peak = 0;
+            for (var i = 0; i < coin.Length + gap * (IAudioDevice.MaxOneShotsPerClip - 1); i++)
+            {
+                var sum = 0;
+                for (var copy = 0; copy < IAudioDevice.MaxOneShotsPerClip; copy++)
+                {
+                    var at = i - copy * gap;
+                    if (at >= 0 && at < coin.Length) sum += coin[at];
+                }
+                peak = Math.Max(peak, Math.Abs(sum));
+            }
+            Assert.True(peak <= short.MaxValue, $"coins {apart} frames apart peak at {peak}");
+        }
     }
 
     [Theory]

@@ -77,6 +77,22 @@ public sealed class SilentAudioDeviceTests
     }
 
     [Fact]
+    public void OneClipSpammedSoundsAtMostTwiceTheNewestKeptWhileOtherClipsStillOverlap()
+    {
+        // A row of coins picked up in quick succession: without a bound the copies pile up and their sum clips.
+        var other = new PcmClip("other", new short[4_410], 44_100, loop: false);
+        _device.PlayOneShot(other, 1);
+        for (var i = 0; i < 10; i++)
+        {
+            _device.PlayOneShot(Blip, (i + 1) / 10f);
+            _device.Advance(0.01);
+        }
+        Assert.Equal(IAudioDevice.MaxOneShotsPerClip, Probe.CountOf("blip"));
+        Assert.Equal(1f, Probe.VolumeOf("blip"));   // the latest copy survives, the oldest went
+        Assert.Equal(1, Probe.CountOf("other"));
+    }
+
+    [Fact]
     public void StoppingOneShotsLeavesTheMusicPlaying()
     {
         var music = _device.CreateVoice(Tune);

@@ -48,6 +48,18 @@ public sealed class SynthTests
             Assert.Equal(0, ClipMeasure.Peak(Between(gap, gap + 0.1)));
     }
 
+    [Theory]
+    [InlineData(0.125)]
+    [InlineData(0.25)]
+    [InlineData(0.5)]
+    [InlineData(0.8)]
+    public void PulseOfAnyDutyCarriesNoDcOffset(double duty)
+    {
+        // An offset under the envelope is heard as a thump at the note's start and end, and it eats headroom.
+        var clip = Effect($"wave = square\nduty = {duty}\nfreq = 440\nattack = 0\ndecay = 0\nsustain = 1\nhold = 0.5\n");
+        Assert.InRange(ClipMeasure.Mean(clip.Samples), -0.01, 0.01);
+    }
+
     [Fact]
     public void LowPassTakesTheEdgeOffASquare()
     {

@@ -3,5 +3,5 @@ namespace Hopscape.Engine.Audio;
 /// <summary>Bump whenever a change to the synthesiser alters rendered samples: it invalidates the PCM cache.</summary>
 public static class SynthVersion
 {
-    public const int Current = 1;
+    public const int Current = 2;
 }

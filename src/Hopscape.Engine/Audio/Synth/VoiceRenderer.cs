@@ -214,12 +214,15 @@ internal static class VoiceRenderer
     {
         public static bool IsNoise => false;
 
+        // A pulse of duty d averages 2d − 1 (−0.75 at 0.125): taken off, so a narrow pulse does not thump as its
+        // envelope opens and closes, and its peak is not spent on an offset nobody hears.
         public static double Sample(double phase, double shift, double inc, double duty, double noise)
         {
+            var offset = 2 * duty - 1;
             if (shift != 0)
-                return Wrap(phase + shift) < duty ? 1 : -1;
+                return (Wrap(phase + shift) < duty ? 1 : -1) - offset;
             var fall = phase - duty;
-            return (phase < duty ? 1.0 : -1.0) + PolyBlep(phase, inc) - PolyBlep(fall < 0 ? fall + 1 : fall, inc);
+            return (phase < duty ? 1.0 : -1.0) - offset + PolyBlep(phase, inc) - PolyBlep(fall < 0 ? fall + 1 : fall, inc);
         }
     }
 
