@@ -21,6 +21,8 @@ public sealed class MonoGameHost : Game
     private SpriteBatch? _blit;
     private KeyboardState _previousKeys;
     private bool _drewOnce;
+    /// <summary>The window's size when fullscreen began, to come back to: the player may have resized it since it opened.</summary>
+    private int _windowedWidth, _windowedHeight;
 
     public MonoGameHost(HostSession session, MonoGameHostOptions options)
     {
@@ -166,12 +168,14 @@ public sealed class MonoGameHost : Game
         if (_graphics.IsFullScreen)
         {
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _options.Width;
-            _graphics.PreferredBackBufferHeight = _options.Height;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
         }
         else
         {
             var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _windowedWidth = _graphics.PreferredBackBufferWidth;
+            _windowedHeight = _graphics.PreferredBackBufferHeight;
             _graphics.IsFullScreen = true;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;

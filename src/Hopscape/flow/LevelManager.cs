@@ -197,6 +197,13 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
     public static float GetX(float aspect) => aspect * -GameScenes.LevelCameraHalfHeight + DesignHalfWidth;
 
+    /// <summary>
+    /// How far right of where <see cref="GetX()"/> would place it now the level stands: not zero once the window
+    /// changed shape after the build. The camera shifts its home and left bound by this much instead of the level
+    /// (and everything on it) being moved under the hero's feet.
+    /// </summary>
+    public float PlacementShift => !BossLv && levelObj.Alive() ? levelObj!.Transform.LocalPosition.X - GetX() : 0f;
+
     /// <summary>Picks the theme of the first <see cref="BGItem"/> under <paramref name="obj"/>: background, music, HUD bar.</summary>
     public void LoadBG(GameObject obj, bool isNormal)
     {

@@ -36,6 +36,12 @@ public sealed class CameraFollow : Component
     public bool canFollow = true;
     public float endX;
 
+    /// <summary>Within this of a bound, the camera counts as standing at it when the window changes shape.</summary>
+    private const float BoundTolerance = 0.001f;
+
+    private float _aspect;
+    private bool _secretBound;
+
     /// <summary>Runs after other late updates (the hero's animation), so the camera sees the frame's final position.</summary>
     public override int UpdateOrder => 1000;
 
@@ -58,27 +64,32 @@ public sealed class CameraFollow : Component
     /// <summary>Bounds to the level, following on, camera home, the current hero followed.</summary>
     public void Reset()
     {
-        minPosx = LevelMinX;
+        _secretBound = false;
+        minPosx = LevelLeftBound();
         maxPosx = EndMarkerMaxX();
+        _aspect = Runtime.Current.Screen.Aspect;
         canFollow = !BossLevel;
-        Transform.Position = initPos;
-        cameraX = initPos.X;
+        cameraX = initPos.X + LevelShift;
+        Transform.Position = new Vector2(cameraX, initPos.Y);
         player = LevelManager.instance?.curCharacter ?? player;
     }
 
     /// <summary>Bounds for a secret room (the left bound freezes where the camera is now) or for the level.</summary>
     public void SetCameraBound(bool isSecret)
     {
-        minPosx = isSecret ? Transform.Position.X : LevelMinX;
+        _secretBound = isSecret;
+        minPosx = isSecret ? Transform.Position.X : LevelLeftBound();
         maxPosx = EndMarkerMaxX();
+        _aspect = Runtime.Current.Screen.Aspect;
         if (minPosx > maxPosx || BossLevel) canFollow = false;
     }
 
-    /// <summary>Jumps the camera to <paramref name="x"/> and resumes following shortly after.</summary>
+    /// <summary>Jumps the camera to <paramref name="x"/> (kept within the bounds) and resumes following shortly after.</summary>
     public void ResetImmediate(float x)
     {
-        cameraX = x;
-        Transform.Position = new Vector2(x, Transform.Position.Y);
+        // A checkpoint near an end would otherwise show beyond it until following resumes.
+        cameraX = Clamp(x);
+        Transform.Position = new Vector2(cameraX, Transform.Position.Y);
         Invoke(nameof(EnableFollow), ResumeDelay);
     }
 
@@ -96,6 +107,8 @@ public sealed class CameraFollow : Component
 
     protected override void LateUpdate()
     {
+        // Before the state check: a window reshaped during the ready count or the pause must not show beyond an end.
+        if (Runtime.Current.Screen.Aspect != _aspect) FitToScreenShape();
         if (GameManager.CurrentState != GameState.Playing || BossLevel || !canFollow) return;
         player ??= LevelManager.instance?.curCharacter;
         if (player is null) return;
@@ -115,9 +128,39 @@ public sealed class CameraFollow : Component
         cameraX = MathF.Abs(offset) > aheadDistance
             ? pos.X + (offset - MathF.CopySign(aheadDistance, offset)) * Math.Clamp(speed * dt, 0f, 1f)
             : pos.X;
-        cameraX = Math.Clamp(cameraX, minPosx, Math.Max(minPosx, maxPosx));
+        cameraX = Clamp(cameraX);
         Transform.Position = new Vector2(cameraX, pos.Y);
     }
+
+    /// <summary>
+    /// The window changed shape: the bounds follow the new view width and, while following, the view keeps its left
+    /// edge where it was (the edge the level is laid out from, so a level's start looks as if built for the new
+    /// shape), or its right edge at the right bound; then the hero is brought back within the dead zone, where the
+    /// follow would have kept him, so a narrower view never loses him.
+    /// </summary>
+    private void FitToScreenShape()
+    {
+        float x = Transform.Position.X, oldAspect = _aspect;
+        bool atRight = x >= maxPosx - BoundTolerance;
+        if (!_secretBound) minPosx = LevelLeftBound();
+        maxPosx = EndMarkerMaxX();
+        _aspect = Runtime.Current.Screen.Aspect;
+        // The end-of-level pan, a boss level's fixed view and a camera waiting to resume are not the follow's to move.
+        if (!canFollow) return;
+        if (atRight) x = maxPosx;
+        else x += GameScenes.LevelCameraHalfHeight * (_aspect - oldAspect);
+        if ((player ?? LevelManager.instance?.curCharacter) is { } hero)
+            x = Math.Clamp(x, hero.Position.X - aheadDistance, hero.Position.X + aheadDistance);
+        cameraX = Clamp(x);
+        Transform.Position = new Vector2(cameraX, Transform.Position.Y);
+    }
+
+    private float Clamp(float x) => Math.Clamp(x, minPosx, Math.Max(minPosx, maxPosx));
+
+    /// <summary>How far the camera's home and left bound move because the level was placed for another screen shape.</summary>
+    private static float LevelShift => LevelManager.instance?.PlacementShift ?? 0f;
+
+    private static float LevelLeftBound() => LevelMinX + LevelShift;
 
     /// <summary>
     /// The end marker less <see cref="EndMarkerMargin"/>, and on a screen wider than 16:9 less the extra half-width

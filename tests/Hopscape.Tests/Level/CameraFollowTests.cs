@@ -98,6 +98,28 @@ public sealed class CameraFollowTests : IDisposable
         if (_f.Runtime.Screen.Aspect <= CameraFollow.DesignAspect) Assert.Equal(50f - CameraFollow.EndMarkerMargin, X);
     }
 
+    /// <summary>A window reshaped with the camera at the right bound, also while paused, keeps the view's right edge
+    /// inside the end marker and the camera at its (new) bound.</summary>
+    [Theory]
+    [InlineData(2520, 1080, GameState.Playing)]
+    [InlineData(2520, 1080, GameState.Paused)]
+    [InlineData(1920, 1200, GameState.Paused)]
+    [InlineData(720, 1280, GameState.Playing)]
+    public void Reshaping_the_window_at_the_right_end_never_shows_past_the_end_marker(int width, int height, GameState state)
+    {
+        _f.Hero.Position = new Vector2(49f, 1f);
+        _f.Runtime.Step(600);
+        Assert.Equal(50f - CameraFollow.EndMarkerMargin, X);
+
+        _f.Gm.SetState(state);
+        _f.Runtime.Screen.Resize(width, height);
+        _f.Runtime.Step();
+
+        float viewRight = X + GameScenes.LevelCameraHalfHeight * _f.Runtime.Screen.Aspect;
+        Assert.True(viewRight <= 50f + 0.001f, $"the view reaches {viewRight}, past the end marker at 50");
+        Assert.Equal(_camera.maxPosx, X);
+    }
+
     [Fact]
     public void The_camera_follows_after_every_frame_only_while_playing()
     {
@@ -145,15 +167,20 @@ public sealed class CameraFollowTests : IDisposable
         Assert.Equal(0f, X);
     }
 
-    [Fact]
-    public void Reviving_at_a_checkpoint_jumps_the_camera_there_and_near_the_start_resets_it()
+    /// <summary>A far checkpoint jumps the camera there, within the bounds (one near the end would show beyond it until
+    /// following resumes); one near the start puts the camera home.</summary>
+    [Theory]
+    [InlineData(20f, 20f)]
+    [InlineData(40f, 39f)]
+    [InlineData(3f, 0f)]
+    public void Reviving_at_a_checkpoint_jumps_the_camera_there_within_the_bounds_and_near_the_start_resets_it(float checkpointX, float expected)
     {
-        var far = _f.Checkpoint(40f);
+        var checkpoint = _f.Checkpoint(checkpointX);
         _f.Runtime.Step();
         _f.Lm.gameCamera = _camera.GameObject;
-        _f.Lm.SetRevivePoint(far);
+        _f.Lm.SetRevivePoint(checkpoint);
         _f.Lm.Revive(false);
-        Assert.Equal(39f, Math.Min(X, 39f));
-        Assert.Equal(40f, _camera.cameraX);
+        Assert.Equal(expected, X);
+        Assert.Equal(expected, _camera.cameraX);
     }
 }
