@@ -10,8 +10,6 @@ public sealed class DeviceInput : IInputSource
     /// <summary>Wheel units MonoGame reports for one notch.</summary>
     private const float WheelNotch = 120f;
 
-    private static readonly Key[] EngineKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-
     private static readonly (Buttons Device, PadButton Engine)[] PadButtons =
     [
         (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
@@ -22,16 +20,17 @@ public sealed class DeviceInput : IInputSource
     ];
 
     private readonly GameWindow _window;
+    private readonly KeyboardReader _keyboard = new();
     private int _lastWheel;
     private bool _wheelKnown;
 
     public DeviceInput(GameWindow window) => _window = window;
 
+    public bool ReadsDevices => true;
+
     public void Poll(InputState state, long frame)
     {
-        var keyboard = Keyboard.GetState();
-        foreach (var key in EngineKeys)
-            if (keyboard.IsKeyDown((Keys)(int)key)) state.Set(key, true);
+        _keyboard.Read(Keyboard.GetState(), state);
 
         var mouse = Mouse.GetState(_window);
         state.MousePosition = new NVector2(mouse.X, mouse.Y);

@@ -63,6 +63,7 @@ public sealed class MonoGameHost : Game
     {
         HandleWindowKeys();
         SyncScreenSize();
+        _session.Runtime.Input.HasFocus = IsActive;
         if (!_session.Finished) _session.Tick(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }

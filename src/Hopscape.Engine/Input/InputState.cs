@@ -62,6 +62,9 @@ public interface IInputSource
 {
     /// <summary>Writes the state for the frame about to run; <paramref name="frame"/> counts from 1.</summary>
     void Poll(InputState state, long frame);
+
+    /// <summary>True for the real keyboard, mouse and pads: they are not read while the window is in the background.</summary>
+    bool ReadsDevices => false;
 }
 
 /// <summary>Keeps this frame's and last frame's snapshot so that presses and releases can be told apart.</summary>
@@ -80,6 +83,13 @@ public sealed class InputManager
     public void AddSource(IInputSource source) => _sources.Add(source);
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
+    /// <summary>
+    /// False while the game's window is in the background (the host says so before each tick). Device sources are
+    /// not read then: the desktop reports the mouse button wherever it is clicked, so a click in another window
+    /// would reach the game's buttons, and a press held when the window lost focus would stay held. Scripts play on.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Frames polled since this manager's sources were last reset.</summary>
     public long Frame => _frame;
 
@@ -90,7 +100,8 @@ public sealed class InputManager
         _polledFrames++;
         if (_sources.Count == 0) return;
         Current.Clear();
-        foreach (var s in _sources) s.Poll(Current, _frame);
+        foreach (var s in _sources)
+            if (HasFocus || !s.ReadsDevices) s.Poll(Current, _frame);
     }
 
     /// <summary>Restarts the frame count that sources see (a script's frame 0 is the next frame).</summary>

@@ -6,7 +6,7 @@ namespace Hopscape;
 
 /// <summary>
 /// The in-level pause panel: opening it pauses the game and the countdown; continue resumes; replay and hall leave
-/// the level. Music and sound switches show and change the stored settings. Esc or P opens and closes it.
+/// the level. Music and sound switches show and change the stored settings. Esc, P or the gamepad's Start opens and closes it.
 /// </summary>
 /// <remarks>
 /// The shop button and the collected-coins panel before replay and hall come with those screens; until then
@@ -103,11 +103,11 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     {
         // The key that opened the panel this frame must not close it again.
         if (Time.FrameCount == _openedFrame) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) ClosePanel();
+        if (PauseKeys.Pressed) ClosePanel();
     }
 }
 
-/// <summary>Opens the pause panel from the HUD's pause button and from Esc or P while a level is played.</summary>
+/// <summary>Opens the pause panel from the HUD's pause button, from Esc, P or Start, and when the window goes to the background while a level is played.</summary>
 public sealed class PauseKeys : Component
 {
     protected override void Start()
@@ -126,6 +126,10 @@ public sealed class PauseKeys : Component
     {
         if (PausePanel.instance is { IsShown: true }) return;
         if (UIManager.instance is not { canClickPause: true }) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) Open();
+        // A level does not play on behind another window: it waits on the pause panel (opens only while playing).
+        if (!Runtime.Current.Input.HasFocus || Pressed) Open();
     }
+
+    /// <summary>Esc, P or the gamepad's Start went down this frame: they open and close the pause panel.</summary>
+    internal static bool Pressed => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start);
 }

@@ -39,4 +39,16 @@ public sealed class LoadingKeysTests : IDisposable
         Assert.NotNull(LevelManager.instance!.curCharacter);
         Assert.NotNull(LevelManager.instance.levelObj);
     }
+
+    [Fact]
+    public void A_window_in_the_background_through_the_loading_screen_still_gets_its_level_built_then_paused()
+    {
+        _rt.Step(10);
+        _rt.Input.HasFocus = false;
+        for (int i = 0; i < 60 * 10 && !PausePanel.instance!.IsShown; i++) _rt.Step();
+        Assert.True(PausePanel.instance!.IsShown);
+        Assert.Equal(GameState.Paused, GameManager.instance!.curGameState);
+        Assert.NotNull(LevelManager.instance!.curCharacter);
+        Assert.NotNull(LevelManager.instance.levelObj);
+    }
 }

@@ -38,6 +38,28 @@ public sealed class PausePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_gamepad_start_button_opens_and_closes_the_panel()
+    {
+        for (int round = 0; round < 2; round++)
+        {
+            TapPad(PadButton.Start);
+            Assert.True(Panel.IsShown);
+            Assert.Equal(GameState.Paused, State);
+            TapPad(PadButton.Start);
+            Assert.False(Panel.IsShown);
+            Assert.Equal(GameState.Playing, State);
+        }
+    }
+
+    private void TapPad(PadButton button)
+    {
+        Devices.Pad = button;
+        Rt.Step();
+        Devices.Pad = PadButton.None;
+        Rt.Step();
+    }
+
+    [Fact]
     public void The_hud_pause_button_pauses_and_the_music_switch_is_stored()
     {
         UIManager.instance!.OnClickPause();
