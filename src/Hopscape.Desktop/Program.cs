@@ -16,8 +16,6 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    private const string ArtFolder = "art";
-
     public static int Main(string[] args)
     {
         var options = CommandLineOptions.Parse(args, out var error);
@@ -87,7 +85,7 @@ public static class Program
         runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
-        var art = GameArt.Load(runtime, Path.Combine(contentDir, ArtFolder), dataDir);
+        var art = GameArt.Load(runtime, Path.Combine(contentDir, GameArt.ContentFolder), dataDir);
         if (options.Gallery)
             ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)));
         else if (options.UiDemo)

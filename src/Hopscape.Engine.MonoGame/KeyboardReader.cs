@@ -13,6 +13,7 @@ public sealed class KeyboardReader
 
     private bool _enterHeldBack;
 
+    /// <summary>Sets in <paramref name="state"/> every engine key <paramref name="keyboard"/> holds, less an Enter held back.</summary>
     public void Read(KeyboardState keyboard, InputState state)
     {
         foreach (var key in EngineKeys)

@@ -134,24 +134,14 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         }
     }
 
-    // The list is in start order, so the first copy of the clip found is the oldest.
     private void StopOldestBeyondLimit(PcmClip clip)
     {
-        var copies = 0;
-        var oldest = -1;
-        for (var i = 0; i < _oneShots.Count; i++)
-        {
-            if (!ReferenceEquals(_oneShots[i].Clip, clip))
-                continue;
-            copies++;
-            if (oldest < 0)
-                oldest = i;
-        }
-        if (copies < IAudioDevice.MaxOneShotsPerClip)
+        var stop = OneShotLimit.CopyToStop(_oneShots, clip, static shot => shot.Clip);
+        if (stop < 0)
             return;
-        var instance = _oneShots[oldest].Instance;
+        var instance = _oneShots[stop].Instance;
         instance.Stop();
-        _oneShots.RemoveAt(oldest);
+        _oneShots.RemoveAt(stop);
         Recycle(_effects[clip], instance);
     }
 

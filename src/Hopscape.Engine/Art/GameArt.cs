@@ -23,6 +23,9 @@ public sealed class GameArt
     public const string BackgroundTexturePrefix = "Textures/BG/";
     public const string RigPrefix = "Rigs/";
 
+    /// <summary>Folder of the art below the content root: sprites are .svg files under it, named by their path.</summary>
+    public const string ContentFolder = "art";
+
     /// <summary>Folder of the atlas cache under the data folder.</summary>
     public static readonly string CacheSubfolder = Path.Combine("cache", "atlas");
 

@@ -25,18 +25,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void PlayOneShot(PcmClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var copies = 0;
-        var oldest = -1;
-        for (var i = 0; i < _oneShots.Count; i++)
-        {
-            if (!ReferenceEquals(_oneShots[i].Clip, clip))
-                continue;
-            copies++;
-            if (oldest < 0)
-                oldest = i;
-        }
-        if (copies >= IAudioDevice.MaxOneShotsPerClip)
-            _oneShots.RemoveAt(oldest);
+        var stop = OneShotLimit.CopyToStop(_oneShots, clip, static shot => shot.Clip);
+        if (stop >= 0)
+            _oneShots.RemoveAt(stop);
         _oneShots.Add(new OneShot(clip, Math.Clamp(volume, 0f, 1f), clip.DurationSeconds));
     }
 

@@ -26,8 +26,6 @@ public static class LevelTemplates
     /// <summary>Folder of the level maps below the content root.</summary>
     public const string Folder = "levels";
     public const string FilePrefix = "level_";
-    /// <summary>Folder of the art below the content root, where a tile's sprite is an .svg.</summary>
-    private const string ArtFolder = "art";
     public const string ScoreTextTemplate = Unility.PrefabPathPrefix + LevelManager.ScoreTextName;
     public const float ScoreTextSize = 0.6f;
     /// <summary>Names of the invisible walls just outside the map's left and right edges.</summary>
@@ -122,7 +120,7 @@ public static class LevelTemplates
         var problems = new List<LevelProblem>(LevelChecker.Check(directory, CreateRegistry().Schema));
         // Maps share tilesets: each tileset problem is listed once.
         var tileProblems = new HashSet<LevelProblem>();
-        string artFolder = ContentPaths.Combine(ArtFolder);
+        string artFolder = ContentPaths.Combine(GameArt.ContentFolder);
         bool ArtExists(string name) => File.Exists(Path.Combine(artFolder, name + ".svg"));
         foreach (var file in Directory.EnumerateFiles(directory, "*.tmj", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {

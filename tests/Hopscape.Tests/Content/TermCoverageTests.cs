@@ -13,6 +13,9 @@ public class TermCoverageTests
 {
     private const BindingFlags Everything = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
 
+    /// <summary>Read once for all the rows of the theory.</summary>
+    private static readonly Lazy<TermTable> Table = new(() => TermTable.Load(ContentPaths.Combine(GameText.TableFile)));
+
     public static TheoryData<string, string> NamedTerms()
     {
         var data = new TheoryData<string, string>();
@@ -45,9 +48,7 @@ public class TermCoverageTests
     [MemberData(nameof(NamedTerms))]
     public void Each_named_term_is_translated_into_every_language(string field, string term)
     {
-        var table = TermTable.Load(ContentPaths.Combine("i18n", "terms.tsv"));
-
-        var missing = Languages.All.Where(l => string.IsNullOrWhiteSpace(table.Get(term, l))).Select(Languages.CodeOf).ToList();
+        var missing = Languages.All.Where(l => string.IsNullOrWhiteSpace(Table.Value.Get(term, l))).Select(Languages.CodeOf).ToList();
         Assert.True(missing.Count == 0, $"{field} = \"{term}\" has no text in {string.Join(", ", missing)}");
     }
 }

@@ -12,22 +12,12 @@ public sealed class LevelEdgeTests : IDisposable
 
     private static LevelManager Lm => LevelManager.instance!;
     private static Vector2 Hero => Lm.curCharacter!.Position;
-    /// <summary>World x of the map's left edge.</summary>
-    private static float MapLeft => Lm.levelObj!.Transform.Position.X - LevelTemplates.MapLeftEdge;
+    private static float MapLeft => PlayingLevel.MapLeft;
 
     [Fact]
     public void Holding_left_from_the_start_stops_the_hero_at_the_maps_left_edge_in_view()
     {
-        _level.Devices.Press(Key.Left);
-        for (int i = 0; i < 60 * 5; i++)
-        {
-            _level.Runtime.Step();
-            // Jumping along keeps him from simply standing against the wall's foot.
-            if (i % 40 == 0) _level.Devices.Press(Key.Space);
-            if (i % 40 == 30) _level.Devices.Release(Key.Space);
-        }
-        _level.Devices.ReleaseAll();
-        _level.Runtime.Step(60);
+        _level.WalkLeftJumping(60 * 5);
 
         Assert.Equal(LevelResult.None, Lm.result);
         Assert.InRange(Hero.X, MapLeft, MapLeft + 1f);

@@ -17,7 +17,7 @@ public sealed class ScreenShapeTests : IDisposable
     private static LevelManager Lm => LevelManager.instance!;
     private static float HeroX => Lm.curCharacter!.Position.X;
     private static float CameraX => Lm.gameCamera!.Transform.Position.X;
-    private static float MapLeft => Lm.levelObj!.Transform.Position.X - LevelTemplates.MapLeftEdge;
+    private static float MapLeft => PlayingLevel.MapLeft;
     private float HalfWidth => GameScenes.LevelCameraHalfHeight * _level.Runtime.Screen.Aspect;
 
     public static TheoryData<int, int> Shapes => new()
@@ -53,18 +53,8 @@ public sealed class ScreenShapeTests : IDisposable
         _level.Devices.ReleaseAll();
         _level.Runtime.Screen.Resize(width, height);
 
-        _level.Devices.Press(Key.Left);
-        for (int i = 0; i < 60 * 8; i++)
-        {
-            _level.Runtime.Step();
-            // Jumping along keeps him from simply standing against a step's foot.
-            if (i % 40 == 0) _level.Devices.Press(Key.Space);
-            if (i % 40 == 30) _level.Devices.Release(Key.Space);
-            Assert.True(CameraX - HalfWidth >= MapLeft - Tolerance,
-                $"frame {i}: the view's left edge {CameraX - HalfWidth} lies beyond the map's {MapLeft}");
-        }
-        _level.Devices.ReleaseAll();
-        _level.Runtime.Step(60);
+        _level.WalkLeftJumping(60 * 8, i => Assert.True(CameraX - HalfWidth >= MapLeft - Tolerance,
+            $"frame {i}: the view's left edge {CameraX - HalfWidth} lies beyond the map's {MapLeft}"));
 
         Assert.Equal(LevelResult.None, Lm.result);
         Assert.InRange(HeroX, MapLeft, MapLeft + 1f);

@@ -18,6 +18,9 @@ public class JumpTests
         return world;
     }
 
+    /// <summary>The controller's gravity, as a positive pull in units per second squared.</summary>
+    private static readonly float Gravity = MathF.Abs(new AgentControllerParameters().Gravity);
+
     private static float Apex(HeroWorld world, Hero hero)
     {
         float top = hero.Feet.Y;
@@ -46,7 +49,7 @@ public class JumpTests
         Assert.Equal(MovementStates.Jumping, hero.State);
         float apex = Apex(world, hero);
 
-        float takeOff = MathF.Sqrt(2f * height * 30f);
+        float takeOff = MathF.Sqrt(2f * height * Gravity);
         Assert.InRange(apex, height - takeOff * HeroWorld.Frame, height);
     }
 
@@ -70,7 +73,7 @@ public class JumpTests
         Assert.True(hero.Jump.doubleJumping);
         float second = Apex(world, hero);
 
-        float takeOff = MathF.Sqrt(2f * height * 30f);
+        float takeOff = MathF.Sqrt(2f * height * Gravity);
         Assert.InRange(second - from, height - takeOff * HeroWorld.Frame, height + 0.01f);
         Assert.True(first > height);
     }
@@ -199,7 +202,7 @@ public class JumpTests
             float before = hero.Speed.Y;
             world.Step();
             Assert.True(hero.Jump.doubleJumping);
-            Assert.True(hero.Speed.Y >= before - 30f * HeroWorld.Frame * 2f, $"the double jump slowed the rise from {before} to {hero.Speed.Y}");
+            Assert.True(hero.Speed.Y >= before - Gravity * HeroWorld.Frame * 2f, $"the double jump slowed the rise from {before} to {hero.Speed.Y}");
             doubled = Apex(world, hero);
         }
         Assert.True(doubled > single, $"double jump apex {doubled} is not above the single jump's {single}");
@@ -231,7 +234,7 @@ public class JumpTests
         Assert.Equal(MovementStates.Jumping, hero.State);
         Assert.False(hero.Jump.doubleJumping);
         Assert.Equal(HeroTemplate.HeroNumberOfJumps - 1, hero.Jump.NumberOfJumpsLeft);
-        Assert.Equal(MathF.Sqrt(2f * world.Data.PlayerJumpHeight * 30f), hero.Speed.Y, 0.6f);
+        Assert.Equal(MathF.Sqrt(2f * world.Data.PlayerJumpHeight * Gravity), hero.Speed.Y, 0.6f);
     }
 
     [Fact]
