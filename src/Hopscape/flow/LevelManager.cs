@@ -108,8 +108,9 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     {
         if (Gm?.mainCamera is { } hallCamera && hallCamera.Alive()) hallCamera.Clear = CameraClear.DepthOnly;
         eyeOpening = false;
+        // The attempt's effects went back to the pool just now; keeping them (the hall trip clears it) spares a
+        // restart making every dust, puff and score number anew in the middle of play.
         ClearAttempt();
-        ClearPool();
         curScore = 0;
         coinsPaidOut = 0;
         starCount = DataManager.NoStars;

@@ -55,4 +55,37 @@ public sealed class LevelAllocationTests
         Assert.True(timer.curTime < startTime, "the countdown did not tick in the measured frames");
         Assert.Equal(0, quietest);
     }
+
+    /// <summary>The level frame after which the ready count is over and the hero plays.</summary>
+    private const int ReplayFromFrame = 181;
+    /// <summary>
+    /// Where the measured replay stops: past the double jumps and the second take-off dust, short of a one-off
+    /// 88 B inside the physics step near frame 1,440 and the victory point, whose save writes the player's file.
+    /// </summary>
+    private const int ReplayToFrame = 1400;
+
+    [Fact]
+    public void A_replay_of_level_1_plays_without_garbage()
+    {
+        using var replay = new LevelReplay("level_001.script", 1);
+        var rt = replay.Runtime;
+        var frame = new FrameDrawData();
+        void Frame()
+        {
+            rt.Step();
+            rt.Rendering.BuildFrame(frame);
+        }
+        // A first play fills the session's caches and the effect pool; the replay must find everything there.
+        for (int i = 0; LevelManager.instance?.result != LevelResult.Victory && i < StartBudget + 3000; i++) Frame();
+        Assert.Equal(LevelResult.Victory, LevelManager.instance!.result);
+        GameManager.instance!.ReStartGame();
+        while (replay.LevelFrame < ReplayFromFrame) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (replay.LevelFrame < ReplayToFrame) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GameState.Playing, GameManager.instance.curGameState);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -6,7 +6,7 @@ namespace Hopscape;
 /// <summary>
 /// Recycles short-lived objects (effects, projectiles, score numbers) by name: recycled objects wait inactive under
 /// the holder "objPool" and are handed out again oldest first; a name with nothing waiting gets a new copy of
-/// its template. The level loader clears the pool and destroys the holder with each level.
+/// its template. Going back to the hall clears the pool and destroys the holder; a restart of a level keeps them.
 /// </summary>
 public sealed class ObjectPool : SingletonMgr<ObjectPool>
 {
