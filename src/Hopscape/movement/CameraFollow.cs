@@ -16,6 +16,8 @@ public sealed class CameraFollow : Component
     public const float EndMarkerMargin = 11f;
     /// <summary>The screen shape the level bounds were made for.</summary>
     public const float DesignAspect = 16f / 9f;
+    /// <summary>The hero is kept at least this far inside the view's side edges, however narrow the view.</summary>
+    public const float HeroEdgeMargin = 1.5f;
     public const float DefaultAheadDistance = 2f;
     public const float DefaultSpeed = 5f;
     /// <summary>Delay before following resumes after the camera jumped to a checkpoint.</summary>
@@ -128,6 +130,9 @@ public sealed class CameraFollow : Component
         cameraX = MathF.Abs(offset) > aheadDistance
             ? pos.X + (offset - MathF.CopySign(aheadDistance, offset)) * Math.Clamp(speed * dt, 0f, 1f)
             : pos.X;
+        // In a narrow (portrait) view the ease's lag alone would carry a running hero out of the picture.
+        float reach = MathF.Max(aheadDistance, GameScenes.LevelCameraHalfHeight * Runtime.Current.Screen.Aspect - HeroEdgeMargin);
+        cameraX = Math.Clamp(cameraX, targetX - reach, targetX + reach);
         cameraX = Clamp(cameraX);
         Transform.Position = new Vector2(cameraX, pos.Y);
     }

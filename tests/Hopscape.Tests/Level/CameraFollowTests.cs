@@ -65,6 +65,23 @@ public sealed class CameraFollowTests : IDisposable
         Assert.InRange(hero - X, CameraFollow.DefaultAheadDistance, CameraFollow.DefaultAheadDistance + heroSpeed);
     }
 
+    [Theory]
+    [InlineData(720, 1280, 6.4f)]    // portrait: the view is narrower than the ease's lag at a full run
+    [InlineData(1280, 720, 6.4f)]
+    public void A_running_hero_stays_inside_the_view_however_narrow(int width, int height, float heroSpeed)
+    {
+        _f.Runtime.Screen.Resize(width, height);
+        _f.Runtime.Step();
+        float halfWidth = GameScenes.LevelCameraHalfHeight * _f.Runtime.Screen.Aspect;
+        float hero = X;
+        for (int i = 0; i < 240; i++)
+        {
+            hero += heroSpeed * Frame;
+            _camera.Follow(hero, Frame);
+            Assert.InRange(hero - X, 0f, MathF.Max(CameraFollow.DefaultAheadDistance, halfWidth - CameraFollow.HeroEdgeMargin));
+        }
+    }
+
     [Fact]
     public void The_level_start_holds_the_camera_however_far_left_the_hero_goes()
     {
