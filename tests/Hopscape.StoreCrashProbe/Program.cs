@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Storage;
 
 // Writes to a preference store as fast as it can until it is killed. Every write keeps the two keys equal, so
 // a reader can tell a torn file (keys disagree or the file does not parse) from a complete one.
