@@ -61,7 +61,7 @@ public sealed class Runtime : IDisposable
     public InputManager Input { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
-    /// <summary>The preference store; in memory until the host opens the player's file.</summary>
+    /// <summary>The preference store; in memory until the host opens the player's file. Committed at the end of every frame.</summary>
     public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     /// <summary>The sound output; silent until the host opens a device.</summary>
     public Audio.IAudioDevice Audio { get; set; } = new Audio.SilentAudioDevice();
@@ -121,6 +121,8 @@ public sealed class Runtime : IDisposable
         // A silent device has no hardware playing its sounds to an end: the frames are its clock.
         if (Audio is Audio.SilentAudioDevice silent) silent.Advance(FrameClock.FrameStep);
         FrameEnded?.Invoke();
+        // Everything this frame stored goes to disk as one write, so a kill never keeps half of it.
+        Prefs.Commit();
     }
 
     private void Guard(Action action, string where)
