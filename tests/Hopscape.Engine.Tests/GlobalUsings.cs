@@ -3,6 +3,7 @@ global using Hopscape.Engine.Art;
 global using Hopscape.Engine.Audio;
 global using Hopscape.Engine.Audio.Synth;
 global using Hopscape.Engine.Core;
+global using Hopscape.Engine.Files;
 global using Hopscape.Engine.Hosting;
 global using Hopscape.Engine.Input;
 global using Hopscape.Engine.Levels;

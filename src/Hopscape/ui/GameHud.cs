@@ -6,8 +6,8 @@ using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
-using Timer = Hopscape.Flow.Util.Timer;
 using Hopscape.Movement;
+using Timer = Hopscape.Flow.Util.Timer;
 
 namespace Hopscape.UI;
 
