@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hopscape.Engine.Hosting;
 using Hopscape.Engine.MonoGame.Audio;
 using Microsoft.Xna.Framework;
@@ -23,12 +24,15 @@ public sealed class MonoGameHost : Game
     private SpriteBatch? _blit;
     private KeyboardState _previousKeys;
     private bool _drewOnce;
+    /// <summary>When this frame's update began, to time the frame through to its present.</summary>
+    private long _frameStart;
     /// <summary>The window's size when fullscreen began, to come back to: the player may have resized it since it opened.</summary>
     private int _windowedWidth, _windowedHeight;
 
     public MonoGameHost(HostSession session, MonoGameHostOptions options)
     {
         _session = session;
+        _session.StartupAtPresent = true;
         _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -61,6 +65,7 @@ public sealed class MonoGameHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _frameStart = Stopwatch.GetTimestamp();
         HandleWindowKeys();
         SyncScreenSize();
         _session.Runtime.Input.HasFocus = IsActive;
@@ -91,6 +96,16 @@ public sealed class MonoGameHost : Game
         _drewOnce = true;
         base.Draw(gameTime);
         if (_session.Finished) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frameStart == 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        double screen = Math.Max(1.0, pp.BackBufferWidth * (double)pp.BackBufferHeight);
+        _session.FrameShown(Stopwatch.GetTimestamp() - _frameStart, _renderer!.Sprites, _renderer.Pixels / screen);
+        _frameStart = 0;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
