@@ -111,10 +111,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         // The attempt's effects went back to the pool just now; keeping them (the hall trip clears it) spares a
         // restart making every dust, puff and score number anew in the middle of play.
         ClearAttempt();
-        curScore = 0;
-        coinsPaidOut = 0;
-        starCount = DataManager.NoStars;
-        result = LevelResult.None;
+        ForgetAttempt();
         var gm = Gm;
         BossLv = gm is not null && gm.curLvType != LvType.Reward && gm.IsBoss(gm.curLvNum);
 
@@ -162,8 +159,23 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         if (holder != null) Objects.Destroy(holder);
     }
 
-    /// <summary>Forgets secret-area state before a retry.</summary>
-    public void LevelRefresh() => isSecret = false;
+    /// <summary>
+    /// Forgets secret-area state and what the last attempt earned before a retry. The retry re-lays the HUD before
+    /// it rebuilds the level, so the score and stars must be the new attempt's by then.
+    /// </summary>
+    public void LevelRefresh()
+    {
+        isSecret = false;
+        ForgetAttempt();
+    }
+
+    private void ForgetAttempt()
+    {
+        curScore = 0;
+        coinsPaidOut = 0;
+        starCount = DataManager.NoStars;
+        result = LevelResult.None;
+    }
 
     /// <summary>Builds the level object from its template; false (with the reason logged) when there is none.</summary>
     private bool LoadLevelObj()
