@@ -1,3 +1,4 @@
+using Hopscape.Engine.Input;
 namespace Hopscape.Engine.MonoGame;
 
 /// <summary>

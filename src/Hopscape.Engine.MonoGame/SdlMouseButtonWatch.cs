@@ -1,3 +1,4 @@
+using Hopscape.Engine.Input;
 using System.Runtime.InteropServices;
 
 namespace Hopscape.Engine.MonoGame;

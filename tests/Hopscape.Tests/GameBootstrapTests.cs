@@ -1,4 +1,3 @@
-using Hopscape.Engine;
 using Hopscape.Engine.Hosting;
 
 namespace Hopscape.Tests;

@@ -1,4 +1,5 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
 using Hopscape.Engine.MonoGame;
 using Microsoft.Xna.Framework.Input;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
 
 namespace Hopscape.Tests.Level;
 
