@@ -1,11 +1,15 @@
+using Hopscape.Debug;
 using Hopscape.Desktop.Gallery;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
-using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Audio;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
-using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.MonoGame;
+using Hopscape.Engine.MonoGame.Audio;
+using Hopscape.Engine.Storage;
+using Hopscape.Flow;
 
 namespace Hopscape.Desktop;
 

@@ -1,5 +1,4 @@
 using Hopscape.Engine.Hosting;
-using Hopscape.Engine.MonoGame.Audio;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;

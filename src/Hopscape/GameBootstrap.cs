@@ -1,5 +1,10 @@
-using Hopscape.Engine;
+using Hopscape.Debug.Sandbox;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Hosting;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.UI;
 
 namespace Hopscape;
 

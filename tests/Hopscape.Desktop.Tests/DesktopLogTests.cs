@@ -1,5 +1,5 @@
 using Hopscape.Desktop;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Files;
 
 namespace Hopscape.Desktop.Tests;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
 namespace Hopscape.Desktop.Tests;
 

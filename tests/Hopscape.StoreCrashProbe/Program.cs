@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Storage;
 
 // Stores "wins" as fast as it can until it is killed: each frame sets several keys to the same number and then
 // commits, as the runtime does at a frame's end. A reader can tell a torn file (it does not parse) or a half win

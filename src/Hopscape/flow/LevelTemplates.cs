@@ -1,12 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Levels;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Makes the level templates "Prefabs/Level/Level_" + n out of the maps content/levels/level_NNN.tmj: each is

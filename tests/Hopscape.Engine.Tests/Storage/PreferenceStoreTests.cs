@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Hopscape.Engine.Files;
 
 namespace Hopscape.Engine.Tests.Storage;
 
