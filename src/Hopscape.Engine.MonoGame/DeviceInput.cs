@@ -21,16 +21,27 @@ public sealed class DeviceInput : IInputSource
 
     private readonly GameWindow _window;
     private readonly KeyboardReader _keyboard = new();
+    /// <summary>Characters the window reported since the last poll; a frame takes at most what its snapshot holds.</summary>
+    private readonly Queue<char> _typed = new(InputState.TypedCapacity);
     private int _lastWheel;
     private bool _wheelKnown;
 
-    public DeviceInput(GameWindow window) => _window = window;
+    public DeviceInput(GameWindow window)
+    {
+        _window = window;
+        // Text comes from the window's text events, not the keys: they know the keyboard layout and repeat held keys.
+        _window.TextInput += (_, e) =>
+        {
+            if (_typed.Count < InputState.TypedCapacity) _typed.Enqueue(e.Character);
+        };
+    }
 
     public bool ReadsDevices => true;
 
     public void Poll(InputState state, long frame)
     {
         _keyboard.Read(Keyboard.GetState(), state);
+        while (_typed.TryDequeue(out char c)) state.AddTyped(c);
 
         var mouse = Mouse.GetState(_window);
         state.MousePosition = new NVector2(mouse.X, mouse.Y);

@@ -5,7 +5,11 @@ namespace Hopscape.Engine;
 /// <summary>One snapshot of every input device, filled by an <see cref="IInputSource"/> once per frame.</summary>
 public sealed class InputState
 {
+    /// <summary>Characters typed in one frame that are kept; a longer burst (a paste) is cut here.</summary>
+    public const int TypedCapacity = 64;
+
     private readonly ulong[] _keys = new ulong[4];
+    private readonly char[] _typed = new char[TypedCapacity];
 
     public Vector2 MousePosition;          // pixels, y down from the window's top-left
     public bool MouseInside = true;
@@ -29,6 +33,19 @@ public sealed class InputState
 
     public bool IsDown(MouseButton b) => (MouseButtons & (1 << (int)b)) != 0;
 
+    /// <summary>Text typed this frame, as the keyboard layout made it (what a text field inserts).</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, TypedCount);
+    public int TypedCount { get; private set; }
+
+    /// <summary>Adds one typed character; control characters are left out, the keys themselves carry editing.</summary>
+    public void AddTyped(char c)
+    {
+        if (char.IsControl(c) || TypedCount >= _typed.Length) return;
+        _typed[TypedCount++] = c;
+    }
+
+    internal void ClearTyped() => TypedCount = 0;
+
     public void Set(MouseButton b, bool down) =>
         MouseButtons = down ? MouseButtons | (1 << (int)b) : MouseButtons & ~(1 << (int)b);
 
@@ -40,11 +57,14 @@ public sealed class InputState
         Pad = PadButton.None;
         LeftStick = Vector2.Zero;
         RightTrigger = LeftTrigger = 0;
+        TypedCount = 0;
     }
 
     public void CopyFrom(InputState other)
     {
         other._keys.CopyTo(_keys, 0);
+        other._typed.AsSpan(0, other.TypedCount).CopyTo(_typed);
+        TypedCount = other.TypedCount;
         MousePosition = other.MousePosition;
         MouseInside = other.MouseInside;
         MouseButtons = other.MouseButtons;
@@ -104,6 +124,9 @@ public sealed class InputManager
             if (HasFocus || !s.ReadsDevices) s.Poll(Current, _frame);
     }
 
+    /// <summary>Typed text belongs to the frame it arrived in, also when no source refills the snapshot.</summary>
+    internal void EndFrame() => Current.ClearTyped();
+
     /// <summary>Restarts the frame count that sources see (a script's frame 0 is the next frame).</summary>
     public void ResetFrameCount()
     {
@@ -118,9 +141,15 @@ public sealed class InputManager
     /// <summary>Frames polled since the first reset (the first level's start); later resets do not restart it.</summary>
     public long FramesSinceFirstReset => FrameCountResets == 0 ? 0 : _polledFrames - _polledAtFirstReset;
 
-    public bool GetKey(Key k) => Current.IsDown(k);
-    public bool GetKeyDown(Key k) => Current.IsDown(k) && !_previous.IsDown(k);
-    public bool GetKeyUp(Key k) => !Current.IsDown(k) && _previous.IsDown(k);
+    /// <summary>
+    /// True while an on-screen text field holds the keyboard: the key queries below then see no keys, so typing a
+    /// value does not also start a level or open a panel. The snapshots themselves still hold them.
+    /// </summary>
+    public bool KeyboardCaptured { get; internal set; }
+
+    public bool GetKey(Key k) => !KeyboardCaptured && Current.IsDown(k);
+    public bool GetKeyDown(Key k) => !KeyboardCaptured && Current.IsDown(k) && !_previous.IsDown(k);
+    public bool GetKeyUp(Key k) => !KeyboardCaptured && !Current.IsDown(k) && _previous.IsDown(k);
     public bool GetMouseButton(MouseButton b) => Current.IsDown(b);
     public bool GetMouseButtonDown(MouseButton b) => Current.IsDown(b) && !_previous.IsDown(b);
     public bool GetMouseButtonUp(MouseButton b) => !Current.IsDown(b) && _previous.IsDown(b);
