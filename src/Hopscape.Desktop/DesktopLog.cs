@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
 namespace Hopscape.Desktop;
 

@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Hopscape.Engine;
-
-public enum LogLevel { Info, Warning, Error }
+namespace Hopscape.Engine.Core;
 
 /// <summary>
 /// The engine log. <see cref="Enabled"/> starts off, as the game turns its log on only by a setting;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.Gui;
 

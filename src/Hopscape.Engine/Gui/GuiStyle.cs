@@ -1,3 +1,4 @@
+using Hopscape.Engine.Core;
 namespace Hopscape.Engine.Gui;
 
 /// <summary>How an on-screen GUI control draws its text: size in pixels, colour, and an optional outline for reading over busy scenes.</summary>

@@ -1,3 +1,5 @@
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
 namespace Hopscape.Engine.Gui;
 
 /// <summary>
