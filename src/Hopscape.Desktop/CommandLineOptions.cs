@@ -49,7 +49,7 @@ public sealed class CommandLineOptions
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
         Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
             (o, v) => o.CheckLevels = v ?? ""),
-        Option.Flag("--debug", "debug overlays: the movement controller's rays", o => o.Debug = true),
+        Option.Flag("--debug", "debug mode: the tuning panel, the log overlay with its file and FPS graph, the test keys (Ctrl+F, S, V, U, H) and the controller's rays; also {\"debug\": true} in settings.json", o => o.Debug = true),
         Option.Value("--map", "FILE", "play the level map FILE (anywhere on disk) as the current level; frames, scripts and reports count as with --level",
             (o, v) => o.Map = v),
         Option.Flag("--watch", "with --map, reload the map when the file changes and put the hero back at his last checkpoint",

@@ -42,7 +42,7 @@ public sealed class GuiContext
     private int _pressedId;
     private int _focusId;
     private bool _focusSeen;
-    private bool _pressClaimed;
+    private bool _fieldPressed;
     // The caret's offset is measured only when the focused text or the caret moves.
     private string? _caretText;
     private int _caretIndex = -1;
@@ -79,13 +79,13 @@ public sealed class GuiContext
         _hitRects.Clear();
         _nextId = 0;
         _focusSeen = false;
-        _pressClaimed = false;
+        _fieldPressed = false;
     }
 
     internal void EndPass()
     {
-        // A field not laid out this pass (its panel closed) lets go of the keyboard; so does a press elsewhere.
-        if (!_focusSeen || (MousePressed && !_pressClaimed)) Unfocus();
+        // A field not laid out this pass (its panel closed) lets go of the keyboard; so does a press anywhere else.
+        if (!_focusSeen || (MousePressed && !_fieldPressed)) Unfocus();
         if (!MouseDown) _pressedId = 0;
         (_hitRects, _shownHitRects) = (_shownHitRects, _hitRects);
         _input.KeyboardCaptured = _focusId != 0;
@@ -131,11 +131,7 @@ public sealed class GuiContext
         int id = ++_nextId;
         _hitRects.Add(rect);
         bool over = rect.Contains(Mouse);
-        if (over && MousePressed)
-        {
-            _pressedId = id;
-            _pressClaimed = true;
-        }
+        if (over && MousePressed) _pressedId = id;
         bool held = _pressedId == id;
         bool clicked = held && MouseReleased && over;
         FillRect(rect, held && over ? ButtonPressed : over ? ButtonHover : ButtonFill);
@@ -155,7 +151,7 @@ public sealed class GuiContext
         bool focused = _focusId == id;
         if (MousePressed && rect.Contains(Mouse))
         {
-            _pressClaimed = true;
+            _fieldPressed = true;
             if (!focused) Focus(id);
             focused = true;
             _editor.Caret = CaretAt(text, Mouse.X - rect.X - TextPadding, style);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Debug;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
@@ -49,6 +50,7 @@ public static class GameScenes
             PausePanel.Build(canvas.Transform);
             ExitPrompt.Build(canvas.Transform);
             canvas.AddComponent<PauseKeys>();
+            DebugMode.BuildHall(ui);
         });
 
         runtime.Scenes.Register(SceneNames.Loading, _ =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Debug;
 using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Levels;
@@ -25,6 +26,8 @@ public static class LevelObjectTypes
     public const string Star = "Star";
     public const string Coin = "Coin";
     public const string BGMarker = LevelManager.BGMarkerName;
+    /// <summary>The coin placement check of debug mode, placed while a level is authored.</summary>
+    public const string CoinCheck = nameof(Helper);
 
     /// <summary>Checkpoints stand this far above the floor: where the hero's middle is when he stands there.</summary>
     public const float HeroAboveGround = 0.5f;
@@ -65,6 +68,7 @@ public static class LevelObjectTypes
         registry.Register(Star, (obj, pos, parent) => BuildStar(obj, pos, parent));
         registry.Register(Coin, (obj, pos, parent) => BuildCoin(obj, pos, parent));
         registry.Register(BGMarker, (obj, pos, parent) => NewObject(obj, pos, parent, BGMarker));
+        registry.Register(CoinCheck, (obj, pos, parent) => Place<Helper>(obj, pos, parent));
     }
 
     private static GameObject NewObject(TiledObject obj, Vector2 pos, Transform parent, string fallbackName)
