@@ -23,7 +23,7 @@ public sealed class DesktopSettings
     /// <summary>Reads the settings from <paramref name="path"/>; every problem goes to <paramref name="report"/> as "file: message".</summary>
     public static DesktopSettings Load(string path, Action<string> report)
     {
-        if (!File.Exists(path)) return new DesktopSettings();
+        if (!File.Exists(path) && !Directory.Exists(path)) return new DesktopSettings();
         JsonDocument document;
         try
         {

@@ -94,6 +94,7 @@ public sealed class DebugManager : SingletonComponent<DebugManager>
         }
         lastInterval = RealSeconds();
         _shownAtInterval = runtime.FrameTimes.Shown;
+        _graph.UpdateCaption(runtime.FrameTimes);
     }
 
     protected override void OnDestroy()
