@@ -1,5 +1,7 @@
 using System.Globalization;
 using Hopscape.Engine.Core;
+using Hopscape.Engine.Levels;
+using Hopscape.Flow;
 using Hopscape.Engine.Scenes;
 using Hopscape.Flow.Util;
 using Hopscape.Objects;
@@ -12,6 +14,7 @@ namespace Hopscape.Debug;
 /// </summary>
 public sealed class Helper : Component
 {
+    public const string TypeName = nameof(Helper);
     public const string CountMessage = "gold count=====";
     /// <summary>"{0}" is the spot, "{1}" how many coins stand on it.</summary>
     public const string DuplicateMessage = "重复坐标 {0}有{1}个";
@@ -19,6 +22,10 @@ public sealed class Helper : Component
     public readonly List<Item> goldList = new();
     /// <summary>The coins by spot (local x, local y).</summary>
     public readonly Dictionary<(float X, float Y), List<Item>> dicGold = new();
+
+    public static void Register(MapObjectRegistry registry) =>
+        registry.Register(TypeName, (obj, pos, parent) => MapObjects.Place<Helper>(obj, pos, parent))
+            .Describe("The coin placement check, for authoring: in debug mode it logs the level's coin count and every spot that holds two coins or more. The game ignores it otherwise.");
 
     protected override void Start()
     {

@@ -60,6 +60,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
     public readonly float[] starProgress = new float[StarTotal + 1];
     public LevelResult result = LevelResult.None;
+    /// <summary>Milliseconds the last <see cref="initLvData"/> took: the level's build as the player waits for it.</summary>
+    public double lastBuildMs = double.NaN;
     /// <summary>Coins of this attempt already added to the balance by a panel; the run report counts them with the pending ones.</summary>
     public int coinsPaidOut;
 
@@ -111,15 +113,19 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>Clears what the last attempt left and builds the current level.</summary>
     public void initLvData()
     {
+        long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { BuildAttempt(); }
+        finally { lastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds; }
+    }
+
+    private void BuildAttempt()
+    {
         if (Gm?.mainCamera is { } hallCamera && hallCamera.Alive()) hallCamera.Clear = CameraClear.DepthOnly;
         eyeOpening = false;
         // The attempt's effects went back to the pool just now; keeping them (the hall trip clears it) spares a
         // restart making every dust, puff and score number anew in the middle of play.
         ClearAttempt();
-        curScore = 0;
-        coinsPaidOut = 0;
-        starCount = DataManager.NoStars;
-        result = LevelResult.None;
+        ForgetAttempt();
         var gm = Gm;
         BossLv = gm is not null && gm.curLvType != LvType.Reward && gm.IsBoss(gm.curLvNum);
 
@@ -167,8 +173,23 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         if (holder != null) SceneObjects.Destroy(holder);
     }
 
-    /// <summary>Forgets secret-area state before a retry.</summary>
-    public void LevelRefresh() => isSecret = false;
+    /// <summary>
+    /// Forgets secret-area state and what the last attempt earned before a retry. The retry re-lays the HUD before
+    /// it rebuilds the level, so the score and stars must be the new attempt's by then.
+    /// </summary>
+    public void LevelRefresh()
+    {
+        isSecret = false;
+        ForgetAttempt();
+    }
+
+    private void ForgetAttempt()
+    {
+        curScore = 0;
+        coinsPaidOut = 0;
+        starCount = DataManager.NoStars;
+        result = LevelResult.None;
+    }
 
     /// <summary>Builds the level object from its template; false (with the reason logged) when there is none.</summary>
     private bool LoadLevelObj()
