@@ -1,4 +1,3 @@
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 namespace Hopscape.Engine.Gui;
 

@@ -3,7 +3,6 @@ using Hopscape.Engine.Core;
 using Hopscape.Engine.Levels;
 using Hopscape.Flow;
 using Hopscape.Engine.Scenes;
-using Hopscape.Flow.Util;
 using Hopscape.Objects;
 
 namespace Hopscape.Debug;

@@ -1,4 +1,3 @@
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Tests.Fixtures;
 
 namespace Hopscape.Engine.Tests.Core;

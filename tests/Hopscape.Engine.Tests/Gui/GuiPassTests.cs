@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Hopscape.Engine.Gui;
 using Hopscape.Engine.Tests.UI;
-using Hopscape.Engine.UI;
 
 namespace Hopscape.Engine.Tests.Gui;
 

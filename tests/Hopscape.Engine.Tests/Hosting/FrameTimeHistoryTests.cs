@@ -1,5 +1,3 @@
-using Hopscape.Engine.Hosting;
-
 namespace Hopscape.Engine.Tests.Hosting;
 
 public class FrameTimeHistoryTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Gui;
 using Hopscape.Tests.Hall;
 using Hopscape.Tests.Level;
 using Hopscape.Tests.Movement;
