@@ -1,8 +1,6 @@
 using Hopscape.Engine.Hosting;
-using Hopscape.Engine.MonoGame.Audio;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 
 namespace Hopscape.Engine.MonoGame;
 
@@ -21,10 +19,12 @@ public sealed class MonoGameHost : Game
     private FrameRenderer? _renderer;
     private RenderTarget2D? _capture;
     private SpriteBatch? _blit;
-    private KeyboardState _previousKeys;
+    private readonly FullscreenKeyWatch _fullscreenKey = new();
+    private DeviceInput? _devices;
     private bool _drewOnce;
-    /// <summary>The window's size when fullscreen began, to come back to: the player may have resized it since it opened.</summary>
-    private int _windowedWidth, _windowedHeight;
+    private bool _fullScreen;
+    /// <summary>The window's place and size when fullscreen began, to come back to: the player may have moved or resized it since it opened.</summary>
+    private Rectangle _windowed;
 
     public MonoGameHost(HostSession session, MonoGameHostOptions options)
     {
@@ -35,8 +35,6 @@ public sealed class MonoGameHost : Game
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
-            // Borderless fullscreen: no display mode change, so toggling is quick and safe.
-            HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -49,7 +47,10 @@ public sealed class MonoGameHost : Game
     {
         base.Initialize();
         Window.Title = _options.Title;
-        _session.Runtime.Input.AddSource(new DeviceInput(Window));
+        _devices = new DeviceInput(Window, _options.Log);
+        _session.Runtime.Input.AddSource(_devices);
+        // Last, so it sees what every source before it set.
+        _session.Runtime.Input.AddSource(_fullscreenKey);
         SyncScreenSize();
     }
 
@@ -61,10 +62,10 @@ public sealed class MonoGameHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        HandleWindowKeys();
         SyncScreenSize();
         _session.Runtime.Input.HasFocus = IsActive;
         if (!_session.Finished) _session.Tick(gameTime.ElapsedGameTime.TotalSeconds);
+        if (_fullscreenKey.TakeRequest()) ToggleFullScreen();
         base.Update(gameTime);
     }
 
@@ -96,7 +97,15 @@ public sealed class MonoGameHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SaveScreenshot();
+        _session.Runtime.Prefs.Flush();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>A window sent away may never come back (the player logs out): what was stored is made durable now.</summary>
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        _session.Runtime.Prefs.Flush();
+        base.OnDeactivated(sender, args);
     }
 
     protected override void UnloadContent()
@@ -105,6 +114,7 @@ public sealed class MonoGameHost : Game
         _capture?.Dispose();
         _blit?.Dispose();
         _session.Runtime.Audio.Dispose();
+        _devices?.Dispose();
         base.UnloadContent();
     }
 
@@ -137,7 +147,7 @@ public sealed class MonoGameHost : Game
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         var bounds = Window.ClientBounds;
-        if (_graphics.IsFullScreen || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
@@ -152,34 +162,35 @@ public sealed class MonoGameHost : Game
             screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private void HandleWindowKeys()
-    {
-        var keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        bool toggle = Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter));
-        _previousKeys = keys;
-        if (toggle) ToggleFullScreen();
-    }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
-
+    /// <summary>
+    /// Fullscreen is a borderless window laid over the whole display, not a request to the window manager: without
+    /// one (a bare X server, a kiosk) such a request changes nothing while the back buffer grows to the display,
+    /// and only its lower-left part is seen. A window the game sizes itself always matches its back buffer, and a
+    /// window manager that moves or clips it reports the size it gave, which the back buffer then follows.
+    /// </summary>
     private void ToggleFullScreen()
     {
-        if (_graphics.IsFullScreen)
+        if (_fullScreen)
         {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            _fullScreen = false;
+            Window.IsBorderless = false;
+            Resize(_windowed.Width, _windowed.Height);
+            Window.Position = _windowed.Location;
+            return;
         }
-        else
-        {
-            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-            _windowedWidth = _graphics.PreferredBackBufferWidth;
-            _windowedHeight = _graphics.PreferredBackBufferHeight;
-            _graphics.IsFullScreen = true;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-        }
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        var display = SdlDisplayBounds.Of(Window.Handle) ?? new Rectangle(0, 0, mode.Width, mode.Height);
+        _windowed = new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
+        _fullScreen = true;
+        Window.IsBorderless = true;
+        Resize(display.Width, display.Height);
+        Window.Position = display.Location;
+    }
+
+    private void Resize(int width, int height)
+    {
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
         _graphics.ApplyChanges();
     }
 }

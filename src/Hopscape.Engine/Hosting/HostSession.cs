@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.Hosting;
 
@@ -31,8 +33,11 @@ public sealed class HostSession
     /// </summary>
     public int? FrameLimit { get; }
     public bool CountFromLevelStart { get; }
-    /// <summary>True when the budget waited for a level that never started and ran out the timeout instead.</summary>
-    public bool LevelStartTimedOut => CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
+    /// <summary>
+    /// True when the budget waited for a level that never started and ran out the timeout instead. A run without a
+    /// budget has nothing to wait for: it plays on wherever the game stands.
+    /// </summary>
+    public bool LevelStartTimedOut => FrameLimit is not null && CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
     public FrameStats Stats { get; }
     public FrameDrawData DrawData { get; } = new();
     /// <summary>Milliseconds from process start to the first frame built for drawing; NaN until then.</summary>

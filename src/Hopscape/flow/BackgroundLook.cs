@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// How a theme shows a background it shares with another: a tint over its layers and a layer of its own in front

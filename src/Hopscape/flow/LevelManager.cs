@@ -1,13 +1,18 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.Objects;
+using Hopscape.UI;
 
-namespace Hopscape;
-
-/// <summary>How the last attempt ended, as the run report names it.</summary>
-public enum LevelResult { None, Victory, Death }
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Builds and runs one level inside the game scene: created with that scene, so a fresh one exists for every
@@ -114,10 +119,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         // The attempt's effects went back to the pool just now; keeping them (the hall trip clears it) spares a
         // restart making every dust, puff and score number anew in the middle of play.
         ClearAttempt();
-        curScore = 0;
-        coinsPaidOut = 0;
-        starCount = DataManager.NoStars;
-        result = LevelResult.None;
+        ForgetAttempt();
         var gm = Gm;
         BossLv = gm is not null && gm.curLvType != LvType.Reward && gm.IsBoss(gm.curLvNum);
 
@@ -162,16 +164,31 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     {
         var holder = GameObject.Find(ObjectPool.HolderName);
         ObjectPool.instance.Clear();
-        if (holder != null) Objects.Destroy(holder);
+        if (holder != null) SceneObjects.Destroy(holder);
     }
 
-    /// <summary>Forgets secret-area state before a retry.</summary>
-    public void LevelRefresh() => isSecret = false;
+    /// <summary>
+    /// Forgets secret-area state and what the last attempt earned before a retry. The retry re-lays the HUD before
+    /// it rebuilds the level, so the score and stars must be the new attempt's by then.
+    /// </summary>
+    public void LevelRefresh()
+    {
+        isSecret = false;
+        ForgetAttempt();
+    }
+
+    private void ForgetAttempt()
+    {
+        curScore = 0;
+        coinsPaidOut = 0;
+        starCount = DataManager.NoStars;
+        result = LevelResult.None;
+    }
 
     /// <summary>Builds the level object from its template; false (with the reason logged) when there is none.</summary>
     private bool LoadLevelObj()
     {
-        if (levelObj.Alive()) Objects.DestroyImmediate(levelObj!);
+        if (levelObj.Alive()) SceneObjects.DestroyImmediate(levelObj!);
         levelObj = null;
         var gm = Gm;
         GameObject? template;
@@ -187,7 +204,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
             return false;
         }
 
-        var obj = Objects.Instantiate(template, levelParent);
+        var obj = SceneObjects.Instantiate(template, levelParent);
         obj.Transform.LocalPosition = BossLv ? Vector2.Zero : new Vector2(GetX(), 0f);
         obj.Transform.LocalScale = Vector2.One;
         obj.SetActive(true);
@@ -338,7 +355,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         if (_readyCount != null) { StopCoroutine(_readyCount); _readyCount = null; }
         if (needDisable)
         {
-            if (monster.Alive()) Objects.Destroy(monster);
+            if (monster.Alive()) SceneObjects.Destroy(monster);
             monster = null;
             Ui?.RefreshScore(0);
         }
