@@ -12,11 +12,12 @@ public sealed class HeadlessLevel : IDisposable
     public const int StartTimeoutFrames = Engine.Hosting.HostSession.LevelStartTimeoutFrames;
 
     /// <summary>Boots the game on level <paramref name="level"/> or the map <paramref name="map"/> (then played as <paramref name="level"/> if given).</summary>
-    public HeadlessLevel(int? level, string? map, int seed, IInputSource input)
+    /// <param name="dataDir">Where rendered sounds are cached between runs; null renders them anew.</param>
+    public HeadlessLevel(int? level, string? map, int seed, IInputSource input, string? dataDir = null)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         Runtime.Input.AddSource(input);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, MapFile = map, Headless = true });
+        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, MapFile = map, Headless = true, DataDir = dataDir });
     }
 
     public Runtime Runtime { get; }
