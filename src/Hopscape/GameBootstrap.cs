@@ -28,6 +28,7 @@ public static class GameBootstrap
             level = LevelTemplates.NumberForMap(map, options.Level);
             LevelTemplates.RegisterMap(runtime, map, level.Value);
             levels = [.. levels, level.Value];
+            if (options.WatchMap) Debug.MapWatcher.Start(map, level.Value);
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());

@@ -3,9 +3,9 @@ using Hopscape.Debug.Replays;
 namespace Hopscape.Tools.LevelBot;
 
 /// <summary>
-/// One headless game that plays plans of one level, each from the level's first frame: the first through the
-/// game's own start, later ones by the game's own restart of the level (what the retry button does), which
-/// spares booting the game for every run. Belongs to one thread at a time.
+/// Plays plans of one level, each in a game booted afresh and through the game's own start, so that every run is
+/// the very run the game makes of the plan's script. (Restarting the level in one game is cheaper but not the same
+/// run: the clock goes on, and with it the rounding of every timing the game compares.) One thread at a time.
 /// </summary>
 public sealed class LevelSim : IDisposable
 {
@@ -14,27 +14,35 @@ public sealed class LevelSim : IDisposable
     /// <summary>What counts as gaining ground, in units.</summary>
     public const float StuckDistance = 0.05f;
 
-    private readonly HeadlessLevel _level;
+    private readonly BotTarget _target;
+    private readonly string _dataDir;
     private readonly PlanInput _input = new();
+    private HeadlessLevel _level;
     private bool _played;
-    private long _startFrame;
-    private const int PhaseFrames = 6;
 
     public LevelSim(BotTarget target, string dataDir)
     {
-        _level = new HeadlessLevel(target.Level, target.MapFile, 1, _input, dataDir);
-        if (!_level.RunToStart()) throw new InvalidOperationException($"{target.MapFile}: the level did not start; run the game with --map to see why");
-        _startFrame = _level.Runtime.Clock.FrameCount - 1;
+        (_target, _dataDir) = (target, dataDir);
+        _level = Boot();
+    }
+
+    private HeadlessLevel Boot()
+    {
+        var level = new HeadlessLevel(_target.Level, _target.MapFile, 1, _input, _dataDir);
+        if (level.RunToStart()) return level;
+        level.Dispose();
+        throw new InvalidOperationException($"{_target.MapFile}: the level did not start; run the game with --map to see why");
     }
 
     /// <summary>Plays <paramref name="plan"/> until the level ends, the hero is stuck or <paramref name="limit"/> frames have passed.</summary>
     public RunTrace Run(BotPlan plan, int limit)
     {
         _input.Plan = plan;
-        if (_played)
+        // Keys of the plan's first frames reach the hall before the level starts, as a script's do.
+        if (_played || plan.RunFrom <= _level.Runtime.Clock.FrameCount)
         {
-            while ((_level.Runtime.Clock.FrameCount - _startFrame) % PhaseFrames != 0) _level.Step();
-            GameManager.instance!.ReStartGame();
+            _level.Dispose();
+            _level = Boot();
         }
         _played = true;
         var trace = new RunTrace(limit + 1);

@@ -157,6 +157,40 @@ public sealed partial class LevelManager
         SoundManager.instance?.continueBackgroundMusic();
     }
 
+    /// <summary>
+    /// Builds the level again from its template (reloaded from an edited map) and puts the hero back at the
+    /// checkpoint he held: the one of the same name in the new map, else the furthest at or left of where it stood.
+    /// Play goes on at once, without the ready count.
+    /// </summary>
+    public void ReloadLevel()
+    {
+        if (Gm is not { } gm) return;
+        var held = currentRevivePoint;
+        string? heldName = held?.GameObject.Name;
+        float heldX = held?.MPosition.X ?? float.NegativeInfinity;
+        gm.ReStartGame();
+        if (_readyCount != null)
+        {
+            StopCoroutine(_readyCount);
+            _readyCount = null;
+            Ui?.ReadyAnimControl(false, false);
+            Ui?.RefreshTimeDown();
+            gm.SetState(GameState.Playing);
+        }
+        if (held is null || !levelObj.Alive()) return;
+        ReviveTrigger? match = null;
+        foreach (var trigger in reviveTriggerList)
+        {
+            if (!string.IsNullOrEmpty(heldName) && trigger.GameObject.Name == heldName) { match = trigger; break; }
+            if (trigger.MPosition.X <= heldX && (match is null || trigger.MPosition.X > match.MPosition.X)) match = trigger;
+        }
+        if (match is null) return;
+        match.isReach = true;
+        match.GetComponent<CheckpointFlag>()?.Raise();
+        currentRevivePoint = match;
+        Revive(false);
+    }
+
     /// <summary>Restores the objects of the held checkpoint's stretch.</summary>
     private void OnRevive()
     {

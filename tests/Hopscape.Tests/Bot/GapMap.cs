@@ -6,14 +6,18 @@ namespace Hopscape.Tests.Bot;
 
 /// <summary>
 /// A small level map: flat ground two tiles high with one gap <c>gap</c> tiles wide at x 20, the start at x 4,
-/// the three stars on the way to the gap and the victory point at x 50.
+/// the three stars on the way to the gap, the victory point at <c>victoryX</c> (50 unless given) and, if asked
+/// for, a second checkpoint named "middle".
 /// </summary>
 internal static class GapMap
 {
     public const int Width = 60, Height = 14, Floor = 2, GapStart = 20;
     private const int GroundTile = 2;
 
-    public static string Write(TempFolder folder, string name, int gap)
+    public const float DefaultVictoryX = 50.5f;
+    public const string MiddleCheckpoint = "middle";
+
+    public static string Write(TempFolder folder, string name, int gap, float victoryX = DefaultVictoryX, float? middleCheckpointX = null)
     {
         var data = new StringBuilder();
         for (int row = 0; row < Height; row++)
@@ -30,8 +34,9 @@ internal static class GapMap
             Obj("BGItem", 1, 6, props: ""","properties":[{"name":"bgType","type":"int","value":0}]"""),
             Obj("ReviveTrigger", 4, Floor + 0.5f, "start"),
             Obj("Star", 8, Floor + 0.5f, "1"), Obj("Star", 10, Floor + 0.5f, "2"), Obj("Star", 12, Floor + 0.5f, "3"),
-            Obj("VictoryTrigger", 50.5f, 8, w: 1, h: 12),
-            Obj("EndTrigger", Width, Floor));
+            Obj("VictoryTrigger", victoryX, 8, w: 1, h: 12),
+            Obj("EndTrigger", Width, Floor),
+            middleCheckpointX is { } cx ? Obj("ReviveTrigger", cx, Floor + 0.5f, MiddleCheckpoint) : Obj("Coin", 14, Floor + 0.5f));
         string tileset = ContentPaths.Combine(LevelTemplates.Folder, "tilesets", "ground.tsj").Replace("\\", "/");
         return folder.Write(name, $$"""
             {"type":"map","version":"1.8","orientation":"orthogonal","renderorder":"right-down","width":{{Width}},"height":{{Height}},

@@ -13,11 +13,12 @@ public sealed class HeadlessLevel : IDisposable
 
     /// <summary>Boots the game on level <paramref name="level"/> or the map <paramref name="map"/> (then played as <paramref name="level"/> if given).</summary>
     /// <param name="dataDir">Where rendered sounds are cached between runs; null renders them anew.</param>
-    public HeadlessLevel(int? level, string? map, int seed, IInputSource input, string? dataDir = null)
+    /// <param name="watch">Rebuild the level when the map file changes, as --watch does.</param>
+    public HeadlessLevel(int? level, string? map, int seed, IInputSource input, string? dataDir = null, bool watch = false)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         Runtime.Input.AddSource(input);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, MapFile = map, Headless = true, DataDir = dataDir });
+        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, MapFile = map, Headless = true, DataDir = dataDir, WatchMap = watch });
     }
 
     public Runtime Runtime { get; }
@@ -44,7 +45,7 @@ public sealed class HeadlessLevel : IDisposable
         return true;
     }
 
-    public void Step() => Runtime.Step();
+    public void Step(int frames = 1) => Runtime.Step(frames);
 
     public void Dispose() => Runtime.Dispose();
 }
