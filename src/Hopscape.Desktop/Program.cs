@@ -1,11 +1,15 @@
+using Hopscape.Debug;
 using Hopscape.Desktop.Gallery;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
-using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Audio;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
-using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.MonoGame;
+using Hopscape.Engine.MonoGame.Audio;
+using Hopscape.Engine.Storage;
+using Hopscape.Flow;
 
 namespace Hopscape.Desktop;
 
@@ -32,6 +36,11 @@ public static class Program
         }
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
+        if (options.WriteLevelDocs is { } docsRoot)
+        {
+            foreach (string path in LevelObjectDocs.WriteAll(docsRoot)) Console.Out.WriteLine($"wrote {path}");
+            return ExitOk;
+        }
         if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;
@@ -85,9 +94,10 @@ public static class Program
             ScreenWidth = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
             ScreenHeight = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
         });
-        runtime.Log.Enabled = options.Debug;
+        bool debug = options.Debug || DesktopSettings.Load(Path.Combine(dataDir, DesktopSettings.FileName), m => log.Write(LogLevel.Error, m)).Debug;
+        runtime.Log.Enabled = debug;
         runtime.Log.MessageReceived += log.Write;
-        runtime.Rendering.DebugDrawing = options.Debug;
+        runtime.Rendering.DebugDrawing = debug;
         runtime.Prefs = prefs;
         runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
@@ -104,7 +114,8 @@ public static class Program
                 MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
                 WatchMap = options.Watch,
                 ControllerDemo = options.ControllerDemo,
-                ShowLog = options.Debug,
+                ShowLog = debug,
+                Debug = debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
             });
@@ -149,7 +160,7 @@ public static class Program
         string folder = dir.Length > 0 ? dir : ContentPaths.Combine(LevelTemplates.Folder);
         if (!Directory.Exists(folder))
         {
-            Console.Error.WriteLine($"{folder}: no such folder");
+            Console.Error.WriteLine(File.Exists(folder) ? $"{folder}:1: is a file, not a folder of levels" : $"{folder}:1: no such folder");
             return ExitFailure;
         }
         var problems = LevelTemplates.CheckAll(folder);
@@ -160,8 +171,19 @@ public static class Program
     /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
     private static int RenderAudio(string folder)
     {
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"hopscape: {folder}: is a file; --render-audio needs a folder to write the sounds into");
+            return ExitUsage;
+        }
         var library = AudioLibrary.Load(ContentPaths.Combine(GameAudio.Folder), Console.Error.WriteLine);
-        int written = library.WriteWavFiles(folder);
+        int written;
+        try { written = library.WriteWavFiles(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hopscape: {folder}: cannot write the sounds there: {e.Message}");
+            return ExitUsage;
+        }
         Console.Out.WriteLine($"{written} sounds written to {Path.GetFullPath(folder)} ({library.Report.Failed} failed)");
         return library.Report.Failed == 0 ? ExitOk : ExitFailure;
     }

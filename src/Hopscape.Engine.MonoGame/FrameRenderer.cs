@@ -1,6 +1,7 @@
+using Hopscape.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using EngineColor = Hopscape.Engine.Color;
+using EngineColor = Hopscape.Engine.Core.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Hopscape.Engine.MonoGame;
@@ -32,19 +33,31 @@ public sealed class FrameRenderer : IDisposable
     private SamplerState? _sampler;
     private bool _batchOpen;
 
+    /// <summary>Quads the last <see cref="Draw"/> sent (a glyph is one).</summary>
+    public int Sprites { get; private set; }
+    /// <summary>Pixels the last <see cref="Draw"/> covered, clipped to each pass's viewport, overdraw counted.</summary>
+    public double Pixels { get; private set; }
+
     public FrameRenderer(GraphicsDevice device, IFontProvider fonts)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _textures = new TextureCache(device);
         _fonts = new FontCache(fonts);
+        TextMeasure = new FontTextMeasure(_fonts);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([XnaColor.White]);
     }
 
+    /// <summary>Text widths in the fonts this renderer draws with, for the GUI's caret.</summary>
+    public Gui.ITextMeasure TextMeasure { get; }
+
     /// <summary>Draws every pass of <paramref name="frame"/> into the current render target of the given size.</summary>
     public void Draw(FrameDrawData frame, int width, int height)
     {
+        _textures.FreeReleased();
+        Sprites = 0;
+        Pixels = 0;
         _device.Viewport = new Viewport(0, 0, width, height);
         _device.Clear(ToOpaque(frame.ScreenClear));
         foreach (var pass in frame.Passes)
@@ -73,6 +86,22 @@ public sealed class FrameRenderer : IDisposable
     {
         Begin(SamplerState.PointClamp);
         _batch.Draw(_white, new Rectangle(0, 0, map.Viewport.Width, map.Viewport.Height), color);
+        Count(map.Viewport.Width * (double)map.Viewport.Height);
+    }
+
+    private void Count(double pixels)
+    {
+        Sprites++;
+        Pixels += pixels;
+    }
+
+    /// <summary>Counts a quad by its on-screen box (rotation ignored), clipped to the pass's viewport.</summary>
+    private void Count(in ViewMapping map, Vector2 at, Vector2 origin, Vector2 size)
+    {
+        float left = at.X - origin.X, top = at.Y - origin.Y;
+        float w = MathF.Min(left + size.X, map.Viewport.Width) - MathF.Max(left, 0);
+        float h = MathF.Min(top + size.Y, map.Viewport.Height) - MathF.Max(top, 0);
+        Count(w > 0 && h > 0 ? w * (double)h : 0);
     }
 
     private void DrawSprite(in DrawItem item, in ViewMapping map)
@@ -93,16 +122,19 @@ public sealed class FrameRenderer : IDisposable
         if (scale.Y < 0) { scale.Y = -scale.Y; origin.Y = source.Height - origin.Y; effects |= SpriteEffects.FlipVertically; }
         // Counter-clockwise in the y-up world is clockwise-negative on the y-down screen.
         float rotation = -item.Rotation * DegreesToRadians;
-        _batch.Draw(gpu, map.ToPixels(item.Position), source, ToPremultiplied(item.Color), rotation, origin, scale, effects, 0f);
+        var at = map.ToPixels(item.Position);
+        _batch.Draw(gpu, at, source, ToPremultiplied(item.Color), rotation, origin, scale, effects, 0f);
+        Count(map, at, origin * scale, new Vector2(source.Width, source.Height) * scale);
     }
 
     private void DrawText(in DrawItem item, in ViewMapping map)
     {
-        if (string.IsNullOrEmpty(item.Text)) return;
+        var builder = item.Text is null ? item.TextBuilder : null;
+        if (string.IsNullOrEmpty(item.Text) && (builder is null || builder.Length == 0)) return;
         var font = _fonts.Get(item.FontKey, item.FontSize * map.PixelsPerUnit);
         if (font is null) return;
         Begin(SamplerState.LinearClamp);
-        var size = font.MeasureString(item.Text);
+        var size = builder is null ? font.MeasureString(item.Text) : font.MeasureString(builder);
         float alignX = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
         // The position is the middle of the text's height, at the left, centre or right as aligned.
         var origin = new Vector2(size.X * alignX, size.Y * 0.5f);
@@ -113,9 +145,22 @@ public sealed class FrameRenderer : IDisposable
         {
             var outlineColor = ToPremultiplied(item.OutlineColor);
             foreach (var dir in OutlineDirections)
-                font.DrawText(_batch, item.Text, at + dir * outline, outlineColor, rotation, origin);
+            {
+                if (builder is null) font.DrawText(_batch, item.Text, at + dir * outline, outlineColor, rotation, origin);
+                else font.DrawText(_batch, builder, at + dir * outline, outlineColor, rotation, origin);
+                CountText(map, builder?.Length ?? item.Text!.Length, at, origin, size);
+            }
         }
-        font.DrawText(_batch, item.Text, at, ToPremultiplied(item.Color), rotation, origin);
+        if (builder is null) font.DrawText(_batch, item.Text, at, ToPremultiplied(item.Color), rotation, origin);
+        else font.DrawText(_batch, builder, at, ToPremultiplied(item.Color), rotation, origin);
+        CountText(map, builder?.Length ?? item.Text!.Length, at, origin, size);
+    }
+
+    // A line of text as one box and one quad per character: close enough to what the glyphs cover.
+    private void CountText(in ViewMapping map, int length, Vector2 at, Vector2 origin, Vector2 size)
+    {
+        Count(map, at, origin, size);
+        Sprites += length - 1;
     }
 
     private void DrawLine(in DrawItem item, in ViewMapping map)

@@ -1,5 +1,11 @@
-using Hopscape.Engine;
+using Hopscape.Debug;
+using Hopscape.Debug.Sandbox;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Hosting;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.UI;
 
 namespace Hopscape;
 
@@ -31,6 +37,7 @@ public static class GameBootstrap
             if (options.WatchMap) Debug.MapWatcher.Start(map, level.Value);
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
+        if (options.Debug) DebugMode.SwitchOn(runtime, options.DataDir);
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
         // The manager switches the log off as it wakes and back on by this setting when it starts.
@@ -44,6 +51,8 @@ public static class GameBootstrap
         if (!levels.Contains(level))
         {
             runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine(LevelTemplates.Folder)}; showing the hall.");
+            // The hall is where this run plays: a frame budget or a script counts from its first frame, as without --level.
+            runtime.Input.ResetFrameCount();
             return;
         }
         if (GameManager.instance is not { } gm) return;

@@ -1,6 +1,7 @@
-using System.Numerics;
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Rendering;
 
 /// <summary>
 /// A picture the backend uploads to the GPU: RGBA8 pixels (rows top to bottom; straight alpha unless
@@ -32,52 +33,23 @@ public sealed class Texture
     /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>
     public bool Wrap { get; init; }
 
+    /// <summary>Where the pixels come from while <see cref="Pixels"/> is null: an atlas page read on demand.</summary>
+    public Func<byte[]>? PixelSource { get; init; }
+
+    /// <summary>The pixels to upload: <see cref="Pixels"/>, or what <see cref="PixelSource"/> gives.</summary>
+    public byte[]? ReadPixels() => Pixels ?? PixelSource?.Invoke();
+
+    private static readonly ConcurrentQueue<Texture> s_released = new();
+
+    /// <summary>
+    /// Says that nothing draws this texture for now: the backend frees its GPU copy. Drawing it again uploads it anew
+    /// from <see cref="ReadPixels"/>.
+    /// </summary>
+    public void Release() => s_released.Enqueue(this);
+
+    /// <summary>The next texture released since the backend last asked (any thread may release).</summary>
+    public static bool TryTakeReleased([NotNullWhen(true)] out Texture? texture) => s_released.TryDequeue(out texture);
+
     /// <summary>A 1 × 1 white texture for flat shapes and tinted rectangles.</summary>
     public static readonly Texture White = new("white", 1, 1, [255, 255, 255, 255]);
-}
-
-/// <summary>A region of a texture placed in the world: its size in world units is its pixel size / <see cref="PixelsPerUnit"/>.</summary>
-public sealed class Sprite
-{
-    public Sprite(string name, Texture texture, Rect source, Vector2 pivot, float pixelsPerUnit)
-    {
-        Name = name;
-        Texture = texture;
-        Source = source;
-        Pivot = pivot;
-        PixelsPerUnit = pixelsPerUnit;
-    }
-
-    public string Name { get; }
-    public Texture Texture { get; }
-    /// <summary>Pixel rectangle in the texture, origin at its top-left.</summary>
-    public Rect Source { get; }
-    /// <summary>Normalised pivot, (0, 0) at the bottom-left, (1, 1) at the top-right.</summary>
-    public Vector2 Pivot { get; }
-    public float PixelsPerUnit { get; }
-    public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
-
-    /// <summary>A sprite covering a whole texture with a centred pivot.</summary>
-    public static Sprite Whole(Texture t, float pixelsPerUnit = 100f) =>
-        new(t.Name, t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
-
-    /// <summary>A one-unit white square, for flat coloured shapes.</summary>
-    public static readonly Sprite WhiteSquare = new("white", Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
-}
-
-/// <summary>Named draw layers, drawn in this order; within a layer by order, then by registration.</summary>
-public static class SortingLayers
-{
-    public const int Background = 0;
-    public const int Default = 1;
-    public const int Foreground = 2;
-    public const int UI = 3;
-
-    public static int FromName(string name) => name switch
-    {
-        "Background" or "BG" => Background,
-        "Foreground" => Foreground,
-        "UI" => UI,
-        _ => Default,
-    };
 }

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Debug;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.UI;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Builds the game's three scenes: the hall (loaded once, holding the managers), the loading screen, and the
@@ -38,10 +45,9 @@ public static class GameScenes
             GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke();
-            LevelResultPanel.Build(canvas.Transform);
-            PausePanel.Build(canvas.Transform);
-            ExitPrompt.Build(canvas.Transform);
+            PanelRegistrants.BuildAll(canvas.Transform);
             canvas.AddComponent<PauseKeys>();
+            DebugMode.BuildHall(ui);
         });
 
         runtime.Scenes.Register(SceneNames.Loading, _ =>

@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Timer = Hopscape.Flow.Util.Timer;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// The long-lived UI of the hall scene: owns the hall face and the in-level HUD, and re-lays the screen when
@@ -36,6 +42,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public GameObject? gameStarObj;
     public readonly List<ItemStar> starList = new();
     public GameObject? readyObj;
+    /// <summary>The debug tuning panel's object (debug mode only): shown in the hall, hidden while a level is played.</summary>
+    public GameObject? guimanager;
     public TextLabel? readyLabel;
     public UIButton? btnPause, btnEye;
     public GameObject? arrawObj, jumpBtnObj;
@@ -73,7 +81,11 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 canClickPause = true;
                 hallRoot?.SetActive(false);
                 gameRoot?.SetActive(true);
+                guimanager?.SetActive(false);
                 ShowLevelLabel();
+                // A restart from the pause panel arrives with the countdown stopped where it was: the full time
+                // shows through the ready count, which then starts it.
+                ResetTimeCountDown();
                 RefreshScore(0);
                 RefreshGold(0);
                 RefreshStar(0);
@@ -105,6 +117,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         gameRoot?.SetActive(false);
         hallRoot?.SetActive(true);
+        guimanager?.SetActive(true);
         UIStateChanged?.Invoke(GameState.Hall);
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Hopscape.Engine.Hosting;
 
 namespace Hopscape.Engine.Tests.Hosting;
 
@@ -41,6 +40,16 @@ public class HostSessionTests
         HeadlessHost.Run(session);
         Assert.Equal(HostSession.LevelStartTimeoutFrames, rt.Clock.FrameCount);
         Assert.True(session.LevelStartTimedOut);
+    }
+
+    [Fact]
+    public void Without_a_budget_a_level_that_never_starts_leaves_the_run_going()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: null, countFromLevelStart: true);
+        for (int i = 0; i < HostSession.LevelStartTimeoutFrames + 60; i++) session.StepOne();
+        Assert.False(session.LevelStartTimedOut);
+        Assert.False(session.Finished);
     }
 
     [Fact]

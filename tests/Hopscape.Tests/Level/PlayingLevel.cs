@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>Level 1 through the game's own boot, headless, stepped through the loading scene and the ready count into play.</summary>
@@ -8,10 +6,10 @@ internal sealed class PlayingLevel : IDisposable
     public Runtime Runtime { get; } = new();
     public FakeDevices Devices { get; } = new();
 
-    public PlayingLevel()
+    public PlayingLevel(bool debug = false)
     {
         Runtime.Input.AddSource(Devices);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = 1, Headless = true });
+        GameBootstrap.Boot(Runtime, new GameOptions { Level = 1, Headless = true, Debug = debug });
         for (int i = 0; i < 60 * 20; i++)
         {
             Runtime.Step();
