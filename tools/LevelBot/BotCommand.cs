@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hopscape.Debug.Replays;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Flow;
 
 namespace Hopscape.Tools.LevelBot;
 

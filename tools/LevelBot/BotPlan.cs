@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
-using Hopscape.Engine;
+using Hopscape.Engine.Input;
 
 namespace Hopscape.Tools.LevelBot;
 

@@ -1,3 +1,5 @@
+using Hopscape.Flow;
+
 namespace Hopscape.Tools.LevelBot;
 
 /// <summary>What the bot found for one level.</summary>

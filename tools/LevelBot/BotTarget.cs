@@ -1,4 +1,6 @@
 using Hopscape.Debug.Replays;
+using Hopscape.Engine.Core;
+using Hopscape.Flow;
 
 namespace Hopscape.Tools.LevelBot;
 
@@ -9,7 +11,7 @@ public sealed record BotTarget(string MapFile, int? Level)
     public static BotTarget ForMap(string file)
     {
         string full = Path.GetFullPath(file);
-        bool content = Path.GetDirectoryName(full) == Path.GetFullPath(Engine.ContentPaths.Combine(LevelTemplates.Folder));
+        bool content = Path.GetDirectoryName(full) == Path.GetFullPath(ContentPaths.Combine(LevelTemplates.Folder));
         return new BotTarget(full, content ? LevelTemplates.LevelNumberOf(full) : null);
     }
 

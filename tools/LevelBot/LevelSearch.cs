@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Hopscape.Flow;
 
 namespace Hopscape.Tools.LevelBot;
 

@@ -1,4 +1,6 @@
 using Hopscape.Debug.Replays;
+using Hopscape.Flow;
+using Hopscape.Movement;
 
 namespace Hopscape.Tools.LevelBot;
 

@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Input;
 
 namespace Hopscape.Tools.LevelBot;
 

@@ -1,3 +1,5 @@
+using Hopscape.Flow;
+
 namespace Hopscape.Tools.LevelBot;
 
 /// <summary>How one run of a plan went, frame by frame from the level's first frame until it stopped.</summary>

@@ -1,4 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
 
 namespace Hopscape.Debug;
 
@@ -24,7 +27,7 @@ public sealed class MapWatcher : Component
     public static MapWatcher Start(string map, int level)
     {
         var go = new GameObject(nameof(MapWatcher));
-        Objects.DontDestroyOnLoad(go);
+        SceneObjects.DontDestroyOnLoad(go);
         var watcher = go.AddComponent<MapWatcher>();
         watcher._file = new FileInfo(map);
         watcher._level = level;

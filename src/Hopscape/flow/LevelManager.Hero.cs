@@ -3,6 +3,7 @@ using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow;
 

@@ -1,4 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Flow;
 
 namespace Hopscape.Debug.Replays;
 

@@ -1,5 +1,5 @@
-using Hopscape.Engine;
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Input;
 
 namespace Hopscape.Debug.Replays;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
 
 namespace Hopscape.Debug.Replays;
 

@@ -1,5 +1,6 @@
-using Hopscape.Engine;
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Input;
+using Hopscape.Flow;
 
 namespace Hopscape.Debug.Replays;
 
