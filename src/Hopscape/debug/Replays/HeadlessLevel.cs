@@ -25,8 +25,8 @@ public sealed class HeadlessLevel : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>True once the level's first frame has come (the input frame count was restarted).</summary>
-    public bool Started => Runtime.Input.FrameCountResets > 0;
+    /// <summary>True once the level's first frame has come (the level restarted the input frame count).</summary>
+    public bool Started => Runtime.Input.FrameCountResets > 0 && LevelManager.instance is not null;
 
     /// <summary>Frames played since the level's first frame (a restart of the level does not reset it).</summary>
     public long LevelFrames => Runtime.Input.FramesSinceFirstReset;
@@ -41,7 +41,8 @@ public sealed class HeadlessLevel : IDisposable
     {
         while (!Started)
         {
-            if (Runtime.Clock.FrameCount >= StartTimeoutFrames) return false;
+            // A level the game has no map for restarts the count in the hall: it will not come.
+            if (Runtime.Input.FrameCountResets > 0 || Runtime.Clock.FrameCount >= StartTimeoutFrames) return false;
             Runtime.Step();
         }
         return true;
