@@ -48,6 +48,9 @@ public sealed class FrameRenderer : IDisposable
         _white.SetData([XnaColor.White]);
     }
 
+    /// <summary>Uploads textures ahead of their first draw (see <see cref="TextureCache.Preload"/>).</summary>
+    public void Preload(IEnumerable<Hopscape.Engine.Rendering.Texture> textures) => _textures.Preload(textures);
+
     /// <summary>Draws every pass of <paramref name="frame"/> into the current render target of the given size.</summary>
     public void Draw(FrameDrawData frame, int width, int height)
     {

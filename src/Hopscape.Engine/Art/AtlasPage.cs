@@ -14,5 +14,14 @@ public sealed class AtlasPage
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>RGBA8 pixels; empty once <see cref="ReleasePixels"/> gave them up.</summary>
+    public byte[] Pixels { get; private set; }
+    /// <summary>True once the pixels were let go (a window uploaded them and keeps the GPU copy only).</summary>
+    public bool PixelsReleased { get; private set; }
+
+    public void ReleasePixels()
+    {
+        Pixels = [];
+        PixelsReleased = true;
+    }
 }

@@ -21,7 +21,12 @@ public sealed class AtlasSpriteLibrary
     public AtlasSpriteLibrary(SpriteAtlasSet set)
     {
         _set = set;
-        Textures = set.Pages.Select((p, i) => new Texture($"{TextureNamePrefix}{i}", p.Width, p.Height, p.Pixels) { Premultiplied = set.Alpha == PixelAlpha.Premultiplied }).ToArray();
+        Textures = set.Pages.Select((p, i) => new Texture($"{TextureNamePrefix}{i}", p.Width, p.Height, p.Pixels)
+        {
+            Premultiplied = set.Alpha == PixelAlpha.Premultiplied,
+            ReleaseAfterUpload = true,
+            PixelsReleased = p.ReleasePixels,
+        }).ToArray();
         Missing = ToSprite(set.Missing);
         foreach (string name in set.Names)
             _sprites[name] = ToSprite(set.Get(name));

@@ -25,6 +25,21 @@ public sealed class Texture
     public int Height { get; }
     /// <summary>RGBA8 pixel data; may be dropped by the backend after upload.</summary>
     public byte[]? Pixels { get; set; }
+    /// <summary>
+    /// The backend lets the pixels go once the GPU has them (a window keeps one copy, not two); the texture is then
+    /// drawable by that backend only. Off for textures that outlive a backend (the shared white square).
+    /// </summary>
+    public bool ReleaseAfterUpload { get; init; }
+    /// <summary>Told when the pixels are let go, so an owner sharing the same array (an atlas page) lets go too.</summary>
+    public Action? PixelsReleased { get; init; }
+
+    /// <summary>Drops the pixels (see <see cref="ReleaseAfterUpload"/>).</summary>
+    public void ReleasePixels()
+    {
+        if (Pixels is null) return;
+        Pixels = null;
+        PixelsReleased?.Invoke();
+    }
     /// <summary>The pixels' colour is already multiplied by their alpha (the atlas pages are).</summary>
     public bool Premultiplied { get; init; }
     /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>

@@ -208,6 +208,24 @@ public class SpriteAtlasBuilderTests
         Assert.Contains(_log, l => l.Contains("no/such/sprite"));
     }
 
+    // A window that uploaded a page kept its pixels twice, once in managed memory and once on the GPU.
+    [Fact]
+    public void A_page_texture_lets_its_pixels_go_with_the_page_after_upload()
+    {
+        var set = Builder(ppu: 64).Build(FixturePaths.Art);
+        var library = new AtlasSpriteLibrary(set);
+        var texture = library.Textures[0];
+        Assert.True(texture.ReleaseAfterUpload);
+
+        texture.ReleasePixels();
+
+        Assert.Null(texture.Pixels);
+        Assert.True(set.Pages[0].PixelsReleased);
+        Assert.Empty(set.Pages[0].Pixels);
+        Assert.NotNull(library.Get("hero/head").Texture);
+        Assert.False(Texture.White.ReleaseAfterUpload);
+    }
+
     [Theory]
     [InlineData("/art", "/art/hero/small/torso.svg", "hero/small/torso")]
     [InlineData("/art", "/art/ui/button_normal.svg", "ui/button_normal")]
