@@ -141,7 +141,7 @@ public static class Program
                 Width = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
                 Height = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
                 Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
-                Preload = art.Library.Textures,
+                Preload = art.Library.Textures.Where(t => t.Pixels is not null).ToList(),
                 Log = log.Info,
             });
             host.Run();

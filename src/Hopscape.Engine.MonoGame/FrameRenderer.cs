@@ -54,6 +54,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws every pass of <paramref name="frame"/> into the current render target of the given size.</summary>
     public void Draw(FrameDrawData frame, int width, int height)
     {
+        _textures.FreeReleased();
         Sprites = 0;
         Pixels = 0;
         _device.Viewport = new Viewport(0, 0, width, height);

@@ -19,8 +19,6 @@ internal static class BackgroundFlattener
     public static Texture Flatten(BackgroundArt background, SpriteAtlasSet atlas)
     {
         var layers = background.Layers.Select(l => atlas.Get(l.Sprite.Name)).ToArray();
-        if (layers.FirstOrDefault(l => atlas.Pages[l.Page].PixelsReleased) is { } gone)
-            throw new InvalidOperationException($"background '{background.Name}': page {gone.Page} was uploaded and its pixels let go; flatten before the window starts");
         int width = Math.Max(1, (int)MathF.Ceiling(layers.Max(l => l.WorldWidth) * PixelsPerUnit));
         int height = Math.Max(1, (int)MathF.Ceiling(layers.Max(l => l.WorldHeight) * PixelsPerUnit));
         var pixels = new byte[width * height * 4];

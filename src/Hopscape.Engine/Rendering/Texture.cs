@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopscape.Engine.Rendering;
 
 /// <summary>
@@ -26,17 +29,16 @@ public sealed class Texture
     /// <summary>RGBA8 pixel data; may be dropped by the backend after upload.</summary>
     public byte[]? Pixels { get; set; }
     /// <summary>
-    /// The backend lets the pixels go once the GPU has them (a window keeps one copy, not two); the texture is then
-    /// drawable by that backend only. Off for textures that outlive a backend (the shared white square).
+    /// The backend lets the pixels go once the GPU has them (a window keeps one copy, not two); an upload after
+    /// that reads them again from <see cref="PixelSource"/>. Off for textures that outlive a backend (the white square).
     /// </summary>
     public bool ReleaseAfterUpload { get; init; }
-    /// <summary>Told when the pixels are let go, so an owner sharing the same array (an atlas page) lets go too.</summary>
+    /// <summary>Told when the pixels are let go, so an owner holding the same array (an atlas page) lets go too.</summary>
     public Action? PixelsReleased { get; init; }
 
-    /// <summary>Drops the pixels (see <see cref="ReleaseAfterUpload"/>).</summary>
+    /// <summary>Drops the pixels in memory (see <see cref="ReleaseAfterUpload"/>).</summary>
     public void ReleasePixels()
     {
-        if (Pixels is null) return;
         Pixels = null;
         PixelsReleased?.Invoke();
     }
@@ -44,6 +46,23 @@ public sealed class Texture
     public bool Premultiplied { get; init; }
     /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>
     public bool Wrap { get; init; }
+
+    /// <summary>Where the pixels come from while <see cref="Pixels"/> is null: an atlas page read on demand.</summary>
+    public Func<byte[]>? PixelSource { get; init; }
+
+    /// <summary>The pixels to upload: <see cref="Pixels"/>, or what <see cref="PixelSource"/> gives.</summary>
+    public byte[]? ReadPixels() => Pixels ?? PixelSource?.Invoke();
+
+    private static readonly ConcurrentQueue<Texture> s_released = new();
+
+    /// <summary>
+    /// Says that nothing draws this texture for now: the backend frees its GPU copy. Drawing it again uploads it anew
+    /// from <see cref="ReadPixels"/>.
+    /// </summary>
+    public void Release() => s_released.Enqueue(this);
+
+    /// <summary>The next texture released since the backend last asked (any thread may release).</summary>
+    public static bool TryTakeReleased([NotNullWhen(true)] out Texture? texture) => s_released.TryDequeue(out texture);
 
     /// <summary>A 1 × 1 white texture for flat shapes and tinted rectangles.</summary>
     public static readonly Texture White = new("white", 1, 1, [255, 255, 255, 255]);

@@ -210,20 +210,57 @@ public class SpriteAtlasBuilderTests
 
     // A window that uploaded a page kept its pixels twice, once in managed memory and once on the GPU.
     [Fact]
-    public void A_page_texture_lets_its_pixels_go_with_the_page_after_upload()
+    public void A_page_from_the_cache_lets_its_pixels_go_after_upload_and_reads_them_again()
     {
-        var set = Builder(ppu: 64).Build(FixturePaths.Art);
+        using var temp = new TempFolder();
+        string cache = Path.Combine(temp.Path, "cache");
+        Builder(cache).Build(FixturePaths.Art);
+        var set = Builder(cache).Build(FixturePaths.Art);
         var library = new AtlasSpriteLibrary(set);
         var texture = library.Textures[0];
+        var uploaded = texture.ReadPixels()!.ToArray();
         Assert.True(texture.ReleaseAfterUpload);
 
         texture.ReleasePixels();
 
         Assert.Null(texture.Pixels);
-        Assert.True(set.Pages[0].PixelsReleased);
-        Assert.Empty(set.Pages[0].Pixels);
-        Assert.NotNull(library.Get("hero/head").Texture);
+        Assert.False(set.Pages[0].IsLoaded);
+        Assert.Equal(uploaded, texture.ReadPixels());
         Assert.False(Texture.White.ReleaseAfterUpload);
+    }
+
+    [Theory]
+    [InlineData("hero/small/torso", AtlasGroups.Shared)]
+    [InlineData("tiles/ground/coin_0", AtlasGroups.Shared)]
+    [InlineData("tiles/snow/top", "tiles/snow")]
+    [InlineData("bg/caodi/sky", "bg/caodi")]
+    [InlineData("tiles/loose", AtlasGroups.Shared)]
+    [InlineData("bg", AtlasGroups.Shared)]
+    public void Each_theme_and_background_has_its_own_group_and_the_rest_is_shared(string sprite, string group)
+    {
+        Assert.Equal(group, AtlasGroups.Of(sprite));
+    }
+
+    [Fact]
+    public void A_group_is_packed_on_pages_of_its_own_and_changing_it_redraws_only_that_group()
+    {
+        using var temp = new TempFolder();
+        string art = temp.CopyFrom(FixturePaths.Art, "art");
+        Directory.CreateDirectory(Path.Combine(art, "bg", "snow"));
+        File.Copy(Path.Combine(art, "tiles", "block.svg"), Path.Combine(art, "bg", "snow", "hills.svg"));
+        string cache = Path.Combine(temp.Path, "cache");
+        var set = Builder(cache).Build(art);
+        var snow = set.Get("bg/snow/hills");
+        Assert.Equal("bg/snow", set.Pages[snow.Page].Group);
+        Assert.NotEqual(snow.Page, set.Get("hero/head").Page);
+        Assert.Equal(AtlasGroups.Shared, set.Pages[set.Get("hero/head").Page].Group);
+
+        File.AppendAllText(Path.Combine(art, "bg", "snow", "hills.svg"), "\n");
+        var again = Builder(cache);
+        again.Build(art);
+
+        Assert.False(again.LastBuildFromCache);
+        Assert.Equal(1, again.Rasterizer.RasterizeCount);
     }
 
     [Theory]
