@@ -94,9 +94,10 @@ public static class Program
             ScreenWidth = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
             ScreenHeight = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
         });
-        runtime.Log.Enabled = options.Debug;
+        bool debug = options.Debug || DesktopSettings.Load(Path.Combine(dataDir, DesktopSettings.FileName), m => log.Write(LogLevel.Error, m)).Debug;
+        runtime.Log.Enabled = debug;
         runtime.Log.MessageReceived += log.Write;
-        runtime.Rendering.DebugDrawing = options.Debug;
+        runtime.Rendering.DebugDrawing = debug;
         runtime.Prefs = prefs;
         // The sound device opens and the sounds load on workers while the art loads here: none waits for another.
         var device = options.Headless
@@ -118,7 +119,8 @@ public static class Program
                 Level = options.Level,
                 MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
                 ControllerDemo = options.ControllerDemo,
-                ShowLog = options.Debug,
+                ShowLog = debug,
+                Debug = debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
                 Sounds = sounds,

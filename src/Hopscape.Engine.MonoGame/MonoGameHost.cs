@@ -68,6 +68,7 @@ public sealed class MonoGameHost : Game
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect();
         }
+        _session.Runtime.Gui.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);
     }
 
@@ -83,6 +84,7 @@ public sealed class MonoGameHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        long start = Stopwatch.GetTimestamp();
         var frame = _session.BuildFrame();
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
@@ -101,6 +103,7 @@ public sealed class MonoGameHost : Game
             _blit.Draw(_capture, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
             _blit.End();
         }
+        _session.FrameShown(Stopwatch.GetTimestamp() - start);
         _drewOnce = true;
         base.Draw(gameTime);
         if (_session.Finished) Exit();
