@@ -110,7 +110,7 @@ public static class Program
         var art = GameArt.Load(runtime, Path.Combine(contentDir, GameArt.ContentFolder), dataDir);
         runtime.Audio = device.Result;
         if (options.Gallery)
-            ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)));
+            ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)), options.GalleryPage);
         else if (options.UiDemo)
             UIDemoScreen.Boot(runtime);
         else
