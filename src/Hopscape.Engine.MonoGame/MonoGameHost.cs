@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hopscape.Engine.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -22,6 +23,8 @@ public sealed class MonoGameHost : Game
     private readonly FullscreenKeyWatch _fullscreenKey = new();
     private DeviceInput? _devices;
     private bool _drewOnce;
+    /// <summary>When this frame's update began, to time the frame through to its present.</summary>
+    private long _frameStart;
     private bool _fullScreen;
     /// <summary>The window's place and size when fullscreen began, to come back to: the player may have moved or resized it since it opened.</summary>
     private Rectangle _windowed;
@@ -29,6 +32,7 @@ public sealed class MonoGameHost : Game
     public MonoGameHost(HostSession session, MonoGameHostOptions options)
     {
         _session = session;
+        _session.StartupAtPresent = true;
         _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -62,6 +66,7 @@ public sealed class MonoGameHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _frameStart = Stopwatch.GetTimestamp();
         SyncScreenSize();
         _session.Runtime.Input.HasFocus = IsActive;
         if (!_session.Finished) _session.Tick(gameTime.ElapsedGameTime.TotalSeconds);
@@ -92,6 +97,16 @@ public sealed class MonoGameHost : Game
         _drewOnce = true;
         base.Draw(gameTime);
         if (_session.Finished) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frameStart == 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        double screen = Math.Max(1.0, pp.BackBufferWidth * (double)pp.BackBufferHeight);
+        _session.FrameShown(Stopwatch.GetTimestamp() - _frameStart, _renderer!.Sprites, _renderer.Pixels / screen);
+        _frameStart = 0;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -60,6 +60,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
     public readonly float[] starProgress = new float[StarTotal + 1];
     public LevelResult result = LevelResult.None;
+    /// <summary>Milliseconds the last <see cref="initLvData"/> took: the level's build as the player waits for it.</summary>
+    public double lastBuildMs = double.NaN;
     /// <summary>Coins of this attempt already added to the balance by a panel; the run report counts them with the pending ones.</summary>
     public int coinsPaidOut;
 
@@ -110,6 +112,13 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
     /// <summary>Clears what the last attempt left and builds the current level.</summary>
     public void initLvData()
+    {
+        long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { BuildAttempt(); }
+        finally { lastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds; }
+    }
+
+    private void BuildAttempt()
     {
         if (Gm?.mainCamera is { } hallCamera && hallCamera.Alive()) hallCamera.Clear = CameraClear.DepthOnly;
         eyeOpening = false;
