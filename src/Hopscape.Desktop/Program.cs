@@ -36,6 +36,11 @@ public static class Program
         }
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
+        if (options.WriteLevelDocs is { } docsRoot)
+        {
+            foreach (string path in LevelObjectDocs.WriteAll(docsRoot)) Console.Out.WriteLine($"wrote {path}");
+            return ExitOk;
+        }
         if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;

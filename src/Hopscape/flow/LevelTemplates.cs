@@ -39,12 +39,7 @@ public static class LevelTemplates
     public const float EdgeWallHeadroom = 10f;
 
     /// <summary>The object types of levels (and their schema for the level checker).</summary>
-    public static MapObjectRegistry CreateRegistry()
-    {
-        var registry = new MapObjectRegistry();
-        LevelObjectTypes.RegisterAll(registry);
-        return registry;
-    }
+    public static MapObjectRegistry CreateRegistry() => LevelObjectRegistrants.CreateRegistry();
 
     /// <summary>Registers a template for every level map in <paramref name="levelsDir"/>; returns the level numbers found.</summary>
     public static IReadOnlyList<int> Register(Runtime runtime, string levelsDir)
@@ -160,7 +155,7 @@ public static class LevelTemplates
         if (map.GetTile((uint)gid) is not { } tile) return null;
         string name = tile.Properties.GetString(TilesetChecks.SpriteProperty, "");
         if (name.Length == 0) return null;
-        return LevelObjectTypes.LoadSprite(name) ?? Runtime.Current.Resources.LoadIfPresent<Sprite>(RigAnimator.MissingSpriteKey);
+        return MapObjects.LoadSprite(name) ?? Runtime.Current.Resources.LoadIfPresent<Sprite>(RigAnimator.MissingSpriteKey);
     }
 
     /// <summary>The floating score number the level manager takes from the pool.</summary>
