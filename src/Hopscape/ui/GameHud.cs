@@ -45,10 +45,10 @@ public static class GameHud
     private const float IconSize = 64f, IconGap = 12f;
     private const float CaptionFont = 36f, ValueFont = 42f;
     /// <summary>
-    /// Columns of the right group: a five-digit balance (or the longest score caption) left of the icon, a gain of
-    /// "+999" right of it; narrow enough that the group stays clear of the bar on 16:10.
+    /// Columns of the right group: a nine-digit balance (or the longest score caption) left of the icon, a gain of
+    /// "+9999" right of it, at the value font; narrow enough that the group stays clear of the bar on 16:10.
     /// </summary>
-    private const float BalanceColumn = 150f, GainColumn = 120f;
+    private const float BalanceColumn = 170f, GainColumn = 100f;
     /// <summary>The right group ends this far in from the screen edge, clear of the pause button.</summary>
     private const float RightGroupEnd = Edge + PauseSize + 36f;
     public const string ScoreCaptionTerm = "HUD_Score";
@@ -139,9 +139,9 @@ public static class GameHud
         float balanceLeft = iconLeft - IconGap - BalanceColumn;
 
         // Right-aligned against the icon, so balance, icon and gain read as one sum whatever the digits.
-        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(balanceLeft, BalanceColumn, TopRowY, RowHeight), "0", LabelFont, TextAlign.Right));
+        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(balanceLeft, BalanceColumn, TopRowY, RowHeight), "0", ValueFont, TextAlign.Right));
         Icon(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, iconLeft + IconSize, TopRowY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_coin");
-        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(gainLeft, GainColumn, TopRowY, RowHeight), "+0", LabelFont, TextAlign.Left));
+        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(gainLeft, GainColumn, TopRowY, RowHeight), "+0", ValueFont, TextAlign.Left));
         ui.rewardText.Color = Gold;
 
         float scoreY = TopRowY - RowHeight - RowGap;
