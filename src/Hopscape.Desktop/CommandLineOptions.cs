@@ -53,7 +53,7 @@ public sealed class CommandLineOptions
             (o, v) => o.CheckLevels = v ?? ""),
         Option.OptionalValue("--write-level-docs", "DIR", "write docs/level-objects.md and the Tiled project under DIR (default: the current folder) from the level object types, then exit",
             (o, v) => o.WriteLevelDocs = v ?? "."),
-        Option.Flag("--debug", "debug overlays: the movement controller's rays", o => o.Debug = true),
+        Option.Flag("--debug", "debug mode: the tuning panel, the log overlay with its file and FPS graph, the test keys (Ctrl+F, S, V, U, H) and the controller's rays; also {\"debug\": true} in settings.json", o => o.Debug = true),
         Option.Value("--map", "FILE", "play the level map FILE (anywhere on disk) as the current level; frames, scripts and reports count as with --level",
             (o, v) => o.Map = v),
         Option.Flag("--watch", "with --map, reload the map when the file changes and put the hero back at his last checkpoint",

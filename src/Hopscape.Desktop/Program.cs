@@ -94,9 +94,10 @@ public static class Program
             ScreenWidth = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
             ScreenHeight = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
         });
-        runtime.Log.Enabled = options.Debug;
+        bool debug = options.Debug || DesktopSettings.Load(Path.Combine(dataDir, DesktopSettings.FileName), m => log.Write(LogLevel.Error, m)).Debug;
+        runtime.Log.Enabled = debug;
         runtime.Log.MessageReceived += log.Write;
-        runtime.Rendering.DebugDrawing = options.Debug;
+        runtime.Rendering.DebugDrawing = debug;
         runtime.Prefs = prefs;
         runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
@@ -112,7 +113,8 @@ public static class Program
                 Level = options.Level,
                 MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
                 ControllerDemo = options.ControllerDemo,
-                ShowLog = options.Debug,
+                ShowLog = debug,
+                Debug = debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
             });

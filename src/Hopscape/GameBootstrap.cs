@@ -1,3 +1,4 @@
+using Hopscape.Debug;
 using Hopscape.Debug.Sandbox;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Hosting;
@@ -35,6 +36,7 @@ public static class GameBootstrap
             levels = [.. levels, level.Value];
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
+        if (options.Debug) DebugMode.SwitchOn(runtime, options.DataDir);
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
         // The manager switches the log off as it wakes and back on by this setting when it starts.

@@ -11,6 +11,8 @@ public sealed record GameOptions
     public bool ControllerDemo { get; init; }
     /// <summary>Keep the engine log on after start-up (the game manager's log setting).</summary>
     public bool ShowLog { get; init; }
+    /// <summary>Debug mode: the tuning panel, the log overlay and its file, the coin placement check and the test keys.</summary>
+    public bool Debug { get; init; }
     /// <summary>No window, GPU or sound device.</summary>
     public bool Headless { get; init; }
     /// <summary>Where the preference store, logs and caches live.</summary>

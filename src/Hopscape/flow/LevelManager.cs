@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
@@ -53,6 +54,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public float sAll, sPlayer, amount;
     public string bgName = BGTypes.InitialBackground;
     public string musicName = BGTypes.InitialMusic;
+    /// <summary>How the current theme shows its background (the waterways dim the meadow's).</summary>
+    public BackgroundLook bgLook = BackgroundLook.Plain;
     public int curScore;
     /// <summary>Stars of this attempt in the stored "0,0,0" form.</summary>
     public string starCount = DataManager.NoStars;
@@ -238,12 +241,25 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         {
             bgName = bg;
             musicName = music;
+            bgLook = BGTypes.LookOf(item.bgType);
         }
         SoundManager.instance?.playBackgroudMusic(musicName);
+        KeepThemeArt(obj);
         if (gameCamera.Alive() && gameCamera!.GetComponentInChildren<LevelBackground>(true) is { } background)
-            background.Show(bgName);
+            background.Show(bgName, bgLook);
         Ui?.EyeBtnControl(isNormal);
         Ui?.SliderControl(0f, false, isNormal);
+    }
+
+    // Only this level's theme stays in memory: its tiles' and backgrounds' pages are read now, during the loading,
+    // and every other theme's are let go.
+    private void KeepThemeArt(GameObject level)
+    {
+        if (Runtime.Current.Singletons.Get<GameArt>() is not { } art) return;
+        var groups = new HashSet<string>(StringComparer.Ordinal) { AtlasGroups.Background(bgName) };
+        if (bgLook.Overlay.Length > 0) groups.Add(AtlasGroups.Background(bgLook.Overlay));
+        if (level.GetComponentInChildren<LevelArt>(true) is { } tiles) groups.UnionWith(tiles.groups);
+        art.UseGroups(groups);
     }
 
     /// <summary>Finds the three stars and works out where along the way each lies, for the HUD's star icons.</summary>

@@ -1,3 +1,4 @@
+using Hopscape.Debug;
 using Hopscape.Engine.Levels;
 using Hopscape.Movement;
 using Hopscape.Objects;
@@ -20,6 +21,7 @@ public static class LevelObjectRegistrants
         LandItem.Register,
         Item.Register,
         EnemyRootMarker.Register,
+        Helper.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>

@@ -111,6 +111,7 @@ public static class LevelTemplates
             foreach (var p in TilesetChecks.SpriteProblems(map, name => resources.Contains(GameArt.SpriteKey(name))))
                 log.Error(p.ToString());
         var root = GameObject.CreateTemplate("Level_" + NumberText.Of(number));
+        root.AddComponent<LevelArt>().groups = TileGroups(map);
         var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
         var built = builder.Build(map, root.Transform);
         built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
@@ -149,6 +150,16 @@ public static class LevelTemplates
         }
         return problems;
     }
+
+    /// <summary>The art groups the map's tiles are drawn from.</summary>
+    public static string[] TileGroups(TiledMap map) =>
+        map.Tilesets.SelectMany(t => t.Tiles.Values)
+            .Select(t => t.Properties.GetString(TilesetChecks.SpriteProperty, ""))
+            .Where(name => name.Length > 0)
+            .Select(AtlasGroups.Of)
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
 
     private static Sprite? TileSprite(TiledMap map, int gid)
     {
