@@ -5,10 +5,12 @@ namespace Hopscape.Tests.Content;
 /// <summary>
 /// One set of punctuation rules across the shipped texts: Chinese writes full-width marks with no space before
 /// them, English and Russian write ASCII marks with no space before them, and a label with a colon has one in
-/// every language.
+/// every language. A text written in Chinese whatever the language (the debug panel's own labels) keeps the
+/// Chinese marks in every column.
 /// </summary>
 public class TermPunctuationTests
 {
+    private static readonly Regex ChineseText = new(@"\p{IsCJKUnifiedIdeographs}");
     private static readonly Lazy<TermTable> Table = new(() => TermTable.Load(ContentPaths.Combine(GameText.TableFile)));
 
     public static TheoryData<string, Language, string> Rules => new()
@@ -28,8 +30,10 @@ public class TermPunctuationTests
     public void No_text_breaks_the_punctuation_of_its_language(string rule, Language language, string pattern)
     {
         var regex = new Regex(pattern);
+        bool chineseColumn = language is Language.ChineseSimplified or Language.ChineseTraditional;
         var broken = Table.Value.Terms
             .Select(term => (term, text: Table.Value.Get(term, language) ?? ""))
+            .Where(row => chineseColumn || !ChineseText.IsMatch(row.text))
             .Where(row => regex.IsMatch(row.text))
             .Select(row => $"{row.term}: \"{row.text}\"")
             .ToList();
