@@ -19,7 +19,8 @@ public static class GameBootstrap
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
-        GameAudio.Load(runtime, options.DataDir);
+        if (options.Sounds is { } loading) GameAudio.Register(runtime, loading.Result);
+        else GameAudio.Load(runtime, options.DataDir);
         if (options.ControllerDemo)
         {
             ControllerDemo.Load(runtime);

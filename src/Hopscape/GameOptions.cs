@@ -1,3 +1,6 @@
+using Hopscape.Engine.Audio;
+using Hopscape.Flow;
+
 namespace Hopscape;
 
 /// <summary>What the command line tells the game itself (the host keeps frames, screenshot and report).</summary>
@@ -17,4 +20,6 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     /// <summary>Where the preference store, logs and caches live.</summary>
     public string? DataDir { get; init; }
+    /// <summary>The sounds, loading since before the art (<see cref="GameAudio.StartLoading"/>); null loads them at boot.</summary>
+    public Task<AudioLibrary>? Sounds { get; init; }
 }
