@@ -118,6 +118,7 @@ public static class Program
             {
                 Level = options.Level,
                 MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
+                WatchMap = options.Watch,
                 ControllerDemo = options.ControllerDemo,
                 ShowLog = debug,
                 Debug = debug,

@@ -35,6 +35,7 @@ public static class GameBootstrap
             level = LevelTemplates.NumberForMap(map, options.Level);
             LevelTemplates.RegisterMap(runtime, map, level.Value);
             levels = [.. levels, level.Value];
+            if (options.WatchMap) Debug.MapWatcher.Start(map, level.Value);
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         if (options.Debug) DebugMode.SwitchOn(runtime, options.DataDir);
