@@ -1,6 +1,6 @@
 using Hopscape.Debug.Replays;
-using Hopscape.Flow;
 using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 using Hopscape.Movement;
 
 namespace Hopscape.Tools.LevelBot;
