@@ -42,8 +42,8 @@ public sealed class SponsorCard : Component
         var w = UIBuilder.Panel(root.Transform, "window", UIPlace.Centered(900, 560), GameUIBuilder.PanelFrameSprite).Transform;
         GameUIBuilder.Text(w, "title", UIPlace.At(UIAnchor.Top, 0, -80, 820, 100), TitleTerm, TitleSize);
         GameUIBuilder.Text(w, "body", UIPlace.At(UIAnchor.Center, 0, 40, 800, 160), BodyTerm, BodySize, color: GameUIBuilder.Ink, outlined: false);
-        card._countdown = GameUIBuilder.Text(w, "countdown", UIPlace.At(UIAnchor.Center, 0, -70, 800, 70), CountdownTerm, CountdownSize);
-        var (close, closeText) = GameUIBuilder.PanelButton(w, "close", new(0, -190), CloseTerm);
+        card._countdown = GameUIBuilder.Text(w, "countdown", UIPlace.At(UIAnchor.Center, 0, -55, 800, 70), CountdownTerm, CountdownSize);
+        var (close, closeText) = GameUIBuilder.PanelButton(w, "close", new(0, -165), CloseTerm);
         card._closeText = closeText;
         close.Click += card.Close;
         root.GameObject.SetActive(false);
