@@ -38,6 +38,7 @@ public static class LevelTemplates
     {
         var registry = new MapObjectRegistry();
         LevelObjectTypes.RegisterAll(registry);
+        Enemies.EnemyObjectTypes.RegisterAll(registry);
         return registry;
     }
 

@@ -29,6 +29,8 @@ public static class HeroTemplate
     public const string LandingDustPath = "Prefabs/Effect/groundYun";
     /// <summary>The hero's landing sound.</summary>
     public const string LandingSound = "Land";
+    /// <summary>The small hero dies of one hit; the big one shrinks instead.</summary>
+    public const int HeroHitPoints = 1;
     /// <summary>Draw order of the hero among the level's sprites.</summary>
     public const int HeroSortingOrder = 10;
 
@@ -89,6 +91,24 @@ public static class HeroTemplate
 
         root.AddComponent<CharacterAnimation>();
         root.AddComponent<HeroForm>();
+
+        var health = root.AddComponent<Combat.Health>();
+        health.InitialHealth = health.MaximumHealth = HeroHitPoints;
+        health.DestroyOnDeath = false;
+
+        var head = root.CreateChild(Combat.HeadBox.ObjectName, HeroForm.HeadBoxPosition(false));
+        head.Layer = Layers.Player;
+        var headBox = head.AddComponent<BoxCollider2D>();
+        headBox.IsTrigger = true;
+        headBox.Size = HeroForm.HeadBoxSize;
+        head.AddComponent<Combat.HeadBox>();
+
+        var feet = root.CreateChild(Combat.HeadHurt.ObjectName, new Vector2(0f, -HeroForm.FeetToOrigin + HeroForm.FeetBoxSize.Y * 0.5f));
+        feet.Layer = Layers.Player;
+        var feetBox = feet.AddComponent<BoxCollider2D>();
+        feetBox.IsTrigger = true;
+        feetBox.Size = HeroForm.FeetBoxSize;
+        feet.AddComponent<Combat.HeadHurt>();
         return root;
     }
 }

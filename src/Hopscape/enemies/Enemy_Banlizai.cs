@@ -1,0 +1,29 @@
+using Hopscape.Combat;
+
+namespace Hopscape.Enemies;
+
+/// <summary>The plain walker's animations: it walks (also when standing), and dies squashed when stomped or tumbling when hit.</summary>
+public class Enemy_Banlizai : CharacterAnimation
+{
+    public const string AnimWalk = "walk";
+    /// <summary>Stomped flat, and knocked over by a hit.</summary>
+    public const string AnimStomped = "die01", AnimShot = "die02";
+
+    public override void DoWalk() => Play(AnimWalk, true);
+    public override void DoIdle() => DoWalk();
+    public override void DoJump() { }
+    public override void DoFalling() { }
+
+    public override void DoDie()
+    {
+        var health = GetComponent<Health>();
+        Play(health is { deathType: DeathType.BeStep } ? AnimStomped : AnimShot, false);
+    }
+
+    /// <summary>Dormant and whole again, walking on the spot.</summary>
+    public void Revive()
+    {
+        GetComponent<Enemy_Walk>()?.ResetData();
+        DoIdle();
+    }
+}

@@ -1,0 +1,26 @@
+using Hopscape.Combat;
+using Hopscape.Engine;
+using static Hopscape.CharacterStates;
+
+namespace Hopscape.Enemies;
+
+/// <summary>The "killer" zone of a sliding shell: every other enemy it runs into is knocked away.</summary>
+public sealed class ShellKiller : Component
+{
+    public const string KnockSound = "ShootNormalEnemy";
+
+    private GameObject? _shell;
+
+    protected override void Start() => _shell = Transform.Parent?.GameObject;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var target = other.GameObject;
+        if (target == _shell) return;
+        if (target.GetComponent<Character>() is not { IsPlayer: false } enemy) return;
+        if (enemy.ConditionState.CurrentState == CharacterConditions.Dead) return;
+        if (enemy.GetComponent<Health>() is not { } health || health.needBlood) return;
+        GameSound.Play(KnockSound);
+        health.Kill(true, false);
+    }
+}
