@@ -22,6 +22,11 @@ public sealed class HeroForm : Component
 
     public bool IsBig { get; private set; }
 
+    /// <summary>Children the hero holds at most during play: his own parts plus the puffs and smoke that ride him.</summary>
+    public const int ChildRoom = 12;
+
+    protected override void Awake() => Transform.ReserveChildren(ChildRoom);
+
     /// <summary>Where the head box's centre sits (local) in either size.</summary>
     public static Vector2 HeadBoxPosition(bool big)
     {
