@@ -18,6 +18,10 @@ public sealed class CommandLineOptions
     public int? Level { get; private set; }
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
+    /// <summary>Set by --map: a level map anywhere on disk, played as the current level.</summary>
+    public string? Map { get; private set; }
+    /// <summary>Set by --watch: reload the --map file whenever it changes on disk.</summary>
+    public bool Watch { get; private set; }
     /// <summary>Set by --check-levels: the folder whose level maps to check ("" for the content's levels).</summary>
     public string? CheckLevels { get; private set; }
     public bool Gallery { get; private set; }
@@ -46,6 +50,10 @@ public sealed class CommandLineOptions
         Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
             (o, v) => o.CheckLevels = v ?? ""),
         Option.Flag("--debug", "debug overlays: the movement controller's rays", o => o.Debug = true),
+        Option.Value("--map", "FILE", "play the level map FILE (anywhere on disk) as the current level; frames, scripts and reports count as with --level",
+            (o, v) => o.Map = v),
+        Option.Flag("--watch", "with --map, reload the map when the file changes and put the hero back at his last checkpoint",
+            o => o.Watch = true),
         Option.Flag("--controller-demo", "open the controller sandbox: a box walked by the keyboard; its rays show with --debug",
             o => o.ControllerDemo = true),
         Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
@@ -99,6 +107,11 @@ public sealed class CommandLineOptions
 
             try { option.Apply(options, value); }
             catch (OptionValueException e) { error = e.Message; return null; }
+        }
+        if (options.Watch && options.Map is null)
+        {
+            error = "--watch: needs --map FILE, the map to watch";
+            return null;
         }
         return options;
     }

@@ -1,11 +1,15 @@
+using Hopscape.Debug;
 using Hopscape.Desktop.Gallery;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
-using Hopscape.Engine.Hosting;
 using Hopscape.Engine.Audio;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
-using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.MonoGame;
+using Hopscape.Engine.MonoGame.Audio;
+using Hopscape.Engine.Storage;
+using Hopscape.Flow;
 
 namespace Hopscape.Desktop;
 
@@ -43,6 +47,13 @@ public static class Program
                 Console.Error.WriteLine(e.Message);
                 return ExitUsage;
             }
+        }
+
+        // A map that cannot be a level is refused before anything starts, the way a bad script is.
+        if (options.Map is { } mapPath && LevelTemplates.LoadChecked(mapPath, out var mapProblems) is null)
+        {
+            foreach (var p in mapProblems) Console.Error.WriteLine(p.ToString());
+            return ExitUsage;
         }
 
         if (!options.Headless && MissingDisplay() is { } displayProblem)
@@ -94,14 +105,15 @@ public static class Program
             GameBootstrap.Boot(runtime, new GameOptions
             {
                 Level = options.Level,
+                MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
                 ControllerDemo = options.ControllerDemo,
                 ShowLog = options.Debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
             });
 
-        // With --level, --frames counts from the level's first frame, as a script does.
-        var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null);
+        // With --level or --map, --frames counts from the level's first frame, as a script does.
+        var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null || options.Map is not null);
         if (options.Headless)
         {
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
@@ -122,7 +134,7 @@ public static class Program
             host.Run();
         }
         if (session.LevelStartTimedOut)
-            log.Write(LogLevel.Warning, $"Level {options.Level} did not start within {HostSession.LevelStartTimeoutFrames} frames; the run stopped.");
+            log.Write(LogLevel.Warning, $"Level {options.Level?.ToString() ?? options.Map} did not start within {HostSession.LevelStartTimeoutFrames} frames; the run stopped.");
         if (options.Screenshot is not null && options.Headless)
             log.Write(LogLevel.Warning, "--screenshot needs a window; nothing was drawn with --headless.");
 

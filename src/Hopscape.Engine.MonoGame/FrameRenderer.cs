@@ -1,6 +1,7 @@
+using Hopscape.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using EngineColor = Hopscape.Engine.Color;
+using EngineColor = Hopscape.Engine.Core.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Hopscape.Engine.MonoGame;

@@ -1,3 +1,4 @@
+using Hopscape.Engine.Input;
 using Microsoft.Xna.Framework.Input;
 
 namespace Hopscape.Engine.MonoGame;

@@ -1,5 +1,4 @@
 using Hopscape.Engine.Hosting;
-using Hopscape.Engine.MonoGame.Audio;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -96,7 +95,15 @@ public sealed class MonoGameHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SaveScreenshot();
+        _session.Runtime.Prefs.Flush();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>A window sent away may never come back (the player logs out): what was stored is made durable now.</summary>
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        _session.Runtime.Prefs.Flush();
+        base.OnDeactivated(sender, args);
     }
 
     protected override void UnloadContent()

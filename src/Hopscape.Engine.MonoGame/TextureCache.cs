@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using EngineTexture = Hopscape.Engine.Texture;
+using EngineTexture = Hopscape.Engine.Rendering.Texture;
 
 namespace Hopscape.Engine.MonoGame;
 

@@ -1,3 +1,4 @@
+using Hopscape.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using NVector2 = System.Numerics.Vector2;
 

@@ -1,5 +1,10 @@
-using Hopscape.Engine;
+using Hopscape.Debug.Sandbox;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Hosting;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.UI;
 
 namespace Hopscape;
 
@@ -9,7 +14,7 @@ namespace Hopscape;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Registers the sounds, effects, hero, levels and scenes (the host has loaded the art) and loads the hall, the level the options ask for, or the controller demo.</summary>
+    /// <summary>Registers the sounds, effects, hero, levels and scenes (the host has loaded the art) and loads the hall, the level or map the options ask for, or the controller demo.</summary>
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
@@ -22,12 +27,19 @@ public static class GameBootstrap
         EffectTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine(LevelTemplates.Folder));
+        int? level = options.Level;
+        if (options.MapFile is { } map)
+        {
+            level = LevelTemplates.NumberForMap(map, options.Level);
+            LevelTemplates.RegisterMap(runtime, map, level.Value);
+            levels = [.. levels, level.Value];
+        }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
         // The manager switches the log off as it wakes and back on by this setting when it starts.
         if (GameManager.instance is { } gm) gm.showLog = options.ShowLog;
-        if (options.Level is { } level) StartLevel(runtime, level, levels);
+        if (level is { } n) StartLevel(runtime, n, levels);
     }
 
     /// <summary>Straight into a level through the game's own start, as the level map would.</summary>

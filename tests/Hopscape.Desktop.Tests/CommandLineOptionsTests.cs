@@ -26,6 +26,7 @@ public class CommandLineOptionsTests
         { "--gallery --frames 90 --screenshot docs/gallery.png", o => { Assert.True(o.Gallery); Assert.Equal(90, o.Frames); Assert.Equal("docs/gallery.png", o.Screenshot); } },
         { "--controller-demo --debug --script s.txt", o => { Assert.True(o.ControllerDemo); Assert.True(o.Debug); Assert.False(o.Gallery); } },
         { "--frames 10 --frames 20", o => Assert.Equal(20, o.Frames) },
+        { "--map /tmp/a.tmj --watch", o => { Assert.Equal("/tmp/a.tmj", o.Map); Assert.True(o.Watch); Assert.Null(o.Level); } },
     };
 
     [Theory]
@@ -47,6 +48,8 @@ public class CommandLineOptionsTests
     [InlineData("-h", "-h: unknown option")]
     [InlineData("level3", "unexpected argument 'level3'")]
     [InlineData("--headless --bogus=1", "--bogus: unknown option")]
+    [InlineData("--watch --level 2", "--watch: needs --map FILE")]
+    [InlineData("--map", "--map: missing value FILE")]
     public void Bad_command_lines_name_the_option_at_fault(string line, string expected)
     {
         Assert.Null(CommandLineOptions.Parse(Split(line), out var error));

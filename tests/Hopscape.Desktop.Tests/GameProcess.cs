@@ -38,13 +38,3 @@ internal sealed class TempDir : IDisposable
     public string File(string name) => System.IO.Path.Combine(Path, name);
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }
-
-/// <summary>A test that needs a display: skipped, and saying why, when DISPLAY is unset.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display (DISPLAY is unset); run under xvfb-run to test the window";
-    }
-}

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests;
 
 /// <summary>Stand-in level templates for flow tests: a level without a template sends the player back to the hall.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 
 namespace Hopscape.Tests;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Tools.ArtBench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
 using Hopscape.Tools.ArtBench;
 
 // Measures the art pipeline: a cold start (empty cache, everything rasterised) and a warm start (served from the

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
+using Hopscape.Movement;
 
 namespace Hopscape.Tools.ControllerBench;
 

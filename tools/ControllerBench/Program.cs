@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Hopscape;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 using Hopscape.Tools.ControllerBench;
 
 // Cost of the controller's frame step in a tile level, timed between probes that run just before and just

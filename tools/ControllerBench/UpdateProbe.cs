@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Tools.ControllerBench;
 

@@ -1,4 +1,5 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Movement;
 
 namespace Hopscape.Tools.ControllerBench;
 

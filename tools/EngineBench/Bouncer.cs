@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Tools.EngineBench;
 

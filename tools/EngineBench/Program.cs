@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Hosting;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Tools.EngineBench;
 
 // Headless frame cost of the engine core: N objects, each moved by a component and drawn by a sprite

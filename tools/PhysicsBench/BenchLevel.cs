@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Tools.PhysicsBench;
 

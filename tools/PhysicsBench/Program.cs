@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
 using Hopscape.Tools.PhysicsBench;
 
 // Ray casts against a level-sized tile map with boxes, and physics steps with moving trigger contacts,

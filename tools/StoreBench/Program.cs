@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hopscape.Engine;
+using Hopscape.Engine.Storage;
 
 // Measures the preference store's write latency as the game sees it (the call returns once the value is
 // in memory and queued for the writer thread) and as a durable write costs (synchronous: fsync and rename).

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Resources;
+using Hopscape.Engine.Scenes;
+using Hopscape.UI;
 
 namespace Hopscape.Desktop.Gallery;
 

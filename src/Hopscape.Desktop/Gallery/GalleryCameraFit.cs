@@ -1,4 +1,5 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Desktop.Gallery;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
 
 namespace Hopscape.Desktop.Gallery;
 

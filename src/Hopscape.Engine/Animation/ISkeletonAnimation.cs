@@ -1,4 +1,6 @@
-namespace Hopscape.Engine;
+using Hopscape.Engine.Core;
+
+namespace Hopscape.Engine.Animation;
 
 /// <summary>
 /// A character's named animations, as game code drives them: one animation at a time on track 0 with a loop flag,

@@ -1,4 +1,7 @@
-namespace Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+
+namespace Hopscape.Engine.Animation;
 
 /// <summary>
 /// The plainest <see cref="ISkeletonAnimation"/>: keeps the current animation's name, loop flag and time, advances

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.Animation;
 

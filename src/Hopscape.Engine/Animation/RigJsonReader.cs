@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Hopscape.Engine.Core;
 
 namespace Hopscape.Engine.Animation;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
 namespace Hopscape.Engine.Animation;
 

@@ -1,3 +1,5 @@
+using Hopscape.Engine.Core;
+
 namespace Hopscape.Engine.Animation;
 
 /// <summary>Plays one rig's named animations on a single track, with looping, completion and key events, time scale and tint.</summary>

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using Hopscape.Engine.Files;
 
 namespace Hopscape.Engine.Art;
 
@@ -108,7 +109,7 @@ internal sealed class AtlasCache
             }
             var index = new CacheIndex(key, SpriteAtlasBuilder.PipelineVersion, pages,
                 result.Missing, result.Sprites.ToList());
-            File.WriteAllText(Path.Combine(temp, IndexFileName), JsonSerializer.Serialize(index, JsonOptions));
+            FileLayer.WriteAllBytes(Path.Combine(temp, IndexFileName), JsonSerializer.SerializeToUtf8Bytes(index, JsonOptions));
 
             if (Directory.Exists(entry))
                 Directory.Delete(entry, recursive: true);
@@ -135,7 +136,7 @@ internal sealed class AtlasCache
 
     private static void WritePixels(string path, byte[] pixels)
     {
-        using var file = File.Create(path);
+        using var file = FileLayer.OpenWrite(path);
         using var zlib = new ZLibStream(file, CompressionLevel.Fastest);
         zlib.Write(pixels);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.Art;
 

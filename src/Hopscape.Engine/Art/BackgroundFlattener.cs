@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.Art;
 

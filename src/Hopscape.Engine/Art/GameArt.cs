@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
 
 namespace Hopscape.Engine.Art;
 

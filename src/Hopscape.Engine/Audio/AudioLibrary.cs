@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using Hopscape.Engine.Audio.Synth;
 
 namespace Hopscape.Engine.Audio;
 
@@ -163,6 +164,3 @@ public sealed class AudioLibrary
 
     private sealed record LoadResult(PcmClip? Clip, bool FromCache, List<string> Messages);
 }
-
-/// <summary>The outcome of <see cref="AudioLibrary.Load"/>, for the start-up log and benchmarks.</summary>
-public readonly record struct AudioLoadReport(int Rendered, int FromCache, int Failed, TimeSpan Elapsed);

@@ -1,3 +1,6 @@
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+
 namespace Hopscape.Engine.Audio;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Hopscape.Engine.Audio.Synth;
+using Hopscape.Engine.Files;
 
 namespace Hopscape.Engine.Audio;
 
@@ -60,8 +62,17 @@ internal sealed class PcmCache(string folder)
 
         var path = PathOf(clip.Name, key);
         var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            FileLayer.WriteAllBytes(temporary, bytes);
+            FileLayer.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A part-written clip on a full disk would only hold the space the game still needs.
+            try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
 
         foreach (var stale in Directory.EnumerateFiles(folder, clip.Name + ".*.pcm"))
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Core;
 
 /// <summary>A linear RGBA colour with components in 0..1, used for tints and clear colours.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

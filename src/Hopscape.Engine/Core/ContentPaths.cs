@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Core;
 
 /// <summary>
 /// Finds the game's content folder: beside the executable when installed, else the nearest "content" folder

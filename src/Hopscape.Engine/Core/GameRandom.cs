@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Core;
 
 /// <summary>
 /// The single seeded random source of a runtime. A fixed algorithm (xoshiro128**) so that a seed

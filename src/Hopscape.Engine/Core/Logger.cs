@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Hopscape.Engine;
-
-public enum LogLevel { Info, Warning, Error }
+namespace Hopscape.Engine.Core;
 
 /// <summary>
 /// The engine log. <see cref="Enabled"/> starts off, as the game turns its log on only by a setting;
@@ -34,7 +32,12 @@ public sealed class Logger
     public void Write(LogLevel level, string message)
     {
         if (!Enabled && level != LogLevel.Error) return;
-        if (EchoToStdErr) Console.Error.WriteLine($"[{level}] {message}");
+        if (EchoToStdErr)
+        {
+            // Standard error may be a file on a full disk: the log is where failures go, so it never throws.
+            try { Console.Error.WriteLine($"[{level}] {message}"); }
+            catch (IOException) { }
+        }
         MessageReceived?.Invoke(level, message);
     }
 }

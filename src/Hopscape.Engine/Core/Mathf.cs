@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Core;
 
 /// <summary>Float helpers in the spirit of game engines' math libraries.</summary>
 public static class Mathf

@@ -1,16 +1,14 @@
 using System.Collections.Concurrent;
+using Hopscape.Engine.Input;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Resources;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
+using Hopscape.Engine.Storage;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape.Engine;
-
-/// <summary>Settings a runtime is made with.</summary>
-public sealed record RuntimeOptions
-{
-    public int Seed { get; init; } = 1;
-    /// <summary>Rethrow exceptions from callbacks instead of logging them (tests want the failure).</summary>
-    public bool ThrowOnCallbackException { get; init; } = true;
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
-}
+namespace Hopscape.Engine.Core;
 
 /// <summary>
 /// Owns one running game: clock, scenes, objects, schedulers, physics, tweens, input, log, random source and
@@ -63,7 +61,7 @@ public sealed class Runtime : IDisposable
     public InputManager Input { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
-    /// <summary>The preference store; in memory until the host opens the player's file.</summary>
+    /// <summary>The preference store; in memory until the host opens the player's file. Committed at the end of every frame.</summary>
     public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     /// <summary>The sound output; silent until the host opens a device.</summary>
     public Audio.IAudioDevice Audio { get; set; } = new Audio.SilentAudioDevice();
@@ -123,6 +121,8 @@ public sealed class Runtime : IDisposable
         // A silent device has no hardware playing its sounds to an end: the frames are its clock.
         if (Audio is Audio.SilentAudioDevice silent) silent.Advance(FrameClock.FrameStep);
         FrameEnded?.Invoke();
+        // Everything this frame stored goes to disk as one write, so a kill never keeps half of it.
+        Prefs.Commit();
     }
 
     private void Guard(Action action, string where)
@@ -147,29 +147,4 @@ public sealed class Runtime : IDisposable
         Lifecycle.FlushDestroys();
         if (t_current == this) t_current = null;
     }
-}
-
-/// <summary>The size of the window (or of the virtual screen when headless), in pixels.</summary>
-public sealed class ScreenInfo(int width, int height)
-{
-    public int Width { get; private set; } = width;
-    public int Height { get; private set; } = height;
-    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
-
-    public void Resize(int width, int height)
-    {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-    }
-}
-
-/// <summary>Holds the single instances of plain singletons and scene singletons, per runtime.</summary>
-public sealed class SingletonRegistry
-{
-    private readonly Dictionary<Type, object> _instances = new();
-
-    public T? Get<T>() where T : class => _instances.TryGetValue(typeof(T), out var o) ? (T)o : null;
-    public void Set<T>(T instance) where T : class => _instances[typeof(T)] = instance;
-    public void Remove<T>() where T : class => _instances.Remove(typeof(T));
-    public void Clear() => _instances.Clear();
 }

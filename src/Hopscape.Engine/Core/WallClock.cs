@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Core;
 
 /// <summary>
 /// Local and universal date-time for day and gift rules. Tests set it; a set clock still moves

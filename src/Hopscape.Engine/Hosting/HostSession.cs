@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.Hosting;
 

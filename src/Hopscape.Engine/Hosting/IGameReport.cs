@@ -2,9 +2,6 @@ using System.Text.Json;
 
 namespace Hopscape.Engine.Hosting;
 
-/// <summary>Where the hero stands when a run ends: position in world units and state names.</summary>
-public readonly record struct HeroReport(float X, float Y, string State, string Condition);
-
 /// <summary>
 /// What the game tells the run report about itself. The game registers one with
 /// <c>runtime.Singletons.Set&lt;IGameReport&gt;(report)</c>; the host reads it when the run ends.

@@ -1,19 +1,6 @@
 using System.Globalization;
 
-namespace Hopscape.Engine;
-
-/// <summary>One timed key change of an input script: at <see cref="Frame"/> (0 = first frame) the key goes down or up.</summary>
-public readonly record struct InputScriptEvent(int Frame, Key Key, bool Down);
-
-/// <summary>Thrown when an input script cannot be read; the message is "file:line: message".</summary>
-public sealed class InputScriptException(string file, int line, string problem, Exception? inner = null)
-    : Exception($"{file}:{line}: {problem}", inner)
-{
-    public string File { get; } = file;
-    /// <summary>1-based line of the problem, 0 when the file itself could not be read.</summary>
-    public int Line { get; } = line;
-    public string Problem { get; } = problem;
-}
+namespace Hopscape.Engine.Input;
 
 /// <summary>
 /// A parsed input script: lines of <c>&lt;frame&gt; &lt;down|up&gt; &lt;key&gt;</c>, keys named as the <see cref="Key"/>

@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Input;
 
 /// <summary>Keyboard keys; names and values match the desktop backend's key codes so they convert by value.</summary>
 public enum Key
@@ -13,14 +13,3 @@ public enum Key
     LeftShift = 160, RightShift = 161, LeftControl = 162, RightControl = 163, LeftAlt = 164, RightAlt = 165,
     OemTilde = 192,
 }
-
-/// <summary>Gamepad buttons of the first pad.</summary>
-[Flags]
-public enum PadButton
-{
-    None = 0, A = 1, B = 2, X = 4, Y = 8, Start = 16, Back = 32, LeftShoulder = 64, RightShoulder = 128,
-    DPadLeft = 256, DPadRight = 512, DPadUp = 1024, DPadDown = 2048,
-}
-
-/// <summary>Mouse buttons.</summary>
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }

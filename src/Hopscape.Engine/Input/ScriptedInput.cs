@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Input;
 
 /// <summary>
 /// Replays an <see cref="InputScript"/> as a keyboard: keys pressed by the script stay down until the script

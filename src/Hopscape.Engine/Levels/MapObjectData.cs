@@ -1,3 +1,4 @@
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Engine.Levels;

@@ -1,15 +1,6 @@
-using System.Numerics;
 using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Engine.Levels;
-
-/// <summary>
-/// Makes the scene object for one map object. <paramref name="worldPosition"/> is the centre of the object's
-/// bounds (a point object's point) in world units, y up; the factory places its object there, under
-/// <paramref name="parent"/> (the object layer's object), and reads what it needs from the object's properties.
-/// Returning null skips the object.
-/// </summary>
-public delegate GameObject? MapObjectFactory(TiledObject obj, Vector2 worldPosition, Transform parent);
 
 /// <summary>
 /// The map object types the game knows: a factory per Tiled type/class name, with the properties each takes.

@@ -1,3 +1,4 @@
+using Hopscape.Engine.Physics;
 using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Engine.Levels;

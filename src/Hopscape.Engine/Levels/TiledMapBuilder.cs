@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Engine.Levels;

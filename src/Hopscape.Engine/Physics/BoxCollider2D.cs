@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>An axis-aligned box; the transform's scale applies to its size and offset, its rotation is ignored.</summary>
 public sealed class BoxCollider2D : Collider2D

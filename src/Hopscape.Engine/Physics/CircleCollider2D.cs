@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>A circle; its radius grows with the larger of the transform's two scale factors.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// Base of every 2D collider. A collider takes part in queries and trigger contacts while it is active and

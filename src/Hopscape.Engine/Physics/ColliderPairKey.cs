@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>An unordered pair of collider registrations; a collider that re-registers makes new pairs.</summary>
 internal readonly struct ColliderPairKey : IEquatable<ColliderPairKey>
@@ -14,16 +14,4 @@ internal readonly struct ColliderPairKey : IEquatable<ColliderPairKey>
     public bool Equals(ColliderPairKey other) => Low == other.Low && High == other.High;
     public override bool Equals(object? obj) => obj is ColliderPairKey k && Equals(k);
     public override int GetHashCode() => HashCode.Combine(Low, High);
-}
-
-/// <summary>Two overlapping colliders of which one at least is a trigger, as found in one step.</summary>
-internal struct ContactPair
-{
-    public Collider2D A, B;
-    public int HandleA, HandleB;
-    /// <summary>Enter was delivered, so exit is owed when the contact ends.</summary>
-    public bool Entered;
-
-    public readonly ColliderPairKey Key => new(HandleA, HandleB);
-    public readonly bool StillRegistered => A._handle == HandleA && B._handle == HandleB;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>Static forwarders to the calling thread's <c>Runtime.Current.Physics</c>.</summary>
 public static class Physics2D

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 // Rigid body motion. A dynamic body moves along x, then along y; each move is cut short by a fan of rays
 // from the body's centre lines, the same exact queries the game's actors use, so bodies and actors agree on

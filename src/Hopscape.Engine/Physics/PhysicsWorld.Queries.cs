@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 // Ray and overlap queries. Each syncs moved colliders first, then asks the tile grids directly and the broad
 // phase for boxes and circles near the query. Nothing here allocates once the scratch lists are warm.

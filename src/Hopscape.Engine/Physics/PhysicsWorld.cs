@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// The 2D physics of a runtime (<c>Runtime.Current.Physics</c>): registered colliders, ray and overlap queries,

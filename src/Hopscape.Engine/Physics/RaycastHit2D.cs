@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>The result of a ray cast; converts to false when nothing was hit.</summary>
 public struct RaycastHit2D

@@ -1,9 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
-
-/// <summary>How a rigid body moves: by gravity, velocity and collisions; by its velocity alone; or not at all.</summary>
-public enum RigidbodyType2D { Dynamic, Kinematic, Static }
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// A simple rigid body, moved by the physics step. A dynamic body falls with <see cref="PhysicsWorld.Gravity"/> ×

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// Ray and overlap tests of the primitive shapes. Rays hit only what they enter: one that runs along a face or

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// The broad phase for boxes and circles: a uniform grid of square cells, hashed by cell coordinates, so that a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 // Ray casts against the union of the solid cells. The grid is walked cell by cell in the order the ray meets
 // them (Amanatides–Woo), so nothing is skipped however long the ray; each solid cell is clipped as a convex

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// A tile layer's solid cells as one composite collider. Cell (x, y) occupies [x, x+1] × [y, y+1] in local

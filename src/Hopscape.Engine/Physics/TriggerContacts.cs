@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Physics;
 
 /// <summary>
 /// Finds the overlapping pairs with a trigger in them once per physics step and sends enter, stay and exit to

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
-
-/// <summary>What a camera does to the screen before it draws.</summary>
-public enum CameraClear { SolidColor, DepthOnly }
+namespace Hopscape.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera at its object's position. Screen points are pixels with y down from the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Rendering;
 
 /// <summary>
 /// Knows every active camera and renderer and turns them into a <see cref="FrameDrawData"/> once per drawn

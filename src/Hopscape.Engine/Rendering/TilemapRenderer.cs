@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Rendering;
 
 /// <summary>
 /// Draws a tile layer: cell (x, y) fills [x, x+1] × [y, y+1] in local space (row 0 at the bottom), placed by the

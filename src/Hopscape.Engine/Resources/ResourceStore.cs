@@ -1,4 +1,7 @@
-namespace Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+
+namespace Hopscape.Engine.Resources;
 
 /// <summary>
 /// Maps resource paths ("Prefabs/Level/Level_3", "Textures/BG/caodi", "Sounds/coin") to assets. Templates may be

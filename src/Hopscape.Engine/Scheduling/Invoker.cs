@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Scheduling;
 
 /// <summary>
 /// Timed calls addressed by method name on a component, on the scaled game clock. A call due in a frame

@@ -1,15 +1,18 @@
 using System.Globalization;
 using System.Text.Json;
+using Hopscape.Engine.Files;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store: ints, floats and strings in separate maps, kept in memory and written to one
-/// JSON file (<c>{"version":1,"ints":{},"floats":{},"strings":{}}</c>). Every change is handed to a writer thread
-/// that replaces the file atomically (temporary file, flush to disk, rename), so the file on disk is always a
-/// complete earlier or current state and the frame never waits for the disk. A file that cannot be read is
-/// moved aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported, and replaced by defaults; a readable file
-/// with single values of the wrong kind (or out of range) loses only those, reported, with a copy of it kept aside.
+/// JSON file (<c>{"version":1,"ints":{},"floats":{},"strings":{}}</c>). Changes are gathered until
+/// <see cref="Commit"/> (the end of each frame), then the whole store is handed to a writer thread that replaces
+/// the file atomically (temporary file, flush to disk, rename), so the file on disk is always a complete state
+/// between two frames and the frame never waits for the disk. A file that cannot be read is moved aside as
+/// <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported, and replaced by defaults; a readable file with odd parts
+/// (a value of the wrong kind or out of range, text that cannot be decoded, an unknown section) loses only those,
+/// reported, with a copy of it kept aside.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -22,9 +25,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly string? _path;
     private readonly Action<string>? _report;
     private long _version;          // bumped by every change
-    private long _writtenVersion;   // last version on disk
     private readonly AutoResetEvent _wake = new(false);
-    private readonly ManualResetEventSlim _idle = new(true);
     private Thread? _writer;
     private volatile bool _stopping;
 
@@ -48,7 +49,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Where the file lives, or null for an in-memory store.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Write on the calling thread instead of the writer thread (used where nothing must be lost, e.g. tests).</summary>
+    /// <summary>Write at <see cref="Commit"/> on the calling thread instead of the writer thread (tests, tools).</summary>
     public bool SynchronousWrites { get; set; }
 
     public int GetInt(string key, int defaultValue = 0) { lock (_gate) return _ints.TryGetValue(key, out var v) ? v : defaultValue; }
@@ -68,7 +69,6 @@ public sealed class PreferenceStore : IDisposable
             _ints[key] = value;
             _version++;
         }
-        Changed();
     }
 
     public void SetFloat(string key, float value)
@@ -79,7 +79,6 @@ public sealed class PreferenceStore : IDisposable
             _floats[key] = value;
             _version++;
         }
-        Changed();
     }
 
     public void SetString(string key, string value)
@@ -90,7 +89,6 @@ public sealed class PreferenceStore : IDisposable
             _strings[key] = value;
             _version++;
         }
-        Changed();
     }
 
     public void DeleteKey(string key)
@@ -101,7 +99,6 @@ public sealed class PreferenceStore : IDisposable
             if (!any) return;
             _version++;
         }
-        Changed();
     }
 
     public void DeleteAll()
@@ -111,38 +108,44 @@ public sealed class PreferenceStore : IDisposable
             _ints.Clear(); _floats.Clear(); _strings.Clear();
             _version++;
         }
-        Changed();
     }
 
-    /// <summary>Blocks until every change made so far is on disk.</summary>
-    public void Flush()
+    /// <summary>
+    /// Hands every change made since the last commit to the disk as one whole-store write. The runtime commits at
+    /// the end of each frame, so what one frame changed (a win's score, unlock, stars and coins) lands together:
+    /// a kill leaves the state before the frame or after it, never part of it. The state is taken here, on the
+    /// calling thread, so the writer can never see half of a later frame.
+    /// </summary>
+    public void Commit()
     {
         if (_path is null) return;
-        if (SynchronousWrites || _writer is null) { WritePending(); return; }
-        _wake.Set();
-        while (true)
-        {
-            _idle.Wait();
-            lock (_gate) if (_writtenVersion >= _version) return;
-            _wake.Set();
-            Thread.Sleep(1);
-        }
-    }
-
-    private void Changed()
-    {
-        if (_path is null) return;
-        if (SynchronousWrites) { WritePending(); return; }
         lock (_gate)
         {
-            if (_writer is null)
+            if (_version != _committedVersion)
+            {
+                _pending = Serialize();
+                _committedVersion = _version;
+            }
+            else if (_pending is null || !_saveFailing || Environment.TickCount64 - _failedAt < RetryIntervalMs)
+            {
+                return; // nothing new, or a failed save that is not yet due for another try
+            }
+            if (!SynchronousWrites && _writer is null)
             {
                 _writer = new Thread(WriterLoop) { IsBackground = true, Name = "prefs-writer" };
                 _writer.Start();
             }
-            _idle.Reset();
         }
-        _wake.Set();
+        if (SynchronousWrites) WritePending();
+        else _wake.Set();
+    }
+
+    /// <summary>Commits and blocks until the state is on disk (or the disk refused it, which is reported).</summary>
+    public void Flush()
+    {
+        if (_path is null) return;
+        Commit();
+        WritePending();
     }
 
     private void WriterLoop()
@@ -151,53 +154,85 @@ public sealed class PreferenceStore : IDisposable
         {
             _wake.WaitOne();
             WritePending();
-            lock (_gate) if (_writtenVersion >= _version) _idle.Set();
         }
     }
 
+    /// <summary>How long a store that could not be saved waits before a commit with no new change tries again.</summary>
+    private const int RetryIntervalMs = 2000;
+
     private readonly object _fileGate = new();
-    private bool _saveFailing; // guarded by _fileGate
+    private long _committedVersion;  // guarded by _gate: the version _pending was made from
+    private byte[]? _pending;        // guarded by _gate: the committed state not yet on disk
+    private bool _saveFailing;       // guarded by _gate
+    private long _failedAt;          // guarded by _gate
+    private string? _unkeptOriginal; // guarded by _fileGate: a damaged file's aside path, when it could not be kept aside yet
 
     private void WritePending()
     {
         lock (_fileGate)
         {
-            byte[] bytes;
-            long version;
-            lock (_gate)
-            {
-                if (_writtenVersion >= _version) return;
-                version = _version;
-                bytes = Serialize();
-            }
+            byte[]? bytes;
+            lock (_gate) bytes = _pending;
+            if (bytes is null) return;
             try
             {
+                KeepOriginalAside();
                 WriteAtomically(_path!, bytes);
-                lock (_gate) _writtenVersion = Math.Max(_writtenVersion, version);
-                if (_saveFailing) _report?.Invoke($"{_path}: preferences saved again.");
-                _saveFailing = false;
+                bool recovered;
+                lock (_gate)
+                {
+                    if (ReferenceEquals(_pending, bytes)) _pending = null;
+                    recovered = _saveFailing;
+                    _saveFailing = false;
+                }
+                if (recovered) _report?.Invoke($"{_path}: preferences saved again.");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // Every change retries, and a run makes many: one message until saving works again, not one each.
-                if (!_saveFailing)
-                    _report?.Invoke($"{_path}: could not save preferences ({ex.Message}); progress is kept for this run only, and saving is retried at every change.");
-                _saveFailing = true;
-                lock (_gate) _writtenVersion = Math.Max(_writtenVersion, version); // keep in memory; retry on the next change
+                // A full or read-only disk: the old file stays as it was, the state stays pending and is saved
+                // once the disk takes it. One message until then, not one per try.
+                bool first;
+                lock (_gate)
+                {
+                    first = !_saveFailing;
+                    _saveFailing = true;
+                    _failedAt = Environment.TickCount64;
+                }
+                if (first)
+                    _report?.Invoke($"{_path}: could not save preferences ({ex.Message}); the last saved file is kept, and this run's progress is saved as soon as the disk takes it.");
             }
         }
+    }
+
+    /// <summary>A damaged file that could not be set aside when it was read is set aside before anything replaces it.</summary>
+    private void KeepOriginalAside()
+    {
+        if (_unkeptOriginal is null) return;
+        if (File.Exists(_path)) FileLayer.Move(_path!, _unkeptOriginal, overwrite: true);
+        _report?.Invoke($"{_path}: the damaged original was moved to {_unkeptOriginal}.");
+        _unkeptOriginal = null;
     }
 
     private static void WriteAtomically(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var stream = FileLayer.OpenWrite(tmp, writeThrough: true))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            // A part-written temporary file on a full disk only takes the space a later save needs.
+            try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        FileLayer.Move(tmp, path, overwrite: true);
     }
 
     private byte[] Serialize()
@@ -207,17 +242,17 @@ public sealed class PreferenceStore : IDisposable
         {
             w.WriteStartObject();
             w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("ints");
+            w.WriteStartObject(IntsSection);
             foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
             w.WriteEndObject();
-            w.WriteStartObject("floats");
+            w.WriteStartObject(FloatsSection);
             foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 if (float.IsFinite(v)) w.WriteNumber(k, v);
                 else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
             }
             w.WriteEndObject();
-            w.WriteStartObject("strings");
+            w.WriteStartObject(StringsSection);
             foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
             w.WriteEndObject();
             w.WriteEndObject();
@@ -225,22 +260,25 @@ public sealed class PreferenceStore : IDisposable
         return ms.ToArray();
     }
 
+    private const string IntsSection = "ints", FloatsSection = "floats", StringsSection = "strings";
+
     private void Load()
     {
         var path = _path!;
         if (File.Exists(path + ".tmp"))
         {
             // A write that never reached its rename: the main file is the last complete state.
-            try { File.Delete(path + ".tmp"); } catch (IOException) { }
+            try { File.Delete(path + ".tmp"); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         if (!File.Exists(path)) return;
         string? problem;
         var dropped = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = InputFile.ReadAllBytes(path, MaxFileBytes);
             problem = Parse(bytes, dropped);
         }
+        catch (InputFileException ex) { problem = ex.Reason; }
         catch (IOException ex) { problem = ex.Message; }
         catch (UnauthorizedAccessException ex) { problem = ex.Message; }
         if (problem is null)
@@ -251,80 +289,177 @@ public sealed class PreferenceStore : IDisposable
 
         _ints.Clear(); _floats.Clear(); _strings.Clear();
         string aside = AsidePath(path);
-        try { File.Move(path, aside, overwrite: true); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = $"(could not move it aside: {ex.Message})"; }
-        _report?.Invoke($"{path}: {problem}; the file was moved to {aside} and defaults are used.");
+        try
+        {
+            FileLayer.Move(path, aside, overwrite: true);
+            _report?.Invoke($"{path}: {problem}; the file was moved to {aside} and defaults are used.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _unkeptOriginal = aside;
+            _report?.Invoke($"{path}: {problem}; defaults are used. The file could not be moved aside ({ex.Message}), so it is left as it is and is moved to {aside} before anything is saved over it.");
+        }
     }
+
+    /// <summary>Far above any real store; a file this big is not one, and reading it whole would only cost memory.</summary>
+    private const long MaxFileBytes = 16L * 1024 * 1024;
 
     private static string AsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
 
     private const int DroppedShown = 5;
 
-    /// <summary>Single bad values cost only themselves: the rest is kept, and the original is copied aside so nothing is lost unseen.</summary>
+    /// <summary>Odd parts cost only themselves: the rest is kept, and the original is copied aside so nothing is lost unseen.</summary>
     private void ReportDropped(string path, List<string> dropped)
     {
         string aside = AsidePath(path);
-        try { File.Copy(path, aside, overwrite: true); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = $"(could not copy it aside: {ex.Message})"; }
+        string kept;
+        try
+        {
+            FileLayer.Copy(path, aside, overwrite: true);
+            kept = $"the original file was copied to {aside}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _unkeptOriginal = aside;
+            kept = $"the original could not be copied aside ({ex.Message}) and is moved to {aside} before anything is saved over it";
+        }
         string list = string.Join("; ", dropped.Take(DroppedShown));
         if (dropped.Count > DroppedShown) list += $"; and {dropped.Count - DroppedShown} more";
-        string which = dropped.Count == 1 ? "that value was" : $"those {dropped.Count} values were";
-        _report?.Invoke($"{path}: {list}; {which} dropped and every other value kept; the original file was copied to {aside}.");
+        _report?.Invoke($"{path}: {list}; everything else was read; {kept}.");
     }
 
-    /// <summary>Reads the file into the maps; returns what makes the whole file unreadable, or null. Single values of the wrong kind go to <paramref name="dropped"/>.</summary>
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// Reads the file into the maps; returns what makes the whole file unreadable, or null. Parts that are odd
+    /// (a value of the wrong kind, text that cannot be decoded, a section of the wrong kind or an unknown one) go
+    /// to <paramref name="dropped"/>.
+    /// </summary>
     private string? Parse(byte[] bytes, List<string> dropped)
     {
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..]; // editors write one
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
+        // The document is built without recursion, so a deep value costs only itself instead of the file.
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = int.MaxValue }); }
         catch (JsonException ex) { return $"line {(ex.LineNumber ?? 0) + 1}: not valid JSON ({ex.Message.Split('.')[0]})"; }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
             if (!root.TryGetProperty("version", out var ver)) return "\"version\" is missing";
-            if (ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out int version)) return $"\"version\" is not a whole number ({ver.GetRawText()})";
+            if (ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out int version)) return $"\"version\" is not a whole number ({Shown(ver)})";
             if (version > FormatVersion) return $"version {version} is newer than this game understands ({FormatVersion})";
-            return ReadMap(root, "ints", "an int", dropped, (k, e) =>
-                       {
-                           if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return false;
-                           _ints[k] = i;
-                           return true;
-                       })
-                ?? ReadMap(root, "floats", "a float", dropped, (k, e) =>
-                       {
-                           float f;
-                           if (e.ValueKind == JsonValueKind.String)
-                           {
-                               if (!float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
-                           }
-                           else if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out f)) return false;
-                           _floats[k] = f;
-                           return true;
-                       })
-                ?? ReadMap(root, "strings", "a string", dropped, (k, e) =>
-                       {
-                           if (e.ValueKind != JsonValueKind.String) return false;
-                           _strings[k] = e.GetString()!;
-                           return true;
-                       });
+            foreach (var section in root.EnumerateObject())
+            {
+                if (!TryName(section, out string name))
+                {
+                    dropped.Add($"a section whose name is not valid text ({Shown(section.Value)})");
+                    continue;
+                }
+                if (name == "version") continue;
+                string? known = KnownSection(name);
+                if (known is null)
+                {
+                    dropped.Add($"\"{name}\" is not a section of the store ({Shown(section.Value)})");
+                    continue;
+                }
+                if (known != name)
+                {
+                    if (root.TryGetProperty(known, out _))
+                    {
+                        dropped.Add($"\"{name}\" is not a section of the store ({Shown(section.Value)})");
+                        continue;
+                    }
+                    dropped.Add($"\"{name}\" was read as \"{known}\"");
+                }
+                ReadSection(known, name, section.Value, dropped);
+            }
+            return null;
         }
+    }
+
+    /// <summary>The section a name means, matched without case so a hand-edited <c>"Ints"</c> still reads.</summary>
+    private static string? KnownSection(string name)
+    {
+        foreach (var known in (ReadOnlySpan<string>)[IntsSection, FloatsSection, StringsSection])
+            if (string.Equals(name, known, StringComparison.OrdinalIgnoreCase)) return known;
+        return null;
+    }
+
+    private void ReadSection(string section, string written, JsonElement map, List<string> dropped)
+    {
+        if (map.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"\"{written}\" is not an object ({Shown(map)})");
+            return;
+        }
+        string what = section switch { IntsSection => "an int", FloatsSection => "a float", _ => "a string" };
+        foreach (var p in map.EnumerateObject())
+        {
+            if (!TryName(p, out string key))
+            {
+                dropped.Add($"in \"{written}\": a key that is not valid text ({Shown(p.Value)})");
+                continue;
+            }
+            bool read = section switch
+            {
+                IntsSection => ReadInt(key, p.Value),
+                FloatsSection => ReadFloat(key, p.Value),
+                _ => ReadString(key, p.Value),
+            };
+            if (!read) dropped.Add($"in \"{written}\": \"{key}\" is not {what} ({Shown(p.Value)})");
+        }
+    }
+
+    private bool ReadInt(string key, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return false;
+        _ints[key] = i;
+        return true;
+    }
+
+    private bool ReadFloat(string key, JsonElement e)
+    {
+        float f;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            if (!TryText(e, out var text) || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+        }
+        else if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out f)) return false;
+        _floats[key] = f;
+        return true;
+    }
+
+    private bool ReadString(string key, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String || !TryText(e, out var text)) return false;
+        _strings[key] = text;
+        return true;
+    }
+
+    /// <summary>Text that is not valid UTF-8, or a lone surrogate escape, cannot become a string: it reads as odd, not as a crash.</summary>
+    private static bool TryText(JsonElement e, out string text)
+    {
+        try { text = e.GetString()!; return true; }
+        catch (InvalidOperationException) { text = ""; return false; }
+    }
+
+    private static bool TryName(JsonProperty p, out string name)
+    {
+        try { name = p.Name; return true; }
+        catch (InvalidOperationException) { name = ""; return false; }
     }
 
     private const int ShownValueLength = 40;
 
-    private static string? ReadMap(JsonElement root, string name, string what, List<string> dropped, Func<string, JsonElement, bool> read)
+    /// <summary>A value as the file wrote it, cut short so one line of the log stays one line.</summary>
+    private static string Shown(JsonElement e)
     {
-        if (!root.TryGetProperty(name, out var map)) return null;
-        if (map.ValueKind != JsonValueKind.Object) return $"\"{name}\" is not an object";
-        foreach (var p in map.EnumerateObject())
-        {
-            if (read(p.Name, p.Value)) continue;
-            string raw = p.Value.GetRawText();
-            if (raw.Length > ShownValueLength) raw = raw[..ShownValueLength] + "...";
-            dropped.Add($"in \"{name}\": \"{p.Name}\" is not {what} ({raw})");
-        }
-        return null;
+        // Decoded leniently: the value may be the very text that cannot be decoded.
+        string raw = System.Text.Encoding.UTF8.GetString(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(e));
+        if (raw.Length > ShownValueLength) raw = raw[..ShownValueLength] + "...";
+        return raw.ReplaceLineEndings(" ");
     }
 
     public void Dispose()
@@ -333,20 +468,4 @@ public sealed class PreferenceStore : IDisposable
         _stopping = true;
         _wake.Set();
     }
-}
-
-/// <summary>The current runtime's preference store, for game code.</summary>
-public static class PlayerPrefs
-{
-    private static PreferenceStore S => Runtime.Current.Prefs;
-    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
-    public static void SetString(string key, string value) => S.SetString(key, value);
-    public static bool HasKey(string key) => S.HasKey(key);
-    public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.Flush();
 }

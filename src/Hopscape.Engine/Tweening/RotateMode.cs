@@ -1,4 +1,4 @@
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Tweening;
 
 /// <summary>How a rotation tween turns from its start angle to its target angle (degrees).</summary>
 public enum RotateMode

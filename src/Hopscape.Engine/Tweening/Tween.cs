@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Tweening;
 
 /// <summary>
 /// One running tween: drives a value from its value at start to a target over a duration, after an optional delay,

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Tweening;
 
 /// <summary>Starts tweens on transforms, renderers and fillable widgets; each tween targets what it moves.</summary>
 public static class TweenExtensions

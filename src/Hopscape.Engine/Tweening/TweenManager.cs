@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 
-namespace Hopscape.Engine;
+namespace Hopscape.Engine.Tweening;
 
 /// <summary>
 /// Runs the tweens of a runtime once per frame, after timed sequences and before the late callbacks. Tweens come

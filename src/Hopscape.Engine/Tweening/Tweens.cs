@@ -1,4 +1,6 @@
-namespace Hopscape.Engine;
+using Hopscape.Engine.Core;
+
+namespace Hopscape.Engine.Tweening;
 
 /// <summary>The current runtime's tweens, for game code: generic tweens, kill, pause and queries by id or target.</summary>
 public static class Tweens

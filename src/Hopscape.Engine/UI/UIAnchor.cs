@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.UI;
 
@@ -169,6 +172,3 @@ public static class UIBuilder
         return label;
     }
 }
-
-/// <summary>The parts of a modal panel made by <see cref="UIBuilder.Modal"/>.</summary>
-public readonly record struct UIModal(UIGroup Group, UIImage Mask, UIImage Window);

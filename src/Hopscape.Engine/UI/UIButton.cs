@@ -1,3 +1,5 @@
+using Hopscape.Engine.Core;
+
 namespace Hopscape.Engine.UI;
 
 /// <summary>

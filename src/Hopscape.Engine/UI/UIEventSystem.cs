@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.UI;
 
@@ -32,7 +36,7 @@ public sealed class UIEventSystem : Component
     {
         if (runtime.Singletons.Get<UIEventSystem>() is { IsDestroyed: false } existing) return existing;
         var go = GameObject.CreateIn(runtime.Scenes.ActiveScene, "UIEventSystem");
-        Objects.DontDestroyOnLoad(go);
+        SceneObjects.DontDestroyOnLoad(go);
         var system = go.AddComponent<UIEventSystem>();
         return system;
     }
@@ -44,7 +48,7 @@ public sealed class UIEventSystem : Component
         var go = GameObject.CreateIn(runtime.Scenes.ActiveScene, "UICamera");
         go.Layer = Canvas.UILayer;
         go.Transform.Position = Canvas.Origin;
-        Objects.DontDestroyOnLoad(go);
+        SceneObjects.DontDestroyOnLoad(go);
         _camera = go.AddComponent<Camera>();
         FitCamera();
         _camera.Clear = CameraClear.DepthOnly;

@@ -1,3 +1,5 @@
+using Hopscape.Engine.Scenes;
+
 namespace Hopscape.Engine.UI;
 
 /// <summary>Fades, disables or lets clicks through a whole panel: applies to its object and everything below it.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Hopscape.Engine.Scenes;
+
 namespace Hopscape.Engine.UI;
 
 /// <summary>An on/off switch flipped by a click; shows <see cref="OnGraphic"/> or <see cref="OffGraphic"/>.</summary>

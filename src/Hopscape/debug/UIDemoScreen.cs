@@ -1,8 +1,11 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Debug;
 
 /// <summary>
 /// A screen of the UI kit's widgets on one canvas (HUD corners, a progress bar, a settings window, a scrolling

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>Marks a level's theme: the level loader reads <see cref="bgType"/> of the first one in the level.</summary>
 public sealed class BGItem : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>Day rollover and the date rules of the timed and daily gifts.</summary>
 public sealed partial class DataManager

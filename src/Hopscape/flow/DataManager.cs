@@ -1,8 +1,10 @@
 using System.Globalization;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Storage;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Typed front of the preference store. Every property reads or writes its key on each access, so the store is

@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>The bottom collider under every level: a hero falling into a pit ends there.</summary>
 public sealed class DeadZone : Component

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>The level's end marker: the right edge of what the camera may show.</summary>
 public sealed class EndTrigger : Component

@@ -1,7 +1,7 @@
-using Hopscape.Engine;
 using Hopscape.Engine.Audio;
+using Hopscape.Engine.Core;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Loads the game's sounds from content/audio (rendered once, then from the cache) and registers each clip as

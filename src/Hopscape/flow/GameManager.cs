@@ -1,7 +1,14 @@
 using System.Globalization;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Storage;
+using Hopscape.Flow.Util;
+using Hopscape.Platform;
+using Hopscape.UI;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// The game's state machine: holds the global <see cref="GameState"/>, decides which level is played, and moves

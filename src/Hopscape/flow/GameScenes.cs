@@ -1,8 +1,15 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.Platform;
+using Hopscape.UI;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Builds the game's three scenes: the hall (loaded once, holding the managers), the loading screen, and the

@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>The one global state every moving thing in a level consults; world logic runs only in Playing.</summary>
 public enum GameState
@@ -15,6 +15,3 @@ public enum GameState
     /// <summary>Transient: set and replaced by Playing within the revive step.</summary>
     Revive = 7,
 }
-
-/// <summary>Boss of a level, registered by the level map.</summary>
-public enum BossType { Null = 0, Flower = 1, Cloud = 2, Kuba = 3 }

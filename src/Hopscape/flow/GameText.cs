@@ -1,7 +1,8 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// The game's texts: the term table under content/i18n translated into the current language. Loaded once per

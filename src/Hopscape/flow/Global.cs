@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>Game-wide constants: level count, version text, score values, analytics event names.</summary>
 public static class Global

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// What the level manager, checkpoints, pick-ups and the run report need of the hero. The hero's

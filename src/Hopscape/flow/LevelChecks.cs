@@ -1,6 +1,7 @@
 using Hopscape.Engine.Tiled;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// What a level map must hold for the level manager to set it up: a checkpoint (the start), one victory point,

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>The hero half of the level manager: spawn, checkpoints, restorable objects, death and revive.</summary>
 public sealed partial class LevelManager
@@ -73,7 +76,7 @@ public sealed partial class LevelManager
     /// <summary>Spawns the hero at the level start (the leftmost checkpoint).</summary>
     public void LoadPlayer()
     {
-        if (curCharacterObj.Alive()) Objects.DestroyImmediate(curCharacterObj!);
+        if (curCharacterObj.Alive()) SceneObjects.DestroyImmediate(curCharacterObj!);
         curCharacterObj = null;
         curCharacter = null;
         if (revivePosList.Count == 0)
@@ -87,7 +90,7 @@ public sealed partial class LevelManager
             Runtime.Current.Log.Error($"No hero template at '{Unility.PlayerPath}': the level runs without a hero.");
             return;
         }
-        curCharacterObj = Objects.Instantiate(template);
+        curCharacterObj = SceneObjects.Instantiate(template);
         curCharacter = HeroLevelLink.Attach(curCharacterObj);
         curCharacter.RespawnAt(spawnPoint.Position);
     }
@@ -176,8 +179,8 @@ public sealed partial class LevelManager
     private void ReviveMonster()
     {
         if (BossLv || !monster.Alive()) return;
-        if (GameObject.Find(MonsterName) is { } live) Objects.DestroyImmediate(live);
-        var fresh = Objects.Instantiate(monster!);
+        if (GameObject.Find(MonsterName) is { } live) SceneObjects.DestroyImmediate(live);
+        var fresh = SceneObjects.Instantiate(monster!);
         fresh.Name = MonsterName;
         var parent = GameObject.Find(BGMarkerName)?.Transform.Parent ?? levelObj?.Transform;
         fresh.Transform.SetParent(parent, false);
@@ -190,7 +193,7 @@ public sealed partial class LevelManager
     private static GameObject CopyInactive(GameObject source)
     {
         source.SetActive(false);
-        var copy = Objects.Instantiate(source);
+        var copy = SceneObjects.Instantiate(source);
         source.SetActive(true);
         copy.Name = MonsterName + "(copy)";
         return copy;

@@ -1,12 +1,17 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Hopscape.Objects;
+using Hopscape.UI;
 
-namespace Hopscape;
-
-/// <summary>How the last attempt ended, as the run report names it.</summary>
-public enum LevelResult { None, Victory, Death }
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Builds and runs one level inside the game scene: created with that scene, so a fresh one exists for every
@@ -159,7 +164,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     {
         var holder = GameObject.Find(ObjectPool.HolderName);
         ObjectPool.instance.Clear();
-        if (holder != null) Objects.Destroy(holder);
+        if (holder != null) SceneObjects.Destroy(holder);
     }
 
     /// <summary>Forgets secret-area state before a retry.</summary>
@@ -168,7 +173,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>Builds the level object from its template; false (with the reason logged) when there is none.</summary>
     private bool LoadLevelObj()
     {
-        if (levelObj.Alive()) Objects.DestroyImmediate(levelObj!);
+        if (levelObj.Alive()) SceneObjects.DestroyImmediate(levelObj!);
         levelObj = null;
         var gm = Gm;
         GameObject? template;
@@ -184,7 +189,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
             return false;
         }
 
-        var obj = Objects.Instantiate(template, levelParent);
+        var obj = SceneObjects.Instantiate(template, levelParent);
         obj.Transform.LocalPosition = BossLv ? Vector2.Zero : new Vector2(GetX(), 0f);
         obj.Transform.LocalScale = Vector2.One;
         obj.SetActive(true);
@@ -322,7 +327,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         if (_readyCount != null) { StopCoroutine(_readyCount); _readyCount = null; }
         if (needDisable)
         {
-            if (monster.Alive()) Objects.Destroy(monster);
+            if (monster.Alive()) SceneObjects.Destroy(monster);
             monster = null;
             Ui?.RefreshScore(0);
         }

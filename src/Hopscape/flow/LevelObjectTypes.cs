@@ -1,10 +1,15 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Levels;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
+using Hopscape.Movement;
+using Hopscape.Objects;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// The map object types the level side of the game builds, each with its property schema: checkpoints, the

@@ -1,6 +1,7 @@
 using Hopscape.Engine.Hosting;
+using Hopscape.UI;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>What the run report says of the game: state, level, hero, score, coins of the run, stars and result.</summary>
 public sealed class LevelReport : IGameReport

@@ -1,12 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Levels;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Makes the level templates "Prefabs/Level/Level_" + n out of the maps content/levels/level_NNN.tmj: each is
@@ -55,11 +60,37 @@ public static class LevelTemplates
         foreach (var file in Directory.EnumerateFiles(levelsDir, FilePrefix + "*.tmj").Order(StringComparer.Ordinal))
         {
             if (LevelNumberOf(file) is not { } n) continue;
-            string path = file;
-            runtime.Resources.RegisterTemplate(Unility.LevelPath(n), () => Build(path, n)!);
+            RegisterMap(runtime, file, n);
             numbers.Add(n);
         }
         return numbers;
+    }
+
+    /// <summary>Makes the map <paramref name="file"/> level <paramref name="number"/>'s template, in place of any other.</summary>
+    public static void RegisterMap(Runtime runtime, string file, int number)
+    {
+        RegisterScoreText(runtime);
+        runtime.Resources.RegisterTemplate(Unility.LevelPath(number), () => Build(file, number)!);
+    }
+
+    /// <summary>The level number a map is played as: the one asked for, else the one in its name, else 1.</summary>
+    public static int NumberForMap(string file, int? asked) => asked ?? LevelNumberOf(file) ?? 1;
+
+    /// <summary>
+    /// Loads a level map and checks that it holds what a level needs; null and the problems when it cannot be
+    /// a level (the same test <see cref="Build"/> makes, so a tool can refuse a map before the game starts).
+    /// </summary>
+    public static TiledMap? LoadChecked(string file, out List<LevelProblem> problems)
+    {
+        problems = [];
+        var map = TiledLoader.TryLoadMap(file, out var loadProblem);
+        if (map is null)
+        {
+            problems.Add(loadProblem ?? new LevelProblem(file, null, "the level map does not load"));
+            return null;
+        }
+        problems.AddRange(LevelChecks.Check(map));
+        return problems.Count == 0 ? map : null;
     }
 
     /// <summary>"level_012.tmj" → 12; null for a name without a number.</summary>
@@ -74,14 +105,7 @@ public static class LevelTemplates
     public static GameObject? Build(string file, int number)
     {
         var log = Runtime.Current.Log;
-        var map = TiledLoader.TryLoadMap(file, out var loadProblem);
-        if (map is null)
-        {
-            log.Error(loadProblem?.ToString() ?? $"{file}: the level map does not load");
-            return null;
-        }
-        var problems = LevelChecks.Check(map);
-        if (problems.Count > 0)
+        if (LoadChecked(file, out var problems) is not { } map)
         {
             foreach (var p in problems) log.Error(p.ToString());
             return null;

@@ -1,6 +1,8 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Runs the loading scene: loads the game scene with activation held until it is ready plus <see cref="loadTime"/>,

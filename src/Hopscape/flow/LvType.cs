@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>The kind of level being played.</summary>
 public enum LvType

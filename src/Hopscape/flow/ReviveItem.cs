@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Makes a level object restorable: the owner adds its reset to <see cref="OnRevive"/>, and a revive at the

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
+using Hopscape.Objects;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// A checkpoint: the first time the hero enters it, it offers itself to the level manager as the return point.

@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>Names of the game's scenes.</summary>
 public static class SceneNames

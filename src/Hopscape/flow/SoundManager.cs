@@ -1,7 +1,9 @@
-using Hopscape.Engine;
 using Hopscape.Engine.Audio;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// Plays one music track at a time and any number of overlapping effects, by name ("Sounds/" + name). Switching
@@ -81,42 +83,5 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
         volumeSound = f;
         _audioSource.Volume = f;
         DataManager.instance.SoundVolume = (int)f;
-    }
-}
-
-/// <summary>The settings' two switches, forwarded to the sound manager, which stores them.</summary>
-public sealed class SoundController : SingletonMgr<SoundController>
-{
-    private bool _musicOn;
-    private bool _soundOn;
-
-    private SoundController() { }
-
-    protected override void init()
-    {
-        _musicOn = DataManager.instance.MusicVolume == 1;
-        _soundOn = DataManager.instance.SoundVolume == 1;
-    }
-
-    public bool musicOn
-    {
-        get => _musicOn;
-        set
-        {
-            _musicOn = value;
-            DataManager.instance.MusicVolume = value ? 1 : 0;
-            SoundManager.instance?.setMusicVolume(value ? 1 : 0);
-        }
-    }
-
-    public bool soundOn
-    {
-        get => _soundOn;
-        set
-        {
-            _soundOn = value;
-            DataManager.instance.SoundVolume = value ? 1 : 0;
-            SoundManager.instance?.setSoundVolume(value ? 1 : 0);
-        }
     }
 }

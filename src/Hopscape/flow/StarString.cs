@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// The attempt's star string: one field per star in order, "1" once collected ("0,1,0"). Setting a star hands out

@@ -1,7 +1,7 @@
 using Hopscape.Engine.Levels;
 using Hopscape.Engine.Tiled;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// What the tiles of a level's tilesets must carry: a "sprite" that names art which exists (else the tile is solid

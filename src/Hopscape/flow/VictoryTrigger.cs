@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Flow;
 
 /// <summary>
 /// The level's end point: where the distance progress runs to. Until the level-end set piece exists, the hero

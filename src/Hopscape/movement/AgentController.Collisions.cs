@@ -1,7 +1,8 @@
 using System.Collections;
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scheduling;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 // Passing through platforms for a while: jumping down through a one-way platform, leaving a moving one,
 // falling through everything after death.

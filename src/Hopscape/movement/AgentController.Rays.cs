@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 // The three fans of rays that cut the frame's move short, the sticky slope ray and the general fan.
 public sealed partial class AgentController

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The kinematic controller that moves the hero and every walking enemy. Others never move the actor's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The tunable set an <see cref="AgentController"/> moves by: gravity, speed caps, accelerations and the slope

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// A trigger zone that swaps the parameter set of every controller inside it (water, wind, low gravity),

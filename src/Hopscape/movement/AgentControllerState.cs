@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// What an <see cref="AgentController"/> met during its latest step: walls, ground, ceiling, slopes and

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>Scales a background sprite to fill the main camera's view: its width in landscape, its height in portrait.</summary>
 public sealed class BGAdjust : Component

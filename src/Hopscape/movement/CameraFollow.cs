@@ -1,7 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The level camera's horizontal follow: it stays put while the hero is within <see cref="aheadDistance"/> of it,

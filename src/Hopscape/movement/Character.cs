@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using static Hopscape.Movement.CharacterStates;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The hub of every actor, the hero and each enemy: whether it is the player, which way it faces (the sign of its

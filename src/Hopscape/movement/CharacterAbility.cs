@@ -1,7 +1,7 @@
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using Hopscape.Engine.Scenes;
+using static Hopscape.Movement.CharacterStates;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Base of the character's abilities. The <see cref="Character"/> drives them: each frame it calls

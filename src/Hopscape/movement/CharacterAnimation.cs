@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using static Hopscape.Movement.CharacterStates;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Maps the character's movement state to the named animations of its skeleton, and adds the hero's two own

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using static Hopscape.Movement.CharacterStates;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Turns left/right input into the controller's horizontal force every frame. Enemies walk at a set speed; the

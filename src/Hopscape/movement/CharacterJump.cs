@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using static Hopscape.Movement.CharacterStates;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Starts jumps from the jump button, allows further jumps in the air up to <see cref="NumberOfJumps"/>, cuts a

@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>Tilts the model to the slope under the feet, and back to level in the air.</summary>
 public sealed class CharacterSlope : CharacterAbility

@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>Holds the two state enumerations every actor of the game shares.</summary>
 public sealed class CharacterStates

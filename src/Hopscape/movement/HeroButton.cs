@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>The hero's buttons, as the keyboard, the gamepad and the on-screen controls all press them.</summary>
 public enum HeroButton

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The hero's two sizes: small, and big after a mushroom. Switching swaps the model's rig and the collider, with

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Lets the level manager, checkpoints and pick-ups drive a <see cref="Character"/> through

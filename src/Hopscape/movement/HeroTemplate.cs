@@ -1,9 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Builds the hero's template "Prefabs/Player/Character": a controller with its collider on layer Player, the
@@ -43,7 +46,7 @@ public static class HeroTemplate
         var runtime = Runtime.Current;
         if (!runtime.Resources.Contains(Path)) Register(runtime);
         var template = runtime.Resources.Load<GameObject>(Path)!;
-        var hero = Objects.Instantiate(template, OriginForFeet(feet), 0f);
+        var hero = SceneObjects.Instantiate(template, OriginForFeet(feet), 0f);
         return hero.GetComponent<Character>()!;
     }
 

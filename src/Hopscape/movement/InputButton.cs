@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// One button as the abilities see it. Each frame the input manager tells it whether the button is held; a press

@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>Where a jump may start.</summary>
 public enum JumpBehavior

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// A curve through (time, value) keys, evaluated by straight lines between neighbouring keys and held flat

@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>A level's ground marker: selects the ground or snow values of the slide and turn multipliers.</summary>
 public sealed class LandItem : Component

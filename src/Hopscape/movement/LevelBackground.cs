@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The level's background, carried by the level camera: layers of art back to front, each repeating
@@ -71,7 +75,7 @@ public sealed class LevelBackground : Component
     private void Clear()
     {
         _layers.Clear();
-        for (int i = Transform.ChildCount - 1; i >= 0; i--) Objects.DestroyImmediate(Transform.GetChild(i).GameObject);
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) SceneObjects.DestroyImmediate(Transform.GetChild(i).GameObject);
     }
 
     /// <summary>After the camera moved this frame, so the layers sit where its final position puts them.</summary>

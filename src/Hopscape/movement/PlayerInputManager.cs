@@ -1,7 +1,10 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// The hero's input: keyboard, gamepad and the on-screen controls all end up in the same held flags, so a held key

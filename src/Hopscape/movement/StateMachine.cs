@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// A current and a previous state of one enumeration, owned by a scene object. Changes can be announced;

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>
 /// Marks a ground object with the friction of its surface. The controller reports it while an actor stands on

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>The turn puff: drifts up and away from the way the hero faces, fading out.</summary>
 public sealed class YanMove : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.Movement;
 
 /// <summary>The slide smoke: available drift and fade for the effect's own animation.</summary>
 public sealed class YanSlider : Component

@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Objects;
 
 /// <summary>The checkpoint's flag: lowered until the hero first passes, raised after.</summary>
 public sealed class CheckpointFlag : Component

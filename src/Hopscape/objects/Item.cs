@@ -1,6 +1,10 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.UI;
 
-namespace Hopscape;
+namespace Hopscape.Objects;
 
 /// <summary>
 /// A coin or star placed in the level, picked up when the hero touches it. A star's object name is its number

@@ -1,4 +1,4 @@
-namespace Hopscape;
+namespace Hopscape.Objects;
 
 /// <summary>What a block holds or what a collectible is.</summary>
 public enum ItemType

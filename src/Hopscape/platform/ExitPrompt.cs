@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow.Util;
+using Hopscape.UI;
 
-namespace Hopscape;
+namespace Hopscape.Platform;
 
 /// <summary>
 /// The desktop's exit prompt, shown when the back key is pressed in the hall: quit, or keep playing. Enter quits,

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
-namespace Hopscape;
+namespace Hopscape.Platform;
 
 /// <summary>
 /// The bridge to the ads and statistics plugin. On the desktop the plugin is ours. TEMPORARY: until that plugin

@@ -1,9 +1,15 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.Movement;
+using Timer = Hopscape.Flow.Util.Timer;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// Builds the in-level HUD under the UI manager's "game" root on the 1920 × 1080 canvas. Along the top: on the

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// The game's own widgets on top of the engine's <see cref="UIBuilder"/>: translated labels in the art's inked

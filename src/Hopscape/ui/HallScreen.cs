@@ -1,10 +1,16 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.Platform;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// The hall's title screen: the meadow scrolling by behind the logo while the hero runs along the ground, a large

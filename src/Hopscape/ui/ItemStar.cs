@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>One HUD star slot: the empty star with a lit star ("light") over it, shown once that star is collected.</summary>
 public sealed class ItemStar : Component

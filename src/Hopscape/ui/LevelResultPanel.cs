@@ -1,8 +1,13 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// TEMPORARY: the one panel a finished level shows until the victory, lose and collected-coins panels exist. It pays

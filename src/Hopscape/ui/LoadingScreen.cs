@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// What the loading scene shows: the sky with drifting clouds over the whole screen, the logo, the level about to

@@ -1,7 +1,9 @@
-using Hopscape.Engine;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// Keeps a label in the current language: the translation of <see cref="Term"/> (formatted with

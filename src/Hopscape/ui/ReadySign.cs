@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>The level-start banner: stands still while it reads "Ready", then pops as it turns to "Go".</summary>
 public sealed class ReadySign : Component

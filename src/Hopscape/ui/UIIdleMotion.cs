@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// Gives a title-screen widget a gentle life of its own: a slow bob up and down and a breathing scale, both sine

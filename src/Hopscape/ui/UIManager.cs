@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Timer = Hopscape.Flow.Util.Timer;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// The long-lived UI of the hall scene: owns the hall face and the in-level HUD, and re-lays the screen when

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 
-namespace Hopscape;
+namespace Hopscape.UI;
 
 /// <summary>
 /// A picture repeated across the width of the screen and scrolled sideways without end: a parallax layer or a strip

@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.MonoGame;
 

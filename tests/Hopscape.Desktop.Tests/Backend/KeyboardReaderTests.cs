@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Input;
 using Hopscape.Engine.MonoGame;
 using Microsoft.Xna.Framework.Input;
 

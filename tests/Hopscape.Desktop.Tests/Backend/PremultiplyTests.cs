@@ -21,7 +21,7 @@ public class PremultiplyTests
     public void Pixels_are_premultiplied_once(bool premultiplied, byte expectedRed)
     {
         byte[] pixels = [128, 0, 0, 128];
-        var texture = new Hopscape.Engine.Texture("t", 1, 1, pixels) { Premultiplied = premultiplied };
+        var texture = new Hopscape.Engine.Rendering.Texture("t", 1, 1, pixels) { Premultiplied = premultiplied };
 
         Assert.Equal(expectedRed, TextureCache.PixelsForUpload(texture, pixels)[0]);
     }
@@ -29,7 +29,7 @@ public class PremultiplyTests
     [Fact]
     public void Tint_colours_are_premultiplied_too()
     {
-        var c = FrameRenderer.ToPremultiplied(new Hopscape.Engine.Color(1f, 0.5f, 0f, 0.5f));
+        var c = FrameRenderer.ToPremultiplied(new Hopscape.Engine.Core.Color(1f, 0.5f, 0f, 0.5f));
         Assert.Equal(128, c.R);
         Assert.Equal(64, c.G);
         Assert.Equal(0, c.B);

@@ -1,7 +1,12 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.MonoGame;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
+using Hopscape.Flow.Util;
+using Hopscape.UI;
 
 namespace Hopscape.Desktop.Tests.Backend;
 

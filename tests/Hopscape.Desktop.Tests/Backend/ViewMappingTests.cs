@@ -1,5 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.MonoGame;
+using Hopscape.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using NVector2 = System.Numerics.Vector2;
 

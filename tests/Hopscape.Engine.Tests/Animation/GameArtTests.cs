@@ -1,5 +1,3 @@
-using Hopscape.Engine.Animation;
-using Hopscape.Engine.Art;
 using Hopscape.Engine.Tests.Fixtures;
 
 namespace Hopscape.Engine.Tests.Animation;

@@ -42,7 +42,7 @@ public class NamedAnimatorTests
         using var rt = new Runtime();
         var original = new GameObject("enemy").AddComponent<NamedAnimator>();
         original.SetLength("walk", 1f);
-        var copy = Objects.Instantiate(original.GameObject).GetComponent<NamedAnimator>()!;
+        var copy = SceneObjects.Instantiate(original.GameObject).GetComponent<NamedAnimator>()!;
         copy.SetLength("idle", 0.1f);
         int copyDone = 0, originalDone = 0;
         copy.Complete += _ => copyDone++;

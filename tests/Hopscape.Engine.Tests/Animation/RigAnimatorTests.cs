@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Animation;
 
 namespace Hopscape.Engine.Tests.Animation;
 
@@ -206,7 +205,7 @@ public class RigAnimatorTests
         scene.Animator.SetAnimation("idle", loop: true);
         scene.Runtime.Step(10);
 
-        var copy = Objects.Instantiate(scene.Object).GetComponent<RigAnimator>()!;
+        var copy = SceneObjects.Instantiate(scene.Object).GetComponent<RigAnimator>()!;
         copy.SetAnimation("show", loop: true);
         scene.Runtime.Step(5);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Animation;
 
 namespace Hopscape.Engine.Tests.Animation;
 

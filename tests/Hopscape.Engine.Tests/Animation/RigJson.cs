@@ -1,5 +1,3 @@
-using Hopscape.Engine.Animation;
-
 namespace Hopscape.Engine.Tests.Animation;
 
 /// <summary>Builds small rigs from JSON written inline, so each test shows the exact content it depends on.</summary>

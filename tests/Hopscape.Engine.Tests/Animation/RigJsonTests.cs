@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Animation;
 using Hopscape.Engine.Tests.Fixtures;
 
 namespace Hopscape.Engine.Tests.Animation;

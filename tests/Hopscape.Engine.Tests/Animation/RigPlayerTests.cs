@@ -1,5 +1,3 @@
-using Hopscape.Engine.Animation;
-
 namespace Hopscape.Engine.Tests.Animation;
 
 public class RigPlayerTests

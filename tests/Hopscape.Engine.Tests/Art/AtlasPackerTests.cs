@@ -1,5 +1,3 @@
-using Hopscape.Engine.Art;
-
 namespace Hopscape.Engine.Tests.Art;
 
 public class AtlasPackerTests

@@ -1,4 +1,3 @@
-using Hopscape.Engine.Art;
 using Hopscape.Engine.Tests.Fixtures;
 
 namespace Hopscape.Engine.Tests.Art;

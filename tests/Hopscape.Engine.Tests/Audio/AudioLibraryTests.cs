@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Hopscape.Engine.Audio;
 
 namespace Hopscape.Engine.Tests.Audio;
 

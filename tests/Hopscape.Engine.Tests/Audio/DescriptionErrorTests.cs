@@ -1,5 +1,3 @@
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Engine.Tests.Audio;
 
 /// <summary>A broken description is refused with the file, the line and what is wrong.</summary>

@@ -1,5 +1,3 @@
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Engine.Tests.Audio;
 
 /// <summary>The game's own audio folder, rendered once for all tests that inspect the shipped sounds.</summary>

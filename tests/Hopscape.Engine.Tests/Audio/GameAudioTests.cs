@@ -1,5 +1,3 @@
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Engine.Tests.Audio;
 
 /// <summary>Every shipped sound exists, is audible, is not clipped, and music loops without a click.</summary>

@@ -1,5 +1,3 @@
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Engine.Tests.Audio;
 
 /// <summary>The silent device keeps track of what would sound, so the game's sound rules can be tested headless.</summary>

@@ -1,5 +1,3 @@
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Engine.Tests.Audio;
 
 /// <summary>How a song's step grid turns into notes.</summary>

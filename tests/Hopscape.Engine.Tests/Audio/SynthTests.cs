@@ -1,5 +1,3 @@
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Engine.Tests.Audio;
 
 /// <summary>What the synthesiser's parameters do to the samples.</summary>

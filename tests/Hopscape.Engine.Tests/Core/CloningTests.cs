@@ -50,7 +50,7 @@ public class CloningTests
 
         int awakeBefore = links.AwakeCount;
 
-        var copy = Objects.Instantiate(original);
+        var copy = SceneObjects.Instantiate(original);
         var copied = copy.GetComponent<Links>()!;
         var copiedChild = copy.FindChild("child")!;
 
@@ -88,7 +88,7 @@ public class CloningTests
         sleeper.SetActive(false);
         sleeper.AddComponent<Links>();
 
-        var copy = Objects.Instantiate(template);
+        var copy = SceneObjects.Instantiate(template);
         var copiedSleeper = copy.FindChild("sleeper")!;
         Assert.False(copiedSleeper.ActiveInHierarchy);
         Assert.Equal(0, copiedSleeper.GetComponent<Links>()!.AwakeCount);
@@ -106,7 +106,7 @@ public class CloningTests
         parent.Transform.LocalRotation = 30;
         var template = GameObject.CreateTemplate("t");
 
-        var copy = Objects.Instantiate(template, new Vector2(3, 4), 45, parent.Transform);
+        var copy = SceneObjects.Instantiate(template, new Vector2(3, 4), 45, parent.Transform);
 
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.True(Vector2.Distance(new Vector2(3, 4), copy.Transform.Position) < 1e-4f);
@@ -123,7 +123,7 @@ public class CloningTests
         template.Transform.LocalPosition = new Vector2(1, 2);
         template.Transform.LocalScale = new Vector2(3, 3);
 
-        var copy = Objects.Instantiate(template, parent.Transform);
+        var copy = SceneObjects.Instantiate(template, parent.Transform);
 
         Assert.Equal(new Vector2(1, 2), copy.Transform.LocalPosition);
         Assert.Equal(new Vector2(11, 2), copy.Transform.Position);

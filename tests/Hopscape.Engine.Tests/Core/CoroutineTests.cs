@@ -141,7 +141,7 @@ public class CoroutineTests
         host.StartCoroutine(Count(() => mine++));
         neighbour.StartCoroutine(Count(() => other++));
 
-        Objects.Destroy(host);
+        SceneObjects.Destroy(host);
         rt.Step(3);
         // The destruction lands at the end of the first frame, after that frame's step.
         Assert.Equal(2, mine);

@@ -79,7 +79,7 @@ public class InvokeTests
         rt.Step(60);
         Assert.Equal([1L, 60L], probe.Ticks);
 
-        Objects.Destroy(probe.GameObject);
+        SceneObjects.Destroy(probe.GameObject);
         rt.Step(120);
         Assert.Equal([1L, 60L], probe.Ticks);
         Assert.False(probe.IsInvoking());

@@ -116,7 +116,7 @@ public class LifecycleTests
         var b = Recorder.On(new GameObject("b"), log, "b");
         rt.Step();
         log.Clear();
-        a.OnUpdate = r => Objects.Destroy(b.GameObject);
+        a.OnUpdate = r => SceneObjects.Destroy(b.GameObject);
         rt.Step();
         // b still gets this frame's update and late update, then goes.
         Assert.Equal(["a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "b.OnDisable", "b.OnDestroy"], log);
@@ -138,7 +138,7 @@ public class LifecycleTests
         Recorder.On(child, log, "c", enabled: false);
         rt.Step();
         log.Clear();
-        Objects.Destroy(parent);
+        SceneObjects.Destroy(parent);
         rt.Step();
         Assert.Equal(["p.FixedUpdate", "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnDestroy", "c.OnDestroy"], log);
         Assert.True(child.IsDestroyed);
@@ -155,7 +155,7 @@ public class LifecycleTests
             if (Time.FrameCount != 2) return;
             var tmp = new GameObject("tmp");
             Recorder.On(tmp, log, "t");
-            Objects.Destroy(tmp);
+            SceneObjects.Destroy(tmp);
         };
         rt.Step(3);
         Assert.Contains("t.Awake", log);

@@ -77,7 +77,7 @@ public class SceneLoadingTests
         rt.Scenes.LoadScene("A");
         var kept = new GameObject("kept");
         var keptChild = kept.CreateChild("child");
-        Objects.DontDestroyOnLoad(keptChild);
+        SceneObjects.DontDestroyOnLoad(keptChild);
         var a = GameObject.Find("A-obj")!;
 
         rt.Scenes.LoadSceneAsync("B");

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hopscape.Engine.Hosting;
 
 namespace Hopscape.Engine.Tests.Hosting;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Hopscape.Engine.Hosting;
 
 namespace Hopscape.Engine.Tests.Hosting;
 

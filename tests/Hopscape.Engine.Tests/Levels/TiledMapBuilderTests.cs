@@ -1,7 +1,5 @@
 using System.Numerics;
-using Hopscape.Engine.Levels;
 using Hopscape.Engine.Tests.Tiled;
-using Hopscape.Engine.Tiled;
 using static Hopscape.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Hopscape.Engine.Tests.Levels;
@@ -151,7 +149,7 @@ public class TiledMapBuilderTests
         var sprite = Sprite.WhiteSquare;
         new TiledMapBuilder(Registry(), gid => sprite).Build(TiledLoader.LoadMap(MapFile), template.Transform);
         Assert.Equal(0, rt.Physics.ColliderCount);
-        var level = Objects.Instantiate(template);
+        var level = SceneObjects.Instantiate(template);
         level.Transform.Position = new Vector2(100, 0);
         Assert.Equal(3, rt.Physics.ColliderCount);
         var hit = rt.Physics.Raycast(new Vector2(100.5f, 7), -Vector2.UnitY, 10, AllLayers);
@@ -159,7 +157,7 @@ public class TiledMapBuilderTests
         var pass = new CameraPass { Center = new Vector2(110, 4), HalfWidth = 10, HalfHeight = 4 };
         level.GetComponentInChildren<TilemapRenderer>()!.Emit(pass, 0);
         Assert.Equal(38, pass.Items.Count); // the ground's 40 cells less the pit's 2, drawn with the template's lookup
-        Objects.Instantiate(template); // a second copy has its own cells and registration
+        SceneObjects.Instantiate(template); // a second copy has its own cells and registration
         Assert.Equal(6, rt.Physics.ColliderCount);
     }
 }

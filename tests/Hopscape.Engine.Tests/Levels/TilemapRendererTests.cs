@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Tiled;
 using static Hopscape.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Hopscape.Engine.Tests.Levels;

@@ -1,5 +1,3 @@
-using Hopscape.Engine.Localization;
-
 namespace Hopscape.Engine.Tests.Localization;
 
 public class DeviceLanguageTests

@@ -1,5 +1,4 @@
 using System.Text;
-using Hopscape.Engine.Localization;
 
 namespace Hopscape.Engine.Tests.Localization;
 

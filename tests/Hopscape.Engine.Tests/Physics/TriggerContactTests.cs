@@ -100,7 +100,7 @@ public class TriggerContactTests
         Listen(hero, log, "h");
         Step(rt, log);
 
-        Objects.Destroy(enemy.GameObject);
+        SceneObjects.Destroy(enemy.GameObject);
         rt.Step(); // the destruction is carried out at the end of the frame
         log.Clear();
         rt.Step(3);

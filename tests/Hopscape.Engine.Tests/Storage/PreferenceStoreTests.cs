@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Hopscape.Engine.Tests.Storage;
 
@@ -50,7 +51,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"version\": 1, \"ints\": { \"a\": ", "not valid JSON")]
     [InlineData("[1,2]", "top level")]
     [InlineData("{ \"ints\": {} }", "version")]
-    [InlineData("{ \"version\": 1, \"ints\": [1] }", "\"ints\" is not an object")]
     [InlineData("{ \"version\": 99 }", "newer")]
     [InlineData("{ \"version\": \"1\", \"ints\": { \"a\": 5 } }", "\"version\" is not a whole number")]
     [InlineData("{ \"version\": 1.5 }", "\"version\" is not a whole number")]
@@ -102,26 +102,183 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal((5, 3), (again.GetInt("lvNum"), again.GetInt("goldNum")));
     }
 
-    [Fact]
-    public void A_store_that_cannot_be_saved_says_so_once_and_saves_everything_once_it_can()
-    {
-        // A file where the store's folder should be: every write fails until it is gone.
-        string folder = Path.Combine(_dir, "data");
-        File.WriteAllText(folder, "in the way");
-        var reports = new List<string>();
-        using var s = PreferenceStore.Open(Path.Combine(folder, "prefs.json"), reports.Add);
-        s.SynchronousWrites = true;
-        for (int i = 1; i <= 20; i++) s.SetInt("goldNum", i);
-        s.SetString("lv_1", "1,1,1");
-        var report = Assert.Single(reports);
-        Assert.Contains(Path.Combine(folder, "prefs.json"), report);
-        Assert.Contains("could not save", report);
+    /// <summary>A store with one value of each kind, as the odd-part cases below damage it.</summary>
+    private const string GoodStore = "{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\" } }";
 
-        File.Delete(folder);
+    [Theory]
+    // <BOM> stands for a UTF-8 byte-order mark, <FF> for a byte that is not UTF-8, <DEEP> for a value nested 100 deep.
+    [InlineData("<BOM>" + GoodStore, null)]
+    [InlineData("{ \"version\": 1, \"Ints\": { \"lvNum\": 5 }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\" } }", "\"Ints\" was read as \"ints\"")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"Ints\": { \"goldNum\": 9 }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\" } }", "\"Ints\" is not a section of the store")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"booleans\": { \"music\": true }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\" } }", "\"booleans\" is not a section of the store")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5, \"deep\": <DEEP> }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\" } }", "in \"ints\": \"deep\" is not an int ([[[")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\", \"name\": \"a<FF>b\" } }", "in \"strings\": \"name\" is not a string")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\", \"name\": \"\\ud800\" } }", "in \"strings\": \"name\" is not a string")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5, \"\\udc00\": 3 }, \"floats\": { \"speed\": 1.5 }, \"strings\": { \"lv_1\": \"1,1,1\" } }", "in \"ints\": a key that is not valid text")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"floats\": { \"speed\": 1.5, \"s\": \"<FF>\" }, \"strings\": { \"lv_1\": \"1,1,1\" } }", "in \"floats\": \"s\" is not a float")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"floats\": { \"speed\": 1.5 }, \"colors\": \"x\", \"strings\": { \"lv_1\": \"1,1,1\" } }", "\"colors\" is not a section")]
+    public void A_readable_store_loses_only_its_odd_part_and_keeps_the_original_aside(string template, string? expected)
+    {
+        byte[] content = Bytes(template);
+        File.WriteAllBytes(FilePath, content);
+        var reports = new List<string>();
+        using (var s = PreferenceStore.Open(FilePath, reports.Add))
+        {
+            Assert.Equal((5, 1.5f, "1,1,1"), (s.GetInt("lvNum"), s.GetFloat("speed"), s.GetString("lv_1")));
+            var asides = Directory.GetFiles(_dir, "prefs.json.corrupt-*");
+            if (expected is null)
+            {
+                Assert.Empty(reports);
+                Assert.Empty(asides);
+            }
+            else
+            {
+                var report = Assert.Single(reports);
+                Assert.Contains(FilePath, report);
+                Assert.Contains(expected, report);
+                Assert.DoesNotContain('\n', report);
+                Assert.Equal(content, File.ReadAllBytes(Assert.Single(asides)));
+            }
+            s.SetInt("goldNum", 3);
+        }
+        reports.Clear();
+        using var again = PreferenceStore.Open(FilePath, reports.Add);
+        Assert.Empty(reports);
+        Assert.Equal((5, 3, "1,1,1"), (again.GetInt("lvNum"), again.GetInt("goldNum"), again.GetString("lv_1")));
+    }
+
+    [Fact]
+    public void A_section_of_the_wrong_kind_costs_only_itself()
+    {
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"ints\": { \"lvNum\": 5 }, \"floats\": \"x\", \"strings\": [1] }");
+        var reports = new List<string>();
+        using var s = PreferenceStore.Open(FilePath, reports.Add);
+        Assert.Equal(5, s.GetInt("lvNum"));
+        var report = Assert.Single(reports);
+        Assert.Contains("\"floats\" is not an object (\"x\"); \"strings\" is not an object ([1])", report);
+    }
+
+    private static byte[] Bytes(string template)
+    {
+        bool bom = template.StartsWith("<BOM>", StringComparison.Ordinal);
+        string text = (bom ? template["<BOM>".Length..] : template).Replace("<DEEP>", new string('[', 100) + new string(']', 100));
+        var bytes = new List<byte>(bom ? [0xEF, 0xBB, 0xBF] : []);
+        var parts = text.Split("<FF>");
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (i > 0) bytes.Add(0xFF);
+            bytes.AddRange(Encoding.UTF8.GetBytes(parts[i]));
+        }
+        return [.. bytes];
+    }
+
+    [Fact]
+    public void A_damaged_store_that_cannot_be_moved_aside_says_so_and_is_not_saved_over()
+    {
+        const string damaged = "{ \"version\": 1, \"ints\": ";
+        File.WriteAllText(FilePath, damaged);
+        var reports = new List<string>();
+        var readOnly = new FileFault { ReadOnly = true, Applies = p => p.Contains(".corrupt-") };
+        using var _ = FileLayer.InjectFault(readOnly);
+        using var s = PreferenceStore.Open(FilePath, reports.Add);
+        s.SynchronousWrites = true;
+        Assert.Contains("could not be moved aside", Assert.Single(reports));
+        Assert.DoesNotContain("was moved to", reports[0]);
+
         s.SetInt("lvNum", 2);
+        s.Commit();
+        Assert.Equal(damaged, File.ReadAllText(FilePath));
+
+        readOnly.ReadOnly = false;
+        s.Flush();
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"))));
+        using var again = PreferenceStore.Open(FilePath);
+        Assert.Equal(2, again.GetInt("lvNum"));
+    }
+
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("read-only disk")]
+    [InlineData("file where the folder should be")]
+    public void A_store_that_cannot_be_saved_keeps_the_old_file_says_so_once_and_saves_once_it_can(string fault)
+    {
+        string folder = Path.Combine(_dir, "data");
+        string file = Path.Combine(folder, "prefs.json");
+        var disk = new FileFault();
+        using var _ = FileLayer.InjectFault(disk);
+        var reports = new List<string>();
+        using var s = PreferenceStore.Open(file, reports.Add);
+        s.SynchronousWrites = true;
+        s.SetInt("goldNum", 1);
+        s.Flush();
+        string before = File.ReadAllText(file);
+
+        Action heal;
+        switch (fault)
+        {
+            case "full disk": disk.Full = true; heal = () => disk.Full = false; break;
+            case "read-only disk": disk.ReadOnly = true; heal = () => disk.ReadOnly = false; break;
+            default:
+                Directory.Delete(folder, true);
+                File.WriteAllText(folder, "in the way");
+                heal = () => File.Delete(folder);
+                before = null!;
+                break;
+        }
+        for (int frame = 2; frame <= 20; frame++)
+        {
+            s.SetInt("goldNum", frame);
+            s.Commit();
+        }
+        s.SetString("lv_1", "1,1,1");
+        s.Commit();
+        var report = Assert.Single(reports);
+        Assert.Contains(file, report);
+        Assert.Contains("could not save", report);
+        if (before is not null) Assert.Equal(before, File.ReadAllText(file));
+        Assert.False(File.Exists(file + ".tmp"));
+
+        heal();
+        s.Flush();
         Assert.Contains("saved again", reports[^1]);
-        using var again = PreferenceStore.Open(Path.Combine(folder, "prefs.json"));
-        Assert.Equal((20, "1,1,1", 2), (again.GetInt("goldNum"), again.GetString("lv_1"), again.GetInt("lvNum")));
+        using var again = PreferenceStore.Open(file);
+        Assert.Equal((20, "1,1,1"), (again.GetInt("goldNum"), again.GetString("lv_1")));
+    }
+
+    [Fact]
+    public void What_one_frame_stores_reaches_the_disk_as_one_write()
+    {
+        // Every state that reaches the disk is read back: each must hold the whole win or none of it.
+        var seen = new List<string>();
+        var watch = new FileFault { Opening = _ => { if (File.Exists(FilePath)) seen.Add(File.ReadAllText(FilePath)); } };
+        using var _ = FileLayer.InjectFault(watch);
+        using var runtime = new Runtime();
+        using var store = PreferenceStore.Open(FilePath);
+        store.SynchronousWrites = true;
+        runtime.Prefs = store;
+        for (int win = 1; win <= 3; win++)
+        {
+            int score = win * 100;
+            runtime.Post(() =>
+            {
+                store.SetInt("highScore_lv1", score);
+                store.SetInt("lvNum", score);
+                store.SetString("lv_1", $"{score}");
+                store.SetInt("goldNum", score);
+            });
+            runtime.Step();
+        }
+        store.Flush();
+        seen.Add(File.ReadAllText(FilePath));
+        Assert.Equal(3, seen.Count);
+        for (int i = 0; i < seen.Count; i++)
+        {
+            File.WriteAllText(FilePath + ".seen", seen[i]);
+            using var state = PreferenceStore.Open(FilePath + ".seen");
+            int score = (i + 1) * 100;
+            Assert.Equal((score, score, $"{score}", score),
+                (state.GetInt("highScore_lv1"), state.GetInt("lvNum"), state.GetString("lv_1"), state.GetInt("goldNum")));
+        }
     }
 
     [Fact]
@@ -161,8 +318,9 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Empty(reports);
             int counter = s.GetInt("counter");
             Assert.True(counter > 0, "the probe should have completed some writes");
-            // Each write is a whole state: "mirror" is set right after "counter", so it equals it or trails by one.
-            Assert.InRange(counter - s.GetInt("mirror"), 0, 1);
+            // The probe stores each "win" as several keys in one frame: the file holds all of one win, never part.
+            Assert.Equal((counter, counter, $"{counter},{counter}", counter),
+                (s.GetInt("lvNum"), s.GetInt("goldNum"), s.GetString("lv_1"), s.GetInt("mirror")));
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Tests;
+namespace Hopscape.Engine.Tests.Support;
 
 /// <summary>
 /// Measures what a piece of steady-state work allocates on the calling thread. The runtime itself can allocate

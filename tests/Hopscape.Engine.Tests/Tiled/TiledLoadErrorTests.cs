@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text;
-using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Engine.Tests.Tiled;
 

@@ -1,5 +1,3 @@
-using Hopscape.Engine.Tiled;
-
 namespace Hopscape.Engine.Tests.Tiled;
 
 public class TiledPropertiesTests

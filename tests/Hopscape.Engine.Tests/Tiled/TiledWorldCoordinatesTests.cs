@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Engine.Tests.Tiled;
 

@@ -146,8 +146,8 @@ public class TweenTests
         Tweens.To(() => value, v => value = v, 1f, 1f).SetTarget(holder).OnComplete(() => completed++);
         Seconds(rt, 0.25f);
 
-        Objects.Destroy(go);
-        Objects.Destroy(holder);
+        SceneObjects.Destroy(go);
+        SceneObjects.Destroy(holder);
         Seconds(rt, 2f);
         Assert.Equal(0, completed);
         Assert.False(Tweens.IsTweening(go.Transform));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.UI;
 
 namespace Hopscape.Engine.Tests.UI;
 

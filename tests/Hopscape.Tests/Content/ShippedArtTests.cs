@@ -1,7 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.Animation;
-using Hopscape.Engine.Tiled;
-
 namespace Hopscape.Tests.Content;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Reflection;
-using Hopscape.Engine;
-using Hopscape.Engine.Localization;
 
 namespace Hopscape.Tests.Content;
 

@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.Localization;
-
 namespace Hopscape.Tests.Flow;
 
 public sealed class DataManagerTests : IDisposable

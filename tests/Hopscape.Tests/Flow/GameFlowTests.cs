@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Tests.Flow;
 
 /// <summary>The hall, loading and game scenes driven through the game manager on the fixed clock.</summary>

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Flow;
 
 /// <summary>Keys pressed while the loading screen runs, through the game's own boot into level 1.</summary>

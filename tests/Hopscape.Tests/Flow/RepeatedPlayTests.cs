@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
-
 namespace Hopscape.Tests.Flow;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
-using Hopscape.Engine.Audio;
-using Hopscape.Engine.UI;
 
 namespace Hopscape.Tests.Hall;
 

@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
-
 namespace Hopscape.Tests.Hall;
 
 public sealed class HallScreenTests : IDisposable

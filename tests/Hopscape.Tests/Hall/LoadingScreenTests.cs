@@ -1,5 +1,3 @@
-using Hopscape.Engine.UI;
-
 namespace Hopscape.Tests.Hall;
 
 public sealed class LoadingScreenTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 
 namespace Hopscape.Tests.Level;
 
@@ -38,7 +37,7 @@ public sealed class LevelManagerTests : IDisposable
         var cp = _f.Checkpoint(40f);
         _f.Runtime.Step();
         _f.Lm.SetRevivePoint(cp);
-        Objects.Destroy(cp.GameObject);
+        SceneObjects.Destroy(cp.GameObject);
         _f.Runtime.Step();
         Assert.Null(_f.Lm.currentRevivePoint);
     }

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>A level played by its committed replay (tests/replays/), headless, through the game's own start.</summary>

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>The panel a finished level shows, through the game's own boot and the level 1 replay.</summary>

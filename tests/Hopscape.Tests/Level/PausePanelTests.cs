@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>The pause panel in a real level 1, opened and closed with the keyboard and its buttons.</summary>

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>Level 1 through the game's own boot, headless, stepped through the loading scene and the ready count into play.</summary>

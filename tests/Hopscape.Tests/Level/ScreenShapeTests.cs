@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>

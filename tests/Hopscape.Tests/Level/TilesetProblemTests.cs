@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.Animation;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>

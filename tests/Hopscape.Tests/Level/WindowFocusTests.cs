@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
-
 namespace Hopscape.Tests.Level;
 
 /// <summary>The window going to the background in the middle of level 1, with the hero running.</summary>

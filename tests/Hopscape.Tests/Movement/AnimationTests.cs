@@ -1,5 +1,4 @@
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using static Hopscape.Movement.CharacterStates;
 
 namespace Hopscape.Tests.Movement;
 

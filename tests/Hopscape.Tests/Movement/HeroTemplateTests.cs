@@ -1,7 +1,5 @@
 using System.Numerics;
-using Hopscape.Engine;
-using Hopscape.Engine.Animation;
-using static Hopscape.CharacterStates;
+using static Hopscape.Movement.CharacterStates;
 
 namespace Hopscape.Tests.Movement;
 
@@ -14,7 +12,7 @@ public class HeroTemplateTests
         using var world = new HeroWorld();
         HeroTemplate.Register(world.Runtime);
         var template = world.Runtime.Resources.Load<GameObject>(HeroTemplate.Path)!;
-        var go = Objects.Instantiate(template, HeroTemplate.OriginForFeet(Vector2.Zero), 0f);
+        var go = SceneObjects.Instantiate(template, HeroTemplate.OriginForFeet(Vector2.Zero), 0f);
         world.Step(3);
 
         var character = go.GetComponent<Character>()!;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
-using Hopscape.Engine.Animation;
-using Hopscape.Engine.Art;
 
 namespace Hopscape.Tests.Movement;
 

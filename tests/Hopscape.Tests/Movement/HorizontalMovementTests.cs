@@ -1,6 +1,5 @@
 using System.Numerics;
-using Hopscape.Engine;
-using static Hopscape.CharacterStates;
+using static Hopscape.Movement.CharacterStates;
 
 namespace Hopscape.Tests.Movement;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Tests.Util;
 
 namespace Hopscape.Tests.Movement;

@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
-
 namespace Hopscape.Tests.UI;
 
 /// <summary>The HUD laid out on screens from portrait to 21:9: icons beside their numbers, captions beside theirs, the groups clear of each other.</summary>

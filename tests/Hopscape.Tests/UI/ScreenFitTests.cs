@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.UI;
 using Hopscape.Tests.Hall;
 
 namespace Hopscape.Tests.UI;

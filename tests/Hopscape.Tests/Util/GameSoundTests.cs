@@ -1,6 +1,3 @@
-using Hopscape.Engine;
-using Hopscape.Engine.Audio;
-
 namespace Hopscape.Tests.Util;
 
 public class GameSoundTests

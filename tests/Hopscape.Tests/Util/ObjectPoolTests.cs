@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine;
 
 namespace Hopscape.Tests.Util;
 
@@ -87,7 +86,7 @@ public class ObjectPoolTests
         var pool = ObjectPool.instance;
         var dead = new GameObject("lihua");
         pool.RecycleObj(dead);
-        Objects.Destroy(dead);
+        SceneObjects.Destroy(dead);
         rt.Step();
         var made = pool.GetObj("lihua", CoinTemplate(), Vector2.Zero, 0f);
         Assert.NotSame(dead, made);

@@ -1,5 +1,3 @@
-using Hopscape.Engine;
-
 namespace Hopscape.Tests.Util;
 
 public class SingletonTests
@@ -42,7 +40,7 @@ public class SingletonTests
         Assert.Same(first, TestManager.instance);
         Assert.Equal(1, TestManager.instance_count);
 
-        Objects.Destroy(first.GameObject);
+        SceneObjects.Destroy(first.GameObject);
         rt.Step();
         Assert.Null(TestManager.instance);
         Assert.Equal(0, TestManager.instance_count);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hopscape.Engine;
 
 namespace Hopscape.Tests.Util;
 

@@ -1,4 +1,4 @@
-using Hopscape.Engine;
+using Timer = Hopscape.Flow.Util.Timer;
 
 namespace Hopscape.Tests.Util;
 

@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>A sound or song description that cannot be read; the message names the file and line.</summary>
 public sealed class AudioFormatException(string file, int line, string problem)

@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>
 /// Splits a description into meaningful lines, dropping blank lines and comments. A comment starts at a '#'

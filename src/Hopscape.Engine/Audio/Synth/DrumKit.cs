@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>The drum sounds a song instrument can name with "drum=": each a few preset voice layers.</summary>
 internal static class DrumKit

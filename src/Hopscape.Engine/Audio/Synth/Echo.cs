@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>A feedback delay over a whole mix: the tiled, echoing rooms of the underground.</summary>
 internal static class Echo

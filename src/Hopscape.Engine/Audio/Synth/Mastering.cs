@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Brings a float mix to a fixed peak and converts it to 16-bit samples.</summary>
 internal static class Mastering

@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Reads note names such as "C4", "F#5" and "Bb3" (A4 = 440 Hz, C4 = MIDI 60).</summary>
 public static class NoteNames

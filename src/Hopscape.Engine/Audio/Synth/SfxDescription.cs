@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>A sound effect: layers that sound together (each possibly delayed or repeated), and an output gain.</summary>
 public sealed class SfxDescription(IReadOnlyList<VoiceParams> layers, double gain)

@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Reads the ".sfx" text format described in content/audio/README.md.</summary>
 public static class SfxParser

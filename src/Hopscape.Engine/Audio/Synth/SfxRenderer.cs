@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Turns a <see cref="SfxDescription"/> into samples.</summary>
 public static class SfxRenderer

@@ -1,18 +1,4 @@
-namespace Hopscape.Engine.Audio;
-
-/// <summary>A song instrument: one voice, or for a drum the preset layers that sound together.</summary>
-public sealed class Instrument(string name, IReadOnlyList<VoiceParams> layers, bool isDrum)
-{
-    public string Name { get; } = name;
-
-    public IReadOnlyList<VoiceParams> Layers { get; } = layers;
-
-    /// <summary>Drums play at their own pitch for a fixed time: the step's note and length are ignored.</summary>
-    public bool IsDrum { get; } = isDrum;
-}
-
-/// <summary>One note of a song, its time in steps of the song's grid.</summary>
-public readonly record struct NoteEvent(Instrument Instrument, int StartStep, int LengthSteps, int Midi);
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>A song: tempo, grid, instruments and every note in play order, expanded from patterns.</summary>
 public sealed class SongDescription

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Reads the ".song" text format described in content/audio/README.md.</summary>
 public static class SongParser

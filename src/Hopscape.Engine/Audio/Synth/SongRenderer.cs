@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Plays a <see cref="SongDescription"/> into samples, stretches of time rendered in parallel.</summary>
 public static class SongRenderer

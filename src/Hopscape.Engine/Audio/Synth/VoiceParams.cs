@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>
 /// Everything one synthesiser voice needs: oscillator, pitch movement, envelope, filters.

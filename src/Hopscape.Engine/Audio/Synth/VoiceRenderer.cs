@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>Renders one note of one <see cref="VoiceParams"/> and adds it into a mix buffer.</summary>
 internal static class VoiceRenderer

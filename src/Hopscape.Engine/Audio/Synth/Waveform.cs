@@ -1,4 +1,4 @@
-namespace Hopscape.Engine.Audio;
+namespace Hopscape.Engine.Audio.Synth;
 
 /// <summary>The oscillator shapes of the synthesiser.</summary>
 public enum Waveform

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Destroys its object <see cref="time"/> seconds after it starts.</summary>
 public sealed class AutoDestory : Component
@@ -9,5 +9,5 @@ public sealed class AutoDestory : Component
 
     protected override void Start() => Invoke(nameof(DestroySelf), time);
 
-    private void DestroySelf() => Objects.Destroy(GameObject);
+    private void DestroySelf() => SceneObjects.Destroy(GameObject);
 }

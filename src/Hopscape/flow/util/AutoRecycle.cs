@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Returns its pooled object to the pool <see cref="time"/> seconds after it is handed out (when <see cref="canRecycle"/>), or when asked.</summary>
 public sealed class AutoRecycle : Component

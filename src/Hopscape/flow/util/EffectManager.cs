@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Holds the scene's effect templates and spawns pooled effects by name.</summary>
 public sealed class EffectManager : SingletonComponent<EffectManager>

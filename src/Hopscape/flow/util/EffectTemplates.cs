@@ -1,8 +1,12 @@
 using System.Numerics;
-using Hopscape.Engine;
 using Hopscape.Engine.Art;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
+using Hopscape.Movement;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Builds the pooled movement effects and registers them as templates: the take-off and landing dust at the

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Plays a sound effect by name through the sound manager, or through a handler registered in its place (tests

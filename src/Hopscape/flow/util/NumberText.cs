@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Whole numbers as the game writes them, in invariant digits: the HUD's counters (score, coins, countdown, score

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Recycles short-lived objects (effects, projectiles, score numbers) by name: recycled objects wait inactive under
@@ -26,7 +27,7 @@ public sealed class ObjectPool : SingletonMgr<ObjectPool>
         if (obj is null)
         {
             if (template is null) return MissingTemplate(objName, parent);
-            obj = Objects.Instantiate(template, position, rotation, parent);
+            obj = SceneObjects.Instantiate(template, position, rotation, parent);
             obj.Name = objName;
         }
         else
@@ -46,7 +47,7 @@ public sealed class ObjectPool : SingletonMgr<ObjectPool>
         if (obj is null)
         {
             if (template is null) return MissingTemplate(objName, parent);
-            obj = Objects.Instantiate(template, parent);
+            obj = SceneObjects.Instantiate(template, parent);
             obj.Name = objName;
         }
         else obj.Transform.SetParent(parent);

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Spins its object steadily. Only the z part of <see cref="rotateDirection"/> turns anything in 2D.</summary>
 public sealed class Rotate : Component

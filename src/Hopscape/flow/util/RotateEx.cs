@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>After <see cref="delay"/>, turns its object clockwise a whole turn per loop, forever, each loop going on from the last.</summary>
 public sealed class RotateEx : Component

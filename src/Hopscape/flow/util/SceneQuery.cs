@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Finds components across every loaded scene, as level set-up does once per attempt.</summary>
 public static class SceneQuery

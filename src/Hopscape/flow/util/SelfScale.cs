@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Pulses its object's scale between its own and <see cref="PulseScale"/>, forever.</summary>
 public sealed class SelfScale : Component

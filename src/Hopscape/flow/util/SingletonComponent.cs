@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Base of scene managers: the first component of its type registers itself and gets <see cref="Init"/>; any
@@ -45,7 +46,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         }
         else
         {
-            Objects.Destroy(this);
+            SceneObjects.Destroy(this);
         }
     }
 

@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Base of components made on demand that survive scene changes: the first access finds or creates an
@@ -22,7 +23,7 @@ public abstract class SingletonComponentAutoCreateNoDestroy<T> : Component where
             string name = typeof(T).Name;
             if (string.IsNullOrEmpty(name)) name = "SingletonObject";
             var go = GameObject.Find(name) ?? new GameObject(name);
-            Objects.DontDestroyOnLoad(go);
+            SceneObjects.DontDestroyOnLoad(go);
             reg.Instance = go.GetComponent<T>() ?? go.AddComponent<T>();
             return reg.Instance;
         }
@@ -43,7 +44,7 @@ public abstract class SingletonComponentAutoCreateNoDestroy<T> : Component where
         var reg = Runtime.Current.Singletons.Get<Registration>();
         if (reg?.Instance is not { } inst) return;
         inst.OnRelease();
-        Objects.Destroy(inst.GameObject);
+        SceneObjects.Destroy(inst.GameObject);
         reg.Instance = null;
     }
 

@@ -1,6 +1,6 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// Base of plain (non-scene) singletons. The instance is made on first access through the type's

@@ -1,7 +1,9 @@
 using System.Collections;
-using Hopscape.Engine;
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scheduling;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Plays named animations on skeletons without restarting the one already playing, and flickers their tint.</summary>
 public sealed class SpineAnimationManager : SingletonMgr<SpineAnimationManager>

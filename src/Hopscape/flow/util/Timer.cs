@@ -1,6 +1,7 @@
-using Hopscape.Engine;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>
 /// The level countdown on the HUD's time label: ticks once a second from <see cref="defaultTime"/>, plays a warning

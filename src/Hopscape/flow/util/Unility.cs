@@ -1,7 +1,11 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Resources;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Resource paths of levels, the hero, templates and backgrounds; the panel pop-in; wall-clock seconds.</summary>
 public static class Unility

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hopscape.Engine;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
-namespace Hopscape;
+namespace Hopscape.Flow.Util;
 
 /// <summary>Scrolls its sprite's texture sideways: a moving water surface.</summary>
 public sealed class WaterMove : Component

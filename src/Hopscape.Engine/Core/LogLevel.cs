@@ -1,0 +1,3 @@
+namespace Hopscape.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
