@@ -17,3 +17,5 @@ global using Hopscape.Flow.Util;
 global using Hopscape.Movement;
 global using Hopscape.Platform;
 global using Hopscape.UI;
+global using Hopscape.Combat;
+global using Hopscape.Enemies;

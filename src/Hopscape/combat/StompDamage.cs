@@ -24,9 +24,6 @@ internal static class StompDamage
     public static readonly Vector2 BossBounce = new(0f, 10f);
     /// <summary>How long a stomped enemy's touch damage stays off: a boss, a shell (ray fan), anyone else.</summary>
     public const float BossTouchOff = 1f, ShellTouchOff = 0.5f, OtherTouchOff = 100f;
-    /// <summary>The stomp puff: its pool name and template.</summary>
-    public const string PuffName = "stompYun";
-    public const string PuffPath = "Prefabs/Effect/stompYun";
 
     /// <summary>
     /// Applies a stomp by <paramref name="stomper"/> on the enemy of <paramref name="owner"/>.
@@ -76,7 +73,7 @@ internal static class StompDamage
     private static void SpawnPuff(Vector2 at)
     {
         var resources = Runtime.Current.Resources;
-        if (!resources.Contains(PuffPath)) return;
-        ObjectPool.instance.GetObj(PuffName, resources.Load<GameObject>(PuffPath), at, 0f);
+        if (!resources.Contains(EffectTemplates.StompPuffPath)) return;
+        ObjectPool.instance.GetObj(EffectTemplates.StompPuffName, resources.Load<GameObject>(EffectTemplates.StompPuffPath), at, 0f);
     }
 }
