@@ -194,14 +194,15 @@ public class Character : Component
             if (ability.Enabled && ability.AbilityInitialized) ability.ProcessAbility();
     }
 
-    /// <summary>A dead body stops sliding; a frozen one hangs still.</summary>
+    /// <summary>A dead body stops sliding (unless its death force pushes it sideways); a frozen one hangs still.</summary>
     public virtual void HandleCharacterStatus()
     {
         if (_controller is null) return;
         switch (ConditionState.CurrentState)
         {
             case CharacterConditions.Dead:
-                _controller.SetHorizontalForce(0f);
+                // A death force with a sideways part carries the body on; any other body stops sliding.
+                if (GetComponent<Combat.Health>() is not { } health || health.DeathForce.X == 0f) _controller.SetHorizontalForce(0f);
                 break;
             case CharacterConditions.Frozen:
                 _controller.GravityActive(false);
