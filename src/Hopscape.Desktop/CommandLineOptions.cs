@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
     public bool Watch { get; private set; }
     /// <summary>Set by --check-levels: the folder whose level maps to check ("" for the content's levels).</summary>
     public string? CheckLevels { get; private set; }
+    /// <summary>Set by --write-level-docs: the repository root to write the level object docs and Tiled project under.</summary>
+    public string? WriteLevelDocs { get; private set; }
     public bool Gallery { get; private set; }
     public bool ControllerDemo { get; private set; }
     public bool Help { get; private set; }
@@ -49,6 +51,8 @@ public sealed class CommandLineOptions
         Option.Value("--report", "FILE", "on exit, write a JSON summary of the run", (o, v) => o.Report = v),
         Option.OptionalValue("--check-levels", "DIR", "check every level map (default: the content's levels), print file:line: message, exit 1 on any problem",
             (o, v) => o.CheckLevels = v ?? ""),
+        Option.OptionalValue("--write-level-docs", "DIR", "write docs/level-objects.md and the Tiled project under DIR (default: the current folder) from the level object types, then exit",
+            (o, v) => o.WriteLevelDocs = v ?? "."),
         Option.Flag("--debug", "debug overlays: the movement controller's rays", o => o.Debug = true),
         Option.Value("--map", "FILE", "play the level map FILE (anywhere on disk) as the current level; frames, scripts and reports count as with --level",
             (o, v) => o.Map = v),

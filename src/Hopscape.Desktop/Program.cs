@@ -36,6 +36,11 @@ public static class Program
         }
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
+        if (options.WriteLevelDocs is { } docsRoot)
+        {
+            foreach (string path in LevelObjectDocs.WriteAll(docsRoot)) Console.Out.WriteLine($"wrote {path}");
+            return ExitOk;
+        }
         if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
         InputScript? script = null;
@@ -152,7 +157,7 @@ public static class Program
         string folder = dir.Length > 0 ? dir : ContentPaths.Combine(LevelTemplates.Folder);
         if (!Directory.Exists(folder))
         {
-            Console.Error.WriteLine($"{folder}: no such folder");
+            Console.Error.WriteLine(File.Exists(folder) ? $"{folder}:1: is a file, not a folder of levels" : $"{folder}:1: no such folder");
             return ExitFailure;
         }
         var problems = LevelTemplates.CheckAll(folder);
@@ -163,8 +168,19 @@ public static class Program
     /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
     private static int RenderAudio(string folder)
     {
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"hopscape: {folder}: is a file; --render-audio needs a folder to write the sounds into");
+            return ExitUsage;
+        }
         var library = AudioLibrary.Load(ContentPaths.Combine(GameAudio.Folder), Console.Error.WriteLine);
-        int written = library.WriteWavFiles(folder);
+        int written;
+        try { written = library.WriteWavFiles(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hopscape: {folder}: cannot write the sounds there: {e.Message}");
+            return ExitUsage;
+        }
         Console.Out.WriteLine($"{written} sounds written to {Path.GetFullPath(folder)} ({library.Report.Failed} failed)");
         return library.Report.Failed == 0 ? ExitOk : ExitFailure;
     }

@@ -5,12 +5,13 @@ using NVector2 = System.Numerics.Vector2;
 
 namespace Hopscape.Engine.MonoGame;
 
-/// <summary>Reads the keyboard, the mouse (window pixels, y down) and the first gamepad into the engine's input snapshot.</summary>
-public sealed class DeviceInput : IInputSource
+/// <summary>
+/// Reads the keyboard, the mouse (window pixels, y down) and the first gamepad into the engine's input snapshot.
+/// Key and button presses also come from the window's events, so a press and release between two frames counts
+/// as one press instead of being lost.
+/// </summary>
+public sealed class DeviceInput : IInputSource, IDisposable
 {
-    /// <summary>Wheel units MonoGame reports for one notch.</summary>
-    private const float WheelNotch = 120f;
-
     private static readonly (Buttons Device, PadButton Engine)[] PadButtons =
     [
         (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
@@ -22,27 +23,26 @@ public sealed class DeviceInput : IInputSource
 
     private readonly GameWindow _window;
     private readonly KeyboardReader _keyboard = new();
-    private int _lastWheel;
-    private bool _wheelKnown;
+    private readonly MouseReader _mouse = new();
+    private readonly SdlMouseButtonWatch? _buttonWatch;
 
-    public DeviceInput(GameWindow window) => _window = window;
+    /// <param name="log">Told when mouse presses cannot be heard as events (then only held buttons count).</param>
+    public DeviceInput(GameWindow window, Action<string> log)
+    {
+        _window = window;
+        _window.KeyDown += OnKeyDown;
+        _buttonWatch = SdlMouseButtonWatch.TryStart(_mouse.ButtonPressed, log);
+    }
 
     public bool ReadsDevices => true;
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e) => _keyboard.KeyPressed(e.Key);
 
     public void Poll(InputState state, long frame)
     {
         _keyboard.Read(Keyboard.GetState(), state);
-
-        var mouse = Mouse.GetState(_window);
-        state.MousePosition = new NVector2(mouse.X, mouse.Y);
         var bounds = _window.ClientBounds;
-        state.MouseInside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        if (mouse.LeftButton == ButtonState.Pressed) state.Set(MouseButton.Left, true);
-        if (mouse.RightButton == ButtonState.Pressed) state.Set(MouseButton.Right, true);
-        if (mouse.MiddleButton == ButtonState.Pressed) state.Set(MouseButton.Middle, true);
-        if (_wheelKnown) state.ScrollDelta += (mouse.ScrollWheelValue - _lastWheel) / WheelNotch;
-        _lastWheel = mouse.ScrollWheelValue;
-        _wheelKnown = true;
+        _mouse.Read(Mouse.GetState(_window), bounds.Width, bounds.Height, state);
 
         var pad = GamePad.GetState(PlayerIndex.One);
         state.PadConnected = pad.IsConnected;
@@ -54,5 +54,11 @@ public sealed class DeviceInput : IInputSource
         state.LeftStick = new NVector2(stick.X, stick.Y);
         state.RightTrigger = pad.Triggers.Right;
         state.LeftTrigger = pad.Triggers.Left;
+    }
+
+    public void Dispose()
+    {
+        _window.KeyDown -= OnKeyDown;
+        _buttonWatch?.Dispose();
     }
 }

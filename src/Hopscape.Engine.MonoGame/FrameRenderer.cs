@@ -33,6 +33,11 @@ public sealed class FrameRenderer : IDisposable
     private SamplerState? _sampler;
     private bool _batchOpen;
 
+    /// <summary>Quads the last <see cref="Draw"/> sent (a glyph is one).</summary>
+    public int Sprites { get; private set; }
+    /// <summary>Pixels the last <see cref="Draw"/> covered, clipped to each pass's viewport, overdraw counted.</summary>
+    public double Pixels { get; private set; }
+
     public FrameRenderer(GraphicsDevice device, IFontProvider fonts)
     {
         _device = device;
@@ -46,6 +51,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws every pass of <paramref name="frame"/> into the current render target of the given size.</summary>
     public void Draw(FrameDrawData frame, int width, int height)
     {
+        _textures.FreeReleased();
+        Sprites = 0;
+        Pixels = 0;
         _device.Viewport = new Viewport(0, 0, width, height);
         _device.Clear(ToOpaque(frame.ScreenClear));
         foreach (var pass in frame.Passes)
@@ -74,6 +82,22 @@ public sealed class FrameRenderer : IDisposable
     {
         Begin(SamplerState.PointClamp);
         _batch.Draw(_white, new Rectangle(0, 0, map.Viewport.Width, map.Viewport.Height), color);
+        Count(map.Viewport.Width * (double)map.Viewport.Height);
+    }
+
+    private void Count(double pixels)
+    {
+        Sprites++;
+        Pixels += pixels;
+    }
+
+    /// <summary>Counts a quad by its on-screen box (rotation ignored), clipped to the pass's viewport.</summary>
+    private void Count(in ViewMapping map, Vector2 at, Vector2 origin, Vector2 size)
+    {
+        float left = at.X - origin.X, top = at.Y - origin.Y;
+        float w = MathF.Min(left + size.X, map.Viewport.Width) - MathF.Max(left, 0);
+        float h = MathF.Min(top + size.Y, map.Viewport.Height) - MathF.Max(top, 0);
+        Count(w > 0 && h > 0 ? w * (double)h : 0);
     }
 
     private void DrawSprite(in DrawItem item, in ViewMapping map)
@@ -94,7 +118,9 @@ public sealed class FrameRenderer : IDisposable
         if (scale.Y < 0) { scale.Y = -scale.Y; origin.Y = source.Height - origin.Y; effects |= SpriteEffects.FlipVertically; }
         // Counter-clockwise in the y-up world is clockwise-negative on the y-down screen.
         float rotation = -item.Rotation * DegreesToRadians;
-        _batch.Draw(gpu, map.ToPixels(item.Position), source, ToPremultiplied(item.Color), rotation, origin, scale, effects, 0f);
+        var at = map.ToPixels(item.Position);
+        _batch.Draw(gpu, at, source, ToPremultiplied(item.Color), rotation, origin, scale, effects, 0f);
+        Count(map, at, origin * scale, new Vector2(source.Width, source.Height) * scale);
     }
 
     private void DrawText(in DrawItem item, in ViewMapping map)
@@ -114,9 +140,20 @@ public sealed class FrameRenderer : IDisposable
         {
             var outlineColor = ToPremultiplied(item.OutlineColor);
             foreach (var dir in OutlineDirections)
+            {
                 font.DrawText(_batch, item.Text, at + dir * outline, outlineColor, rotation, origin);
+                CountText(map, item.Text, at, origin, size);
+            }
         }
         font.DrawText(_batch, item.Text, at, ToPremultiplied(item.Color), rotation, origin);
+        CountText(map, item.Text, at, origin, size);
+    }
+
+    // A line of text as one box and one quad per character: close enough to what the glyphs cover.
+    private void CountText(in ViewMapping map, string text, Vector2 at, Vector2 origin, Vector2 size)
+    {
+        Count(map, at, origin, size);
+        Sprites += text.Length - 1;
     }
 
     private void DrawLine(in DrawItem item, in ViewMapping map)

@@ -1,7 +1,7 @@
+using System.Diagnostics;
 using Hopscape.Engine.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 
 namespace Hopscape.Engine.MonoGame;
 
@@ -20,22 +20,25 @@ public sealed class MonoGameHost : Game
     private FrameRenderer? _renderer;
     private RenderTarget2D? _capture;
     private SpriteBatch? _blit;
-    private KeyboardState _previousKeys;
+    private readonly FullscreenKeyWatch _fullscreenKey = new();
+    private DeviceInput? _devices;
     private bool _drewOnce;
-    /// <summary>The window's size when fullscreen began, to come back to: the player may have resized it since it opened.</summary>
-    private int _windowedWidth, _windowedHeight;
+    /// <summary>When this frame's update began, to time the frame through to its present.</summary>
+    private long _frameStart;
+    private bool _fullScreen;
+    /// <summary>The window's place and size when fullscreen began, to come back to: the player may have moved or resized it since it opened.</summary>
+    private Rectangle _windowed;
 
     public MonoGameHost(HostSession session, MonoGameHostOptions options)
     {
         _session = session;
+        _session.StartupAtPresent = true;
         _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
-            // Borderless fullscreen: no display mode change, so toggling is quick and safe.
-            HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -48,7 +51,10 @@ public sealed class MonoGameHost : Game
     {
         base.Initialize();
         Window.Title = _options.Title;
-        _session.Runtime.Input.AddSource(new DeviceInput(Window));
+        _devices = new DeviceInput(Window, _options.Log);
+        _session.Runtime.Input.AddSource(_devices);
+        // Last, so it sees what every source before it set.
+        _session.Runtime.Input.AddSource(_fullscreenKey);
         SyncScreenSize();
     }
 
@@ -60,10 +66,11 @@ public sealed class MonoGameHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        HandleWindowKeys();
+        _frameStart = Stopwatch.GetTimestamp();
         SyncScreenSize();
         _session.Runtime.Input.HasFocus = IsActive;
         if (!_session.Finished) _session.Tick(gameTime.ElapsedGameTime.TotalSeconds);
+        if (_fullscreenKey.TakeRequest()) ToggleFullScreen();
         base.Update(gameTime);
     }
 
@@ -92,6 +99,16 @@ public sealed class MonoGameHost : Game
         if (_session.Finished) Exit();
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frameStart == 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        double screen = Math.Max(1.0, pp.BackBufferWidth * (double)pp.BackBufferHeight);
+        _session.FrameShown(Stopwatch.GetTimestamp() - _frameStart, _renderer!.Sprites, _renderer.Pixels / screen);
+        _frameStart = 0;
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SaveScreenshot();
@@ -112,6 +129,7 @@ public sealed class MonoGameHost : Game
         _capture?.Dispose();
         _blit?.Dispose();
         _session.Runtime.Audio.Dispose();
+        _devices?.Dispose();
         base.UnloadContent();
     }
 
@@ -144,7 +162,7 @@ public sealed class MonoGameHost : Game
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         var bounds = Window.ClientBounds;
-        if (_graphics.IsFullScreen || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
@@ -159,34 +177,35 @@ public sealed class MonoGameHost : Game
             screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private void HandleWindowKeys()
-    {
-        var keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        bool toggle = Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter));
-        _previousKeys = keys;
-        if (toggle) ToggleFullScreen();
-    }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
-
+    /// <summary>
+    /// Fullscreen is a borderless window laid over the whole display, not a request to the window manager: without
+    /// one (a bare X server, a kiosk) such a request changes nothing while the back buffer grows to the display,
+    /// and only its lower-left part is seen. A window the game sizes itself always matches its back buffer, and a
+    /// window manager that moves or clips it reports the size it gave, which the back buffer then follows.
+    /// </summary>
     private void ToggleFullScreen()
     {
-        if (_graphics.IsFullScreen)
+        if (_fullScreen)
         {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            _fullScreen = false;
+            Window.IsBorderless = false;
+            Resize(_windowed.Width, _windowed.Height);
+            Window.Position = _windowed.Location;
+            return;
         }
-        else
-        {
-            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-            _windowedWidth = _graphics.PreferredBackBufferWidth;
-            _windowedHeight = _graphics.PreferredBackBufferHeight;
-            _graphics.IsFullScreen = true;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-        }
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        var display = SdlDisplayBounds.Of(Window.Handle) ?? new Rectangle(0, 0, mode.Width, mode.Height);
+        _windowed = new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
+        _fullScreen = true;
+        Window.IsBorderless = true;
+        Resize(display.Width, display.Height);
+        Window.Position = display.Location;
+    }
+
+    private void Resize(int width, int height)
+    {
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
         _graphics.ApplyChanges();
     }
 }

@@ -18,11 +18,20 @@ public sealed class TextureCache : IDisposable
     public Texture2D? Get(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
-        if (texture.Pixels is not { } pixels) return null;
+        if (texture.ReadPixels() is not { } pixels) return null;
         gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
         gpu.SetData(PixelsForUpload(texture, pixels));
         _textures[texture.Id] = gpu;
         return gpu;
+    }
+
+    /// <summary>Frees the GPU copies of textures released since the last call (a theme no level shows any more).</summary>
+    public void FreeReleased()
+    {
+        while (EngineTexture.TryTakeReleased(out var texture))
+        {
+            if (_textures.Remove(texture.Id, out var gpu)) gpu.Dispose();
+        }
     }
 
     /// <summary>The pixels as the GPU copy holds them: premultiplied, taken as they are when they already are.</summary>

@@ -48,6 +48,8 @@ public static class GameBootstrap
         if (!levels.Contains(level))
         {
             runtime.Log.Error($"Level {level} has no map in {ContentPaths.Combine(LevelTemplates.Folder)}; showing the hall.");
+            // The hall is where this run plays: a frame budget or a script counts from its first frame, as without --level.
+            runtime.Input.ResetFrameCount();
             return;
         }
         if (GameManager.instance is not { } gm) return;

@@ -61,8 +61,8 @@ public class MapRunTests
     {
         { "cut.tmj", "{\n\"type\": \"map\",\n", ":3: " },
         { "xml.tmj", "<?xml version=\"1.0\"?>\n<map/>\n", ":1: " },
-        { "empty-level.tmj", """{"type":"map","width":2,"height":2,"tilewidth":64,"tileheight":64,"orientation":"orthogonal","layers":[],"tilesets":[]}""", ": no checkpoint" },
-        { "missing.tmj", "", ": " },
+        { "empty-level.tmj", """{"type":"map","width":2,"height":2,"tilewidth":64,"tileheight":64,"orientation":"orthogonal","layers":[],"tilesets":[]}""", ":1: no checkpoint" },
+        { "missing.tmj", "", ":1: " },
     };
 
     [Theory]

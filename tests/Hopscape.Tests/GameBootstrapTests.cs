@@ -1,3 +1,5 @@
+using Hopscape.Engine.Hosting;
+
 namespace Hopscape.Tests;
 
 public class GameBootstrapTests
@@ -33,6 +35,21 @@ public class GameBootstrapTests
         rt.Step(30);
         Assert.NotNull(rt.Scenes.GetSceneByName(SceneNames.Loading));
         Assert.False(SoundManager.instance!.backgroudSource.IsPlaying, $"{SoundManager.instance.CurrentMusic} plays");
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(5)]
+    public void A_level_without_a_map_stays_in_the_hall_and_a_budget_counts_from_the_hall(int? frames)
+    {
+        using var rt = new Runtime();
+        GameBootstrap.Boot(rt, new GameOptions { Level = 99, Headless = true });
+        var session = new HostSession(rt, frames, countFromLevelStart: true);
+        for (int i = 0; i < HostSession.LevelStartTimeoutFrames + 60 && !session.Finished; i++) session.StepOne();
+        Assert.Equal(GameState.Hall, GameManager.CurrentState);
+        Assert.False(session.LevelStartTimedOut);
+        if (frames is { } n) Assert.Equal(n, rt.Clock.FrameCount);
+        else Assert.False(session.Finished);
     }
 
     [Theory]

@@ -67,7 +67,8 @@ def main():
         "name": manifest.get("name", args.theme),
         "tilewidth": args.px,
         "tileheight": args.px,
-        "tilecount": len(tiles),
+        # every cell of the sheet, as the editor counts them; cells past the last tile are blank
+        "tilecount": rows * columns,
         "columns": columns,
         "margin": 0,
         "spacing": 0,
@@ -80,6 +81,10 @@ def main():
                 {"name": "sprite", "type": "string", "value": "tiles/%s/%s" % (args.theme, t["sprite"])},
             ]}
             for i, t in enumerate(tiles)
+        ] + [
+            # the blank cells after the last tile: placed by mistake, they neither draw nor collide
+            {"id": i, "properties": [{"name": "shape", "type": "string", "value": "none"}]}
+            for i in range(len(tiles), rows * columns)
         ],
     }
     with open(os.path.join(out_dir, args.theme + ".tsj"), "w", encoding="utf-8") as f:

@@ -8,6 +8,7 @@ always meets the tile edge at the same depth, so any two neighbours line up. Peb
 edges. A new theme is a new palette (and a new output folder):
 
     make_terrain_tiles.py ground          writes content/art/tiles/ground/*.svg
+    make_terrain_tiles.py all             every theme
 """
 import math
 import os
@@ -16,10 +17,47 @@ import sys
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 INK = "#3a2440"
 
+# "detail" is what the fill shows (pebbles, bricks, crystals, cracks, stars, gems); "lip" how the top layer ends
+# below (scallops or icicles); "shine" adds glossy streaks on the top layer, which is how snow reads as slippery.
 PALETTES = {
     "ground": {
         "top": "#6fd14f", "top_shadow": "#45a63b", "top_light": "#b4f06c",
         "fill": "#c7834a", "fill_shadow": "#a3643a", "fill_light": "#e3a766",
+    },
+    "snow": {
+        "top": "#f2f9ff", "top_shadow": "#b4d8f0", "top_light": "#ffffff", "accent": "#8fc4ea",
+        "fill": "#7fa6cf", "fill_shadow": "#5f84b3", "fill_light": "#b0d0ee",
+        "detail": "crystals", "lip": "icicles", "shine": True,
+    },
+    "sky": {
+        "top": "#ffffff", "top_shadow": "#d6ecff", "top_light": "#ffffff", "accent": "#b9dcff",
+        "fill": "#c3b4f0", "fill_shadow": "#9f8cdc", "fill_light": "#e4dafc",
+        "detail": "stars",
+    },
+    "desert": {
+        "top": "#f6d27a", "top_shadow": "#dba94e", "top_light": "#fff0b0",
+        "fill": "#e0894f", "fill_shadow": "#b8653a", "fill_light": "#f4ad72",
+        "detail": "pebbles",
+    },
+    "yanjiang": {
+        "top": "#8a4a4a", "top_shadow": "#5e2e3a", "top_light": "#d0705a", "accent": "#ffb347",
+        "fill": "#4a3448", "fill_shadow": "#33223a", "fill_light": "#6a4c66", "glow": "#ff8a3d", "glow_core": "#ffe27a",
+        "detail": "cracks",
+    },
+    "xiashuidao": {
+        "top": "#4fc7a0", "top_shadow": "#2f9c82", "top_light": "#98ecc8",
+        "fill": "#6f7fa8", "fill_shadow": "#55628a", "fill_light": "#93a3c8",
+        "detail": "bricks",
+    },
+    "boss": {
+        "top": "#a9a0b8", "top_shadow": "#7e7592", "top_light": "#d6cfe0", "accent": "#ff6a5a",
+        "fill": "#5c4a6e", "fill_shadow": "#43345a", "fill_light": "#7a6690",
+        "detail": "bricks",
+    },
+    "reward": {
+        "top": "#ffcc33", "top_shadow": "#e8962a", "top_light": "#fff2a6",
+        "fill": "#a86ae0", "fill_shadow": "#8248c4", "fill_light": "#cfa2f4", "gem": "#5fd6b0", "gem_light": "#c8fff0",
+        "detail": "gems",
     },
 }
 
@@ -115,6 +153,9 @@ def surface_bands(t, y0, m):
 
 
 def pebbles(t, inside):
+    style = t.pal.get("detail", "pebbles")
+    if style != "pebbles":
+        return DETAILS[style](t, inside)
     p = t.pal
     for x, y, rx, ry in PEBBLES:
         pts = [(x - rx, y - ry), (x + rx, y - ry), (x - rx, y + ry), (x + rx, y + ry)]
@@ -129,17 +170,125 @@ def pebbles(t, inside):
                                                         p["fill_light"]))
 
 
+def _spots(inside, pad, smallest=0.0):
+    """Detail spots (x, y, size) of PEBBLES at least smallest across, wholly inside the fill."""
+    for x, y, rx, _ in PEBBLES:
+        if rx < smallest:
+            continue
+        r = max(rx, 3.0) + pad
+        if all(inside(q) for q in ((x - r, y - r), (x + r, y - r), (x - r, y + r), (x + r, y + r))):
+            yield x, y, rx
+
+
+def crystals(t, inside):
+    """Frost: small ice diamonds and glints in the frozen ground."""
+    p = t.pal
+    for x, y, r in _spots(inside, 1):
+        h = r * 1.4
+        t.add("M%s %sL%s %sL%s %sL%s %sZ" % (fmt(x), fmt(y - h), fmt(x + r * 0.7), fmt(y), fmt(x), fmt(y + h),
+                                            fmt(x - r * 0.7), fmt(y)), p["fill_light"])
+        if r > 3:
+            t.add("M%s %sL%s %sL%s %sZ" % (fmt(x), fmt(y - h), fmt(x + r * 0.7), fmt(y), fmt(x), fmt(y)),
+                  p["fill_shadow"])
+
+
+def stars(t, inside):
+    """Sky stone: four-pointed twinkles."""
+    p = t.pal
+    for x, y, r in _spots(inside, 1, 4.5):
+        a, b = r * 1.3, r * 0.35
+        t.add("M%s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sZ" % (
+            fmt(x), fmt(y - a), fmt(x + b), fmt(y - b), fmt(x + a), fmt(y), fmt(x + b), fmt(y + b), fmt(x), fmt(y + a),
+            fmt(x - b), fmt(y + b), fmt(x - a), fmt(y), fmt(x - b), fmt(y - b), fmt(x), fmt(y - a)), p["fill_light"])
+
+
+def cracks(t, inside):
+    """Lava rock: glowing cracks, a hot core in a wider glow, and dull specks."""
+    p = t.pal
+    for x, y, r in _spots(inside, 3):
+        if r < 6:
+            t.add("M%s %sm-%s 0a%s %s 0 1 0 %s 0a%s %s 0 1 0 -%s 0Z" % (
+                fmt(x), fmt(y), fmt(r), fmt(r), fmt(r), fmt(2 * r), fmt(r), fmt(r), fmt(2 * r)), p["fill_light"])
+            continue
+        L = r * 1.6
+        d = "M%s %sL%s %sL%s %sL%s %s" % (fmt(x - L), fmt(y - 2), fmt(x - L * 0.3), fmt(y + 2), fmt(x + L * 0.2),
+                                          fmt(y - 3), fmt(x + L), fmt(y + 1))
+        t.body.append('  <path d="%s" fill="none" stroke="%s" stroke-width="5" stroke-linecap="round" '
+                      'stroke-linejoin="round"/>' % (d, p["glow"]))
+        t.body.append('  <path d="%s" fill="none" stroke="%s" stroke-width="2" stroke-linecap="round" '
+                      'stroke-linejoin="round"/>' % (d, p["glow_core"]))
+
+
+def gems(t, inside):
+    """Treasure ground: little cut gems."""
+    p = t.pal
+    for x, y, r in _spots(inside, 1, 4.5):
+        w, h = r * 0.9, r * 1.1
+        t.add("M%s %sL%s %sL%s %sL%s %sZ" % (fmt(x - w), fmt(y - h * 0.3), fmt(x + w), fmt(y - h * 0.3), fmt(x),
+                                            fmt(y + h), fmt(x - w), fmt(y - h * 0.3)), p["gem"])
+        t.add("M%s %sL%s %sL%s %sZ" % (fmt(x - w), fmt(y - h * 0.3), fmt(x), fmt(y - h * 0.3), fmt(x), fmt(y + h)),
+              p["gem_light"])
+
+
+def bricks(t, inside):
+    """Masonry: mortar lines every 25 units, joints staggered; each stretch is drawn only where wholly inside."""
+    p = t.pal
+    segs = []
+    for row in range(4):
+        y = 25 * row + 12.5
+        for x in range(0, 100, 25):
+            segs.append(((x, y), (x + 25, y)))
+        for x in ((25, 75) if row % 2 == 0 else (0, 50)):
+            segs.append(((x, y), (x, y + 25)))
+    light, dark = [], []
+    for a, b in segs:
+        if not (inside(a) and inside(b)):
+            continue
+        dark.append("M%s %sL%s %s" % (fmt(a[0]), fmt(a[1]), fmt(b[0]), fmt(b[1])))
+        if a[1] == b[1]:
+            light.append("M%s %sL%s %s" % (fmt(a[0] + 3), fmt(a[1] + 3.5), fmt(b[0] - 3), fmt(b[1] + 3.5)))
+    if light:
+        t.body.append('  <path d="%s" fill="none" stroke="%s" stroke-width="2" stroke-linecap="round"/>' % (
+            "".join(light), p["fill_light"]))
+    if dark:
+        t.body.append('  <path d="%s" fill="none" stroke="%s" stroke-width="3"/>' % ("".join(dark), p["fill_shadow"]))
+
+
+DETAILS = {"crystals": crystals, "stars": stars, "cracks": cracks, "gems": gems, "bricks": bricks}
+
+
+def lip_path(pal, y, x_end=0.0):
+    """The lower edge of the top layer from x = 100 back to x_end: scallops, or icicles for snow."""
+    out = ""
+    for i in range(4):
+        x1 = S - 25 * i
+        xe = max(x1 - 25, x_end)
+        if pal.get("lip") == "icicles":
+            out += "L%s %sL%s %s" % (fmt(x1 - 9), fmt(y + 2.6 * LIP if i % 2 == 0 else y + 1.8 * LIP), fmt(xe), fmt(y))
+        else:
+            out += "Q%s %s %s %s" % (fmt((x1 + xe) / 2), fmt(y + 2 * LIP), fmt(xe), fmt(y))
+    return out
+
+
+def shine(t, x0=0.0):
+    """Glossy streaks on the top layer: ice that reads as slippery at a glance."""
+    p = t.pal
+    if not p.get("shine"):
+        return
+    for x in (14, 58):
+        if x < x0 + 4:
+            continue
+        t.add("M%s 12L%s 12L%s 22L%s 22Z" % (fmt(x), fmt(x + 16), fmt(x + 11), fmt(x - 5)), p["accent"])
+        t.add("M%s 12L%s 12L%s 22L%s 22Z" % (fmt(x + 20), fmt(x + 25), fmt(x + 20), fmt(x + 15)), p["accent"])
+
+
 def flat_top(t):
     """Grass along the tile's top edge with scalloped lips (period 50, so neighbours meet at TOP_DEPTH)."""
     p = t.pal
     d, L = TOP_DEPTH, LIP
 
     def scallops(y):
-        s = ""
-        for i in range(4):
-            x1 = S - 25 * i
-            s += "Q%s %s %s %s" % (fmt(x1 - 12.5), fmt(y + 2 * L), fmt(x1 - 25), fmt(y))
-        return s
+        return lip_path(p, y)
 
     t.add("M0 0H100V%s%sZ" % (fmt(d + SHADE), scallops(d + SHADE)), p["fill_shadow"])
     t.add("M0 0H100V%s%sZ" % (fmt(d), scallops(d)), p["top_shadow"])
@@ -148,7 +297,8 @@ def flat_top(t):
     # small blades of light in the grass, clear of the edges
     for x in (18, 52, 80):
         t.add("M%s %sQ%s %s %s %sQ%s %s %s %sZ" % (fmt(x), fmt(16), fmt(x + 2), fmt(12), fmt(x + 6), fmt(11),
-                                                   fmt(x + 3), fmt(14), fmt(x + 2), fmt(18)), p["top_light"])
+                                                   fmt(x + 3), fmt(14), fmt(x + 2), fmt(18)), p.get("accent", p["top_light"]))
+    shine(t)
     t.add("M0 0H100V%sH0Z" % fmt(OUTLINE), INK)
 
 
@@ -233,12 +383,7 @@ def edge_tile(pal, top, left, bottom_edge):
         d = TOP_DEPTH
 
         def sc(y):
-            out = ""
-            for i in range(4):
-                x1 = S - 25 * i
-                xe = max(x1 - 25, x0)
-                out += "Q%s %s %s %s" % (fmt((x1 + xe) / 2), fmt(y + 2 * LIP), fmt(xe), fmt(y))
-            return out
+            return lip_path(p, y, x0)
 
         start = r if left else 0
         t.add("M%s 20H100V%s%sZ" % (fmt(x0), fmt(d + SHADE), sc(d + SHADE)), p["fill_shadow"])
@@ -251,7 +396,8 @@ def edge_tile(pal, top, left, bottom_edge):
                                                      fmt(y0 + 5), p["top_light"]))
         for x in (40, 76):
             t.add("M%s 16Q%s 12 %s 11Q%s 14 %s 18Z" % (fmt(x), fmt(x + 2), fmt(x + 6), fmt(x + 3), fmt(x + 2)),
-                  p["top_light"])
+                  p.get("accent", p["top_light"]))
+        shine(t, x0 + r)
     return t
 
 
@@ -323,15 +469,18 @@ def build(pal):
 
 
 def main():
-    theme = sys.argv[1] if len(sys.argv) > 1 else "ground"
-    if theme not in PALETTES:
-        sys.exit("unknown theme %r; known: %s" % (theme, ", ".join(PALETTES)))
-    out = os.path.join(ROOT, "content", "art", "tiles", theme)
-    os.makedirs(out, exist_ok=True)
-    for name, t in build(PALETTES[theme]).items():
-        with open(os.path.join(out, name + ".svg"), "w", encoding="utf-8") as f:
-            f.write(t.svg())
-    print("wrote terrain tiles to", os.path.relpath(out, ROOT))
+    themes = sys.argv[1:] or ["ground"]
+    if themes == ["all"]:
+        themes = list(PALETTES)
+    for theme in themes:
+        if theme not in PALETTES:
+            sys.exit("unknown theme %r; known: %s" % (theme, ", ".join(PALETTES)))
+        out = os.path.join(ROOT, "content", "art", "tiles", theme)
+        os.makedirs(out, exist_ok=True)
+        for name, t in build(PALETTES[theme]).items():
+            with open(os.path.join(out, name + ".svg"), "w", encoding="utf-8") as f:
+                f.write(t.svg())
+        print("wrote terrain tiles to", os.path.relpath(out, ROOT))
 
 
 if __name__ == "__main__":

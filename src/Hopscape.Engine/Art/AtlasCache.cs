@@ -30,7 +30,8 @@ internal sealed class AtlasCache
         _log = log;
     }
 
-    public bool TryLoad(string key, out AtlasBuildResult? result)
+    /// <param name="onDemand">Leave the pixels on disk and read each page when it is first wanted.</param>
+    public bool TryLoad(string key, out AtlasBuildResult? result, bool onDemand = false)
     {
         result = null;
         string entry = Path.Combine(_directory, key);
@@ -53,22 +54,7 @@ internal sealed class AtlasCache
                 if (page.Width < 1 || page.Height < 1 || page.Width > _maxPageSize || page.Height > _maxPageSize)
                     throw new InvalidDataException($"{page.File}: a {page.Width} x {page.Height} page");
             }
-            var pages = new AtlasPage[index.Pages.Count];
-            string?[] pageErrors = new string?[pages.Length];
-            Parallel.For(0, pages.Length, i =>
-            {
-                var page = index.Pages[i];
-                try
-                {
-                    pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(Path.Combine(entry, page.File), page.Width * page.Height * 4));
-                }
-                catch (Exception e) when (IsUnreadable(e))
-                {
-                    pageErrors[i] = $"{page.File}: {e.Message}";
-                }
-            });
-            if (pageErrors.FirstOrDefault(e => e is not null) is { } pageError)
-                throw new InvalidDataException(pageError);
+            var pages = onDemand ? OnDemandPages(entry, index.Pages) : ReadPages(entry, index.Pages);
             foreach (var sprite in index.Sprites.Append(index.Missing))
             {
                 if (sprite.Page < 0 || sprite.Page >= pages.Length)
@@ -87,6 +73,49 @@ internal sealed class AtlasCache
             return false;
         }
     }
+
+    private static AtlasPage[] ReadPages(string entry, List<CachePage> list)
+    {
+        var pages = new AtlasPage[list.Count];
+        string?[] pageErrors = new string?[pages.Length];
+        Parallel.For(0, pages.Length, i =>
+        {
+            var page = list[i];
+            try
+            {
+                pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(Path.Combine(entry, page.File), page.Width * page.Height * 4));
+            }
+            catch (Exception e) when (IsUnreadable(e))
+            {
+                pageErrors[i] = $"{page.File}: {e.Message}";
+            }
+        });
+        if (pageErrors.FirstOrDefault(e => e is not null) is { } pageError)
+            throw new InvalidDataException(pageError);
+        return pages;
+    }
+
+    // A page that cannot be read later (the cache was removed meanwhile) is logged and drawn empty: the level plays on.
+    private AtlasPage[] OnDemandPages(string entry, List<CachePage> list) =>
+        list.Select(page =>
+        {
+            string path = Path.Combine(entry, page.File);
+            if (!File.Exists(path))
+                throw new InvalidDataException($"{page.File} is missing");
+            int bytes = page.Width * page.Height * 4;
+            return new AtlasPage(page.Width, page.Height, () =>
+            {
+                try
+                {
+                    return ReadPixels(path, bytes);
+                }
+                catch (Exception e) when (IsUnreadable(e))
+                {
+                    _log?.Invoke($"{path}: atlas page unreadable ({e.Message}); its sprites draw empty until the next start.");
+                    return new byte[bytes];
+                }
+            });
+        }).ToArray();
 
     private static bool IsUnreadable(Exception e) =>
         e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
@@ -139,6 +168,12 @@ internal sealed class AtlasCache
         using var file = FileLayer.OpenWrite(path);
         using var zlib = new ZLibStream(file, CompressionLevel.Fastest);
         zlib.Write(pixels);
+    }
+
+    /// <summary>Removes every entry in the folder (those of an older layout of the cache).</summary>
+    public void RemoveEntries()
+    {
+        if (Directory.Exists(_directory)) RemoveOtherEntries("");
     }
 
     // Only the current art's entry is worth keeping; older ones would pile up with every art change.

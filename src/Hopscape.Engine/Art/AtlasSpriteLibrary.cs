@@ -21,7 +21,7 @@ public sealed class AtlasSpriteLibrary
     public AtlasSpriteLibrary(SpriteAtlasSet set)
     {
         _set = set;
-        Textures = set.Pages.Select((p, i) => new Texture($"{TextureNamePrefix}{i}", p.Width, p.Height, p.Pixels) { Premultiplied = set.Alpha == PixelAlpha.Premultiplied }).ToArray();
+        Textures = set.Pages.Select((p, i) => ToTexture(p, i, set.Alpha == PixelAlpha.Premultiplied)).ToArray();
         Missing = ToSprite(set.Missing);
         foreach (string name in set.Names)
             _sprites[name] = ToSprite(set.Get(name));
@@ -44,6 +44,14 @@ public sealed class AtlasSpriteLibrary
         _set.Get(name);
         return Missing;
     }
+
+    // A page in memory hands its pixels over as they are; one kept on disk is read when the backend first uploads it.
+    private static Texture ToTexture(AtlasPage page, int index, bool premultiplied) =>
+        new($"{TextureNamePrefix}{index}", page.Width, page.Height, page.IsLoaded && page.Group == AtlasGroups.Shared ? page.Pixels : null)
+        {
+            Premultiplied = premultiplied,
+            PixelSource = () => page.Pixels,
+        };
 
     private Sprite ToSprite(AtlasSprite s) =>
         new(s.Name, Textures[s.Page],

@@ -52,7 +52,7 @@ internal static class BackgroundReader
                     return Fail(file, place, "a layer is an object", out error);
                 foreach (var property in item.EnumerateObject())
                 {
-                    if (property.Name is not ("sprite" or "parallax"))
+                    if (property.Name is not ("sprite" or "parallax" or "density"))
                         return Fail(file, $"{place}.{property.Name}", "unknown property", out error);
                 }
                 if (!item.TryGetProperty("sprite", out var spriteElement) || spriteElement.ValueKind != JsonValueKind.String)
@@ -70,6 +70,8 @@ internal static class BackgroundReader
                     if (parallax is < 0 or > 1)
                         return Fail(file, $"{place}.parallax", $"{parallax} is outside 0..1", out error);
                 }
+                if (item.TryGetProperty("density", out var densityElement) && DensityOf(densityElement) is null)
+                    return Fail(file, $"{place}.density", $"texels per unit from {MinDensity} to {MaxDensity}", out error);
                 layers.Add(new BackgroundLayer(layerName, library.Get(sprite), parallax));
             }
             if (layers.Count == 0)
@@ -85,6 +87,48 @@ internal static class BackgroundReader
             return Fail(file, "file", $"cannot read: {e.Message}", out error);
         }
     }
+
+    /// <summary>
+    /// Texels per world unit of each layer of <paramref name="folder"/>: <see cref="DefaultDensity"/>, or the layer's
+    /// "density" (a plain gradient needs only a few). Read before the atlas is drawn; a broken file gives the
+    /// default here and is reported by <see cref="Read"/>.
+    /// </summary>
+    public static Dictionary<string, float> Densities(string folder, string spritePrefix)
+    {
+        var densities = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (string svg in Directory.EnumerateFiles(folder, "*.svg"))
+            densities[spritePrefix + Path.GetFileNameWithoutExtension(svg)] = DefaultDensity;
+        string file = Path.Combine(folder, LayersFileName);
+        if (!File.Exists(file)) return densities;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), JsonOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("layers", out var list) || list.ValueKind != JsonValueKind.Array)
+                return densities;
+            foreach (var item in list.EnumerateArray())
+            {
+                if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("sprite", out var sprite) && sprite.ValueKind == JsonValueKind.String
+                    && item.TryGetProperty("density", out var density) && DensityOf(density) is { } value)
+                    densities[spritePrefix + sprite.GetString()] = value;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // Read reports it with its place.
+        }
+        return densities;
+    }
+
+    /// <summary>
+    /// Texels per world unit of a background layer unless its file says otherwise: a layer is drawn at world scale,
+    /// about 61 pixels per unit on a 720-line screen and 92 on a 1080-line one, and is soft far-away shapes.
+    /// </summary>
+    public const float DefaultDensity = 64f;
+    public const float MinDensity = 1f;
+    public const float MaxDensity = SvgRasterizer.DefaultPixelsPerUnit;
+
+    private static float? DensityOf(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.GetSingle() is var d and >= MinDensity and <= MaxDensity ? d : null;
 
     private static BackgroundArt? Fail(string file, string place, string problem, out string error)
     {

@@ -75,7 +75,7 @@ public sealed class GameArt
         };
         // Everything the builder reports is a content problem, which passes the log's switch as an error.
         var builder = new SpriteAtlasBuilder(options, log.Error);
-        var atlas = builder.Build(artRoot);
+        var atlas = builder.Build(artRoot, BackgroundDensities(artRoot));
         var library = new AtlasSpriteLibrary(atlas);
         double atlasMs = total.Elapsed.TotalMilliseconds;
 
@@ -98,6 +98,36 @@ public sealed class GameArt
         var art = new GameArt(atlas, library, rigs.Select(r => r.Name).ToList(), backgrounds, report);
         runtime.Singletons.Set(art);
         return art;
+    }
+
+    /// <summary>
+    /// Keeps the pages of <paramref name="groups"/> (<see cref="AtlasGroups"/>) in memory, reading them now rather
+    /// than at their first draw, and lets every other theme's pages go from memory and from the GPU. The shared art
+    /// always stays; a page let go is read again if something still draws it.
+    /// </summary>
+    public void UseGroups(IReadOnlyCollection<string> groups)
+    {
+        var pages = Atlas.Pages;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            if (page.Group == AtlasGroups.Shared) continue;
+            if (groups.Contains(page.Group)) _ = page.Pixels;
+            else if (page.Release()) Library.Textures[i].Release();
+        }
+    }
+
+    private static Dictionary<string, float> BackgroundDensities(string artRoot)
+    {
+        var densities = new Dictionary<string, float>(StringComparer.Ordinal);
+        string root = Path.Combine(artRoot, BackgroundFolder);
+        if (!Directory.Exists(root)) return densities;
+        foreach (string folder in Directory.GetDirectories(root))
+        {
+            foreach (var (sprite, density) in BackgroundReader.Densities(folder, $"{BackgroundFolder}/{Path.GetFileName(folder)}/"))
+                densities[sprite] = density;
+        }
+        return densities;
     }
 
     private static List<string> RegisterBackgrounds(Runtime runtime, string artRoot, SpriteAtlasSet atlas, AtlasSpriteLibrary library)

@@ -11,12 +11,13 @@ namespace Hopscape.Engine.Art;
 public sealed class SpriteAtlasBuilder
 {
     /// <summary>Bump when the rasterising or packing output changes, so that old caches are not reused.</summary>
-    public const int PipelineVersion = 1;
+    public const int PipelineVersion = 2;
+
+    private static readonly IReadOnlyDictionary<string, float> NoDensities = new Dictionary<string, float>();
 
     private readonly SpriteAtlasOptions _options;
     private readonly Action<string>? _log;
     private readonly AtlasPacker _packer;
-    private readonly AtlasCache? _cache;
 
     public SpriteAtlasBuilder(SpriteAtlasOptions? options = null, Action<string>? log = null)
     {
@@ -24,8 +25,6 @@ public sealed class SpriteAtlasBuilder
         _log = log;
         _packer = new AtlasPacker(_options.MaxPageSize, _options.Padding);
         Rasterizer = new SvgRasterizer(_options.PixelsPerUnit, _options.Alpha);
-        if (_options.CacheDirectory is { } dir)
-            _cache = new AtlasCache(dir, _options.MaxPageSize, log);
     }
 
     internal SvgRasterizer Rasterizer { get; }
@@ -34,21 +33,46 @@ public sealed class SpriteAtlasBuilder
     public bool LastBuildFromCache { get; private set; }
 
     /// <summary>Builds the atlas set for every .svg under <paramref name="artRoot"/>.</summary>
-    public SpriteAtlasSet Build(string artRoot)
+    /// <param name="densities">Texels per world unit of particular sprites by name (a background is drawn at the
+    /// density it is seen at, coarser than the characters); every other sprite takes the options' setting.</param>
+    /// <remarks>
+    /// Each <see cref="AtlasGroups">group</see> is packed onto pages of its own and cached on its own. With a
+    /// cache, the pages of a theme's group stay on disk until something reads them.
+    /// </remarks>
+    public SpriteAtlasSet Build(string artRoot, IReadOnlyDictionary<string, float>? densities = null)
     {
+        densities ??= NoDensities;
         var files = ReadSources(artRoot);
-        string key = CacheKey(files);
+        var groups = files.GroupBy(f => AtlasGroups.Of(f.Name)).ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
+        groups.TryAdd(AtlasGroups.Shared, new List<SvgSourceFile>());
+        // Entries of the layout before groups sit at the top of the cache folder.
+        if (_options.CacheDirectory is { } root)
+            new AtlasCache(root, _options.MaxPageSize, _log).RemoveEntries();
 
-        if (_cache?.TryLoad(key, out var cached) == true && cached is not null)
+        var parts = new List<(string Group, AtlasBuildResult Result)>();
+        bool allCached = true;
+        foreach (var (group, groupFiles) in groups.OrderBy(g => g.Key == AtlasGroups.Shared ? 0 : 1).ThenBy(g => g.Key, StringComparer.Ordinal))
         {
-            LastBuildFromCache = true;
-            return cached.ToSet(_options, _log);
+            var cache = _options.CacheDirectory is { } dir
+                ? new AtlasCache(Path.Combine(dir, AtlasGroups.FolderName(group)), _options.MaxPageSize, _log)
+                : null;
+            bool onDemand = cache is not null && group != AtlasGroups.Shared;
+            string key = CacheKey(group, groupFiles, densities);
+            if (cache?.TryLoad(key, out var cached, onDemand) == true && cached is not null)
+            {
+                parts.Add((group, cached));
+                continue;
+            }
+            allCached = false;
+            var result = Rasterize(groupFiles, densities);
+            cache?.Save(key, result);
+            // Read back from the cache on demand, the freshly drawn pixels of a theme can go at once.
+            if (onDemand && cache!.TryLoad(key, out var stored, onDemand: true) && stored is not null)
+                result = stored;
+            parts.Add((group, result));
         }
-
-        LastBuildFromCache = false;
-        var result = Rasterize(files);
-        _cache?.Save(key, result);
-        return result.ToSet(_options, _log);
+        LastBuildFromCache = allCached;
+        return AtlasBuildResult.Merge(parts).ToSet(_options, _log);
     }
 
     private List<SvgSourceFile> ReadSources(string artRoot)
@@ -91,7 +115,7 @@ public sealed class SpriteAtlasBuilder
         return dot > relative.LastIndexOf('/') ? relative[..dot] : relative;
     }
 
-    private string CacheKey(List<SvgSourceFile> files)
+    private string CacheKey(string group, List<SvgSourceFile> files, IReadOnlyDictionary<string, float> densities)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         void Add(string text)
@@ -100,10 +124,12 @@ public sealed class SpriteAtlasBuilder
             hash.AppendData([0]);
         }
 
-        Add($"v{PipelineVersion} ppu{_options.PixelsPerUnit} {_options.Alpha} max{_options.MaxPageSize} pad{_options.Padding}");
+        Add($"v{PipelineVersion} ppu{_options.PixelsPerUnit} {_options.Alpha} max{_options.MaxPageSize} pad{_options.Padding} {group}");
         foreach (var file in files)
         {
             Add(file.Name);
+            if (densities.TryGetValue(file.Name, out float density))
+                Add(density.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Add(file.Content is null ? "-" : file.Content.Length.ToString());
             if (file.Content is not null)
                 hash.AppendData(file.Content);
@@ -111,7 +137,7 @@ public sealed class SpriteAtlasBuilder
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private AtlasBuildResult Rasterize(List<SvgSourceFile> files)
+    private AtlasBuildResult Rasterize(List<SvgSourceFile> files, IReadOnlyDictionary<string, float> densities)
     {
         var images = new RasterImage?[files.Count];
         var errors = new string[files.Count];
@@ -124,7 +150,8 @@ public sealed class SpriteAtlasBuilder
                 return;
             }
             string text = Encoding.UTF8.GetString(file.Content);
-            images[i] = Rasterizer.TryRasterize(text, file.Path, out errors[i], _packer.MaxImageSize);
+            images[i] = Rasterizer.TryRasterize(text, file.Path, out errors[i], _packer.MaxImageSize,
+                densities.TryGetValue(file.Name, out float density) ? density : null);
         });
 
         // Slot 0 of the packed images is the checker; every broken file shares it.

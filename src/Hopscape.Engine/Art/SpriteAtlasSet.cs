@@ -37,8 +37,8 @@ public sealed class SpriteAtlasSet
 
     public int Count => _sprites.Count;
 
-    /// <summary>Bytes held by all page pixel buffers.</summary>
-    public long MemoryBytes => Pages.Sum(p => (long)p.Pixels.Length);
+    /// <summary>Bytes held by the page pixel buffers in memory now (a theme's pages may be on disk only).</summary>
+    public long MemoryBytes => Pages.Where(p => p.IsLoaded).Sum(p => (long)p.Width * p.Height * 4);
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
 

@@ -58,7 +58,8 @@ public sealed class SvgRasterizer
     }
 
     /// <summary>Draws SVG source text; <paramref name="sourceName"/> names it in error messages.</summary>
-    public RasterImage? TryRasterize(string svgText, string sourceName, out string error, int maxPixels = int.MaxValue)
+    /// <param name="pixelsPerUnit">Texels per world unit for this drawing; <see cref="PixelsPerUnit"/> when null.</param>
+    public RasterImage? TryRasterize(string svgText, string sourceName, out string error, int maxPixels = int.MaxValue, float? pixelsPerUnit = null)
     {
         Interlocked.Increment(ref _rasterizeCount);
         try
@@ -93,7 +94,7 @@ public sealed class SvgRasterizer
             }
 
             // Too large for an atlas page: keep the world size but draw with fewer texels.
-            float density = Math.Min(PixelsPerUnit, maxPixels / Math.Max(worldWidth, worldHeight));
+            float density = Math.Min(pixelsPerUnit ?? PixelsPerUnit, maxPixels / Math.Max(worldWidth, worldHeight));
             int width = ToPixels(worldWidth, density);
             int height = ToPixels(worldHeight, density);
 

@@ -33,12 +33,22 @@ public sealed class HostSession
     /// </summary>
     public int? FrameLimit { get; }
     public bool CountFromLevelStart { get; }
-    /// <summary>True when the budget waited for a level that never started and ran out the timeout instead.</summary>
-    public bool LevelStartTimedOut => CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
+    /// <summary>
+    /// True when the budget waited for a level that never started and ran out the timeout instead. A run without a
+    /// budget has nothing to wait for: it plays on wherever the game stands.
+    /// </summary>
+    public bool LevelStartTimedOut => FrameLimit is not null && CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
     public FrameStats Stats { get; }
     public FrameDrawData DrawData { get; } = new();
-    /// <summary>Milliseconds from process start to the first frame built for drawing; NaN until then.</summary>
+    /// <summary>
+    /// Milliseconds from process start to the first frame: built for drawing headless, on screen in a window
+    /// (<see cref="FrameShown"/>); NaN until then.
+    /// </summary>
     public double StartupMs { get; private set; } = double.NaN;
+    /// <summary>A window's frames on the wall clock; empty headless.</summary>
+    public DrawnFrameStats Drawn { get; } = new();
+    /// <summary>Set by a window host: start-up then ends when the first frame is presented, not when it is built.</summary>
+    public bool StartupAtPresent { get; set; }
 
     /// <summary>True when the frame budget is spent or the game asked to quit.</summary>
     public bool Finished => Runtime.QuitRequested || (FrameLimit is { } n && BudgetFramesRun >= n) || LevelStartTimedOut;
@@ -66,11 +76,19 @@ public sealed class HostSession
     public FrameDrawData BuildFrame()
     {
         Runtime.Rendering.BuildFrame(DrawData);
-        if (double.IsNaN(StartupMs)) StartupMs = ProcessClock.MillisecondsSinceStart();
+        if (!StartupAtPresent && double.IsNaN(StartupMs)) StartupMs = ProcessClock.MillisecondsSinceStart();
         return DrawData;
+    }
+
+    /// <summary>A window presented a frame that took <paramref name="elapsedTicks"/> from its update to its present.</summary>
+    public void FrameShown(long elapsedTicks, int sprites, double screens)
+    {
+        if (double.IsNaN(StartupMs)) StartupMs = ProcessClock.MillisecondsSinceStart();
+        Drawn.Record(elapsedTicks, sprites, screens);
     }
 
     /// <summary>Writes the run report; returns an error message or null.</summary>
     public string? WriteReport(string path) =>
-        RunReport.TryWrite(path, Stats, double.IsNaN(StartupMs) ? 0 : StartupMs, Runtime.Options.Seed, Runtime.Singletons.Get<IGameReport>());
+        RunReport.TryWrite(path, Stats, double.IsNaN(StartupMs) ? 0 : StartupMs, Runtime.Options.Seed, Runtime.Singletons.Get<IGameReport>(),
+            Drawn.Frames > 0 || !double.IsNaN(Drawn.FirstFrameMs) ? Drawn : null);
 }

@@ -19,6 +19,8 @@ public abstract partial class Collider2D : Component
     internal int _handle;              // serial of the current registration, 0 while not registered
     internal int _listIndex = -1;      // index in the world's collider list
     internal bool _poseDirty;
+    /// <summary>The trigger step that last saw this collider move, reshape or register (see <see cref="TriggerContacts"/>).</summary>
+    internal int _movedStep;
     internal int _queryStamp;
     internal bool _inHash;
     internal bool _oversized;
@@ -26,8 +28,15 @@ public abstract partial class Collider2D : Component
     /// <summary>World bounds as of the last sync with the transform; what the broad phase files it under.</summary>
     internal Rect _bounds;
 
+    private bool _isTrigger;
+
     /// <summary>A trigger reports contacts but stops nothing; queries skip it unless asked to hit triggers.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        // Contacts are searched again only around colliders that changed: becoming a trigger is such a change.
+        set { if (_isTrigger == value) return; _isTrigger = value; MarkPoseDirty(); }
+    }
 
     /// <summary>Offset of the shape from the object's position, in local units (scaled, not rotated).</summary>
     public Vector2 Offset
@@ -54,6 +63,7 @@ public abstract partial class Collider2D : Component
         _handle = 0;
         _listIndex = -1;
         _poseDirty = false;
+        _movedStep = 0;
         _queryStamp = 0;
         _inHash = false;
         _oversized = false;

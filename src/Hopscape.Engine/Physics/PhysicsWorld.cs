@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         (c.Transform._colliders ??= new List<Collider2D>(1)).Add(c);
         c._poseDirty = false;
         c.SyncPose();
+        _triggers.Moved(c);
         if (c is TileGridCollider2D grid) _tileGrids.Add(grid);
         else _hash.Insert(c);
     }
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld
             c._poseDirty = false;
             if (c._handle == 0) continue;
             c.SyncPose();
+            _triggers.Moved(c);
             if (c is not TileGridCollider2D) _hash.Update(c);
         }
         _dirty.Clear();

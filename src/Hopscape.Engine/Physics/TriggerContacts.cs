@@ -8,6 +8,9 @@ namespace Hopscape.Engine.Physics;
 /// Finds the overlapping pairs with a trigger in them once per physics step and sends enter, stay and exit to
 /// every active and enabled component of both objects. A collider that is disabled or destroyed mid-contact
 /// leaves the pairs at the next step, which then sends exit. Pair lists are double-buffered and reused.
+/// Only colliders that moved, reshaped or registered since the last step are searched around: two colliders
+/// that both stood still overlap exactly as they did, so their pair carries over. A level's coins and zones,
+/// which never move, so cost nothing until something comes near them.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -17,8 +20,19 @@ internal sealed class TriggerContacts
     private List<ContactPair> _current = new(256), _previous = new(256);
     private Dictionary<ColliderPairKey, int> _currentIndex = new(256), _previousIndex = new(256);
     private readonly List<Collider2D> _candidates = new(64);
+    /// <summary>Colliders that changed since the last step, each once; searched around at the next.</summary>
+    private readonly List<Collider2D> _moved = new(256);
+    private int _step = 1;
 
     public TriggerContacts(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Notes that a collider moved, reshaped or registered, so the next step searches around it.</summary>
+    public void Moved(Collider2D c)
+    {
+        if (c._movedStep == _step) return;
+        c._movedStep = _step;
+        _moved.Add(c);
+    }
 
     public int ContactCount => _current.Count;
 
@@ -28,30 +42,75 @@ internal sealed class TriggerContacts
         (_currentIndex, _previousIndex) = (_previousIndex, _currentIndex);
         _current.Clear();
         _currentIndex.Clear();
-        Discover(colliders, grids, hash);
+        int step = _step++;
+        CarryStill(step);
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            if (c._handle == 0 || c._movedStep != step) continue;
+            if (c.IsTrigger) DiscoverFromTrigger(c, grids, hash);
+            else if (c is TileGridCollider2D grid) DiscoverAroundGrid(grid, colliders);
+            else DiscoverAroundBody(c, grids, hash);
+        }
+        _moved.Clear();
         Deliver();
     }
 
-    private void Discover(List<Collider2D> colliders, List<TileGridCollider2D> grids, SpatialHash hash)
+    /// <summary>Keeps the last step's pairs whose colliders both stood still and are still registered.</summary>
+    private void CarryStill(int step)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < _previous.Count; i++)
         {
-            var trigger = colliders[i];
-            if (!trigger.IsTrigger) continue;
-            var b = trigger._bounds;
-            hash.Query(b.Min, b.Max, _candidates);
-            for (int j = 0; j < _candidates.Count; j++)
-            {
-                var other = _candidates[j];
-                if (other != trigger && other.GameObject != trigger.GameObject && trigger.Overlaps(other)) Add(trigger, other);
-            }
-            _candidates.Clear();
-            if (trigger is TileGridCollider2D) continue;
-            for (int j = 0; j < grids.Count; j++)
-            {
-                var grid = grids[j];
-                if (grid.GameObject != trigger.GameObject && b.Overlaps(grid._bounds) && grid.Overlaps(trigger)) Add(trigger, grid);
-            }
+            var pair = _previous[i];
+            if (pair.StillRegistered && pair.A._movedStep != step && pair.B._movedStep != step) Add(pair.A, pair.B);
+        }
+    }
+
+    private void DiscoverFromTrigger(Collider2D trigger, List<TileGridCollider2D> grids, SpatialHash hash)
+    {
+        var b = trigger._bounds;
+        hash.Query(b.Min, b.Max, _candidates);
+        for (int j = 0; j < _candidates.Count; j++)
+        {
+            var other = _candidates[j];
+            if (other != trigger && other.GameObject != trigger.GameObject && trigger.Overlaps(other)) Add(trigger, other);
+        }
+        _candidates.Clear();
+        if (trigger is TileGridCollider2D) return;
+        for (int j = 0; j < grids.Count; j++)
+        {
+            var grid = grids[j];
+            if (grid.GameObject != trigger.GameObject && b.Overlaps(grid._bounds) && grid.Overlaps(trigger)) Add(trigger, grid);
+        }
+    }
+
+    /// <summary>A moved solid box or circle: the triggers it now overlaps, in the hash and among trigger grids.</summary>
+    private void DiscoverAroundBody(Collider2D body, List<TileGridCollider2D> grids, SpatialHash hash)
+    {
+        var b = body._bounds;
+        hash.Query(b.Min, b.Max, _candidates);
+        for (int j = 0; j < _candidates.Count; j++)
+        {
+            var trigger = _candidates[j];
+            if (trigger.IsTrigger && trigger != body && trigger.GameObject != body.GameObject && trigger.Overlaps(body)) Add(trigger, body);
+        }
+        _candidates.Clear();
+        for (int j = 0; j < grids.Count; j++)
+        {
+            var grid = grids[j];
+            if (grid.IsTrigger && grid.GameObject != body.GameObject && b.Overlaps(grid._bounds) && grid.Overlaps(body)) Add(grid, body);
+        }
+    }
+
+    /// <summary>A moved or edited solid grid: every box or circle trigger it now overlaps (grids seldom change).</summary>
+    private void DiscoverAroundGrid(TileGridCollider2D grid, List<Collider2D> colliders)
+    {
+        for (int j = 0; j < colliders.Count; j++)
+        {
+            var trigger = colliders[j];
+            if (trigger.IsTrigger && trigger is not TileGridCollider2D && trigger.GameObject != grid.GameObject
+                && trigger._bounds.Overlaps(grid._bounds) && grid.Overlaps(trigger))
+                Add(trigger, grid);
         }
     }
 

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopscape.Engine.Rendering;
 
 /// <summary>
@@ -29,6 +32,23 @@ public sealed class Texture
     public bool Premultiplied { get; init; }
     /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>
     public bool Wrap { get; init; }
+
+    /// <summary>Where the pixels come from while <see cref="Pixels"/> is null: an atlas page read on demand.</summary>
+    public Func<byte[]>? PixelSource { get; init; }
+
+    /// <summary>The pixels to upload: <see cref="Pixels"/>, or what <see cref="PixelSource"/> gives.</summary>
+    public byte[]? ReadPixels() => Pixels ?? PixelSource?.Invoke();
+
+    private static readonly ConcurrentQueue<Texture> s_released = new();
+
+    /// <summary>
+    /// Says that nothing draws this texture for now: the backend frees its GPU copy. Drawing it again uploads it anew
+    /// from <see cref="ReadPixels"/>.
+    /// </summary>
+    public void Release() => s_released.Enqueue(this);
+
+    /// <summary>The next texture released since the backend last asked (any thread may release).</summary>
+    public static bool TryTakeReleased([NotNullWhen(true)] out Texture? texture) => s_released.TryDequeue(out texture);
 
     /// <summary>A 1 × 1 white texture for flat shapes and tinted rectangles.</summary>
     public static readonly Texture White = new("white", 1, 1, [255, 255, 255, 255]);

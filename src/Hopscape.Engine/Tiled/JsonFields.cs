@@ -105,7 +105,7 @@ internal readonly struct JsonFields
     public static string Show(JsonNode value) => value.Kind switch
     {
         JsonValueKind.String => $"\"{value.String}\"",
-        JsonValueKind.Number => value.Number.ToString(CultureInfo.InvariantCulture),
+        JsonValueKind.Number => value.Raw ?? value.Number.ToString(CultureInfo.InvariantCulture),
         _ => JsonNode.Describe(value.Kind),
     };
 

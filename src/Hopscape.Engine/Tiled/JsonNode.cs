@@ -26,6 +26,9 @@ internal sealed class JsonNode
     /// <summary>The number as an integer when it has no fraction and fits in 64 bits.</summary>
     public long? Integer { get; private init; }
 
+    /// <summary>A number as the file wrote it ("1e400", "64.0"), for messages.</summary>
+    public string? Raw { get; private init; }
+
     public List<KeyValuePair<string, JsonNode>> Members { get; private init; } = NoMembers;
 
     public List<JsonNode> Items { get; private init; } = NoItems;
@@ -111,7 +114,9 @@ internal sealed class JsonNode
                 return new JsonNode(JsonValueKind.String, line) { String = reader.GetString() };
             case JsonTokenType.Number:
                 long? integer = reader.TryGetInt64(out var whole) ? whole : null;
-                return new JsonNode(JsonValueKind.Number, line) { Number = reader.GetDouble(), Integer = integer };
+                // A number too big for a double reads as not finite, which every reader of numbers refuses.
+                double number = reader.TryGetDouble(out var d) ? d : double.NaN;
+                return new JsonNode(JsonValueKind.Number, line) { Number = number, Integer = integer, Raw = System.Text.Encoding.UTF8.GetString(reader.ValueSpan) };
             case JsonTokenType.True:
                 return new JsonNode(JsonValueKind.True, line);
             case JsonTokenType.False:

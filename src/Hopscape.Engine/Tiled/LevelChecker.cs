@@ -1,6 +1,6 @@
 namespace Hopscape.Engine.Tiled;
 
-/// <summary>Validates level files: that they load, that their tilesets' images exist, and that every object is
+/// <summary>Validates level files: that they load, that their tilesets' images are readable, and that every object is
 /// of a known type with its properties present and of the right type.</summary>
 public static class LevelChecker
 {
@@ -60,25 +60,25 @@ public static class LevelChecker
     {
         foreach (var tileset in map.Tilesets)
         {
-            if (tileset.ImagePath is { } sheet && !File.Exists(sheet))
+            if (tileset.ImagePath is { } sheet && ImageFileCheck.Problem(sheet) is { } sheetProblem)
             {
-                problems.Add(new LevelProblem(tileset.File, tileset.Line, $"tileset '{tileset.Name}': image not found: {sheet}"));
+                problems.Add(new LevelProblem(tileset.File, tileset.Line, $"tileset '{tileset.Name}': {sheetProblem}"));
             }
 
             foreach (var tile in tileset.Tiles.Values)
             {
-                if (tile.ImagePath is { } image && !File.Exists(image))
+                if (tile.ImagePath is { } image && ImageFileCheck.Problem(image) is { } tileProblem)
                 {
-                    problems.Add(new LevelProblem(tileset.File, tile.Line, $"tileset '{tileset.Name}': tile {tile.Id}: image not found: {image}"));
+                    problems.Add(new LevelProblem(tileset.File, tile.Line, $"tileset '{tileset.Name}': tile {tile.Id}: {tileProblem}"));
                 }
             }
         }
 
         foreach (var layer in map.AllLayers().OfType<ImageLayer>())
         {
-            if (layer.ImagePath is { } image && !File.Exists(image))
+            if (layer.ImagePath is { } image && ImageFileCheck.Problem(image) is { } layerProblem)
             {
-                problems.Add(new LevelProblem(map.File, layer.Line, $"{layer}: image not found: {image}"));
+                problems.Add(new LevelProblem(map.File, layer.Line, $"{layer}: {layerProblem}"));
             }
         }
     }

@@ -13,6 +13,9 @@ public sealed class ObjectTypeSchema
 
     public string Name { get; }
 
+    /// <summary>What an object of this type is in the level, in a line (for the level docs and the Tiled project).</summary>
+    public string Description { get; private set; } = "";
+
     public IReadOnlyList<PropertySchema> Properties => _properties;
 
     /// <summary>Declares a property every object of this type must carry.</summary>
@@ -20,6 +23,24 @@ public sealed class ObjectTypeSchema
 
     /// <summary>Declares a property an object of this type may carry (the builder has a default).</summary>
     public ObjectTypeSchema Optional(string property, TiledPropertyType type) => Add(new PropertySchema(property, type, Required: false));
+
+    /// <summary>Says in a line what an object of this type is.</summary>
+    public ObjectTypeSchema Describe(string description)
+    {
+        Description = description;
+        return this;
+    }
+
+    /// <summary>Declares <paramref name="properties"/>, each with its type, default and meaning.</summary>
+    public ObjectTypeSchema With(params IObjectProperty[] properties)
+    {
+        foreach (var property in properties)
+        {
+            Add(property.Schema);
+        }
+
+        return this;
+    }
 
     public PropertySchema? Find(string property) => _properties.Find(p => p.Name == property);
 

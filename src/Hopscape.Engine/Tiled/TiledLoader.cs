@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Hopscape.Engine.Files;
 
 namespace Hopscape.Engine.Tiled;
 
@@ -7,6 +8,9 @@ namespace Hopscape.Engine.Tiled;
 /// <see cref="TiledLoadException"/> naming the file and, where known, the line; nothing else is thrown for it.</summary>
 public static class TiledLoader
 {
+    /// <summary>Far above any real map or tileset; a name that points at a device or a huge file is refused, not read.</summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
     /// <summary>Loads a map; external tilesets are resolved relative to the map's file.</summary>
     public static TiledMap LoadMap(string path) => ParseMap(ReadFile(path, path, null), path);
 
@@ -67,7 +71,11 @@ public static class TiledLoader
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return InputFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (InputFileException e)
+        {
+            throw new TiledLoadException(path, null, e.Reason, e);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

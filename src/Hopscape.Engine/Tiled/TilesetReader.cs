@@ -48,8 +48,8 @@ internal static class TilesetReader
             Columns = columns,
             Image = image,
             ImagePath = image.Length > 0 ? Path.Combine(directory, image) : null,
-            ImageWidth = fields.Int("imagewidth", 0),
-            ImageHeight = fields.Int("imageheight", 0),
+            ImageWidth = NotNegative(fields, "imagewidth"),
+            ImageHeight = NotNegative(fields, "imageheight"),
             Margin = margin,
             Spacing = spacing,
             TileOffsetX = offset?.Int("x", 0) ?? 0,
@@ -86,7 +86,19 @@ internal static class TilesetReader
         foreach (var frameNode in fields.Array("animation"))
         {
             var frame = fields.With(frameNode, $"{fields.Context}: animation frame {frames.Count}");
-            frames.Add(new TiledAnimationFrame(frame.Int("tileid"), frame.Int("duration")));
+            int tileId = frame.Int("tileid");
+            if (tileId < 0 || tileId >= tileCount)
+            {
+                throw frame.Error($"tile {tileId} is outside the tileset's {tileCount} tiles", frame.Get("tileid"));
+            }
+
+            int duration = frame.Int("duration");
+            if (duration < 0)
+            {
+                throw frame.Error($"'duration' cannot be negative, not {JsonFields.Show(frame.Get("duration")!)}", frame.Get("duration"));
+            }
+
+            frames.Add(new TiledAnimationFrame(tileId, duration));
         }
 
         var image = fields.String("image", "");
@@ -99,8 +111,8 @@ internal static class TilesetReader
             Animation = frames,
             Image = image,
             ImagePath = image.Length > 0 ? Path.Combine(directory, image) : null,
-            ImageWidth = fields.Int("imagewidth", 0),
-            ImageHeight = fields.Int("imageheight", 0),
+            ImageWidth = NotNegative(fields, "imagewidth"),
+            ImageHeight = NotNegative(fields, "imageheight"),
             Line = fields.Line,
         };
     }
@@ -111,6 +123,12 @@ internal static class TilesetReader
     private static int Positive(JsonFields fields, string key)
     {
         var value = fields.Int(key);
-        return value > 0 ? value : throw fields.Error($"'{key}' must be positive, not {value}", fields.Get(key));
+        return value > 0 ? value : throw fields.Error($"'{key}' must be positive, not {JsonFields.Show(fields.Get(key)!)}", fields.Get(key));
+    }
+
+    private static int NotNegative(JsonFields fields, string key)
+    {
+        var value = fields.Int(key, 0);
+        return value >= 0 ? value : throw fields.Error($"'{key}' cannot be negative, not {JsonFields.Show(fields.Get(key)!)}", fields.Get(key));
     }
 }

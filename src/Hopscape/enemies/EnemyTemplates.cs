@@ -39,101 +39,70 @@ public static class EnemyTemplates
     /// <summary>The winged shell's path when the map gives none: up and down this far.</summary>
     public static readonly Vector2 DefaultFlight = new(0f, 2f);
     public const float FlightSpeed = 1.5f;
+    /// <summary>How much wider than the shell its kick zone is.</summary>
+    public const float KickReach = 0.3f;
 
     /// <summary>The plain walker: stomped it flattens, hit it tumbles.</summary>
-    public static void BuildWalker(GameObject root, ResourceStore resources)
-    {
-        Actor(root, resources, WalkerRig, WalkerSize, WalkerSpeed);
-        root.AddComponent<Enemy_Banlizai>();
-        Head(root, WalkerSize);
-    }
+    public static void BuildWalker(GameObject root, ResourceStore resources) =>
+        Actor(root, resources, WalkerRig, WalkerSize, WalkerSpeed)
+            .With<Enemy_Banlizai>()
+            .Zone<DamageOnHead>(HeadName, HeadOffset(WalkerSize), HeadSize(WalkerSize));
 
     /// <summary>The sturdier walker: it dies where the hero's feet touch its crown, throwing him up.</summary>
-    public static void BuildWalkerPlus(GameObject root, ResourceStore resources)
-    {
-        Actor(root, resources, WalkerPlusRig, WalkerPlusSize, WalkerPlusSpeed);
-        root.AddComponent<Enemy_BanlizaiPlus>();
-        var crown = root.CreateChild(HeadHurtBoxName, new Vector2(0f, WalkerPlusSize.Y * 0.5f + HeadHeight * 0.5f - HeadInset));
-        crown.Layer = Layers.Enemies;
-        var box = crown.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(WalkerPlusSize.X - 2f * HeadInset, HeadHeight);
-        crown.AddComponent<HeadHurtBox>();
-    }
+    public static void BuildWalkerPlus(GameObject root, ResourceStore resources) =>
+        Actor(root, resources, WalkerPlusRig, WalkerPlusSize, WalkerPlusSpeed)
+            .With<Enemy_BanlizaiPlus>()
+            .Zone<HeadHurtBox>(HeadHurtBoxName, HeadOffset(WalkerPlusSize), HeadSize(WalkerPlusSize));
 
     /// <summary>The shell enemy; <paramref name="winged"/> flies along <paramref name="flight"/> (relative to its start) until stomped.</summary>
     public static void BuildDuck(GameObject root, ResourceStore resources, bool winged, Vector2? flight = null)
     {
-        Actor(root, resources, DuckRig, DuckSize, DuckSpeed);
-        var duck = root.AddComponent<Enemy_Duck>();
-        duck.eType = winged ? EnemyType.Plus : EnemyType.Normal;
-        Head(root, DuckSize);
+        var actor = Actor(root, resources, DuckRig, DuckSize, DuckSpeed)
+            .With<Enemy_Duck>(duck => duck.eType = winged ? EnemyType.Plus : EnemyType.Normal)
+            .Zone<DamageOnHead>(HeadName, HeadOffset(DuckSize), HeadSize(DuckSize))
+            .Zone<ShellKiller>(Enemy_Duck.KillerName, Vector2.Zero, DuckSize)
+            .Zone<DuckKiller>(Enemy_Duck.WudiKillerName, Vector2.Zero, DuckSize)
+            // A little wider than the shell, so walking into it kicks it before the body is reached.
+            .Zone<SlideBox>(Enemy_Duck.SlideBoxName, Vector2.Zero, DuckSize + new Vector2(KickReach, 0f));
         if (winged)
-        {
-            var path = root.AddComponent<PathMover>();
-            path.PathPoints = [Vector2.Zero, flight ?? DefaultFlight];
-            path.Speed = FlightSpeed;
-        }
+            actor.With<PathMover>(path =>
+            {
+                path.PathPoints = [Vector2.Zero, flight ?? DefaultFlight];
+                path.Speed = FlightSpeed;
+            });
 
-        var killer = Zone(root, Enemy_Duck.KillerName, DuckSize);
-        killer.AddComponent<ShellKiller>();
-        var heroKiller = Zone(killer, Enemy_Duck.EnemyKillerName, DuckSize);
+        // The zone that hurts the hero rides inside the one that knocks enemies down.
+        var killer = root.Transform.Find(Enemy_Duck.KillerName)!.GameObject;
+        var heroKiller = killer.CreateChild(Enemy_Duck.EnemyKillerName);
+        heroKiller.Layer = Layers.Enemies;
+        var box = heroKiller.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = DuckSize;
         heroKiller.AddComponent<DamageOnTouch>();
-        Zone(root, Enemy_Duck.WudiKillerName, DuckSize).AddComponent<DuckKiller>();
-        // A little wider than the shell, so walking into it kicks it before the body is reached.
-        Zone(root, Enemy_Duck.SlideBoxName, DuckSize + new Vector2(0.3f, 0f)).AddComponent<SlideBox>();
     }
 
-    private static GameObject Zone(GameObject parent, string name, Vector2 size)
-    {
-        var zone = parent.CreateChild(name);
-        zone.Layer = Layers.Enemies;
-        var box = zone.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = size;
-        return zone;
-    }
+    private static Vector2 HeadOffset(Vector2 body) => new(0f, body.Y * 0.5f + HeadHeight * 0.5f - HeadInset);
 
-    private static void Head(GameObject root, Vector2 size)
-    {
-        var head = root.CreateChild(HeadName, new Vector2(0f, size.Y * 0.5f + HeadHeight * 0.5f - HeadInset));
-        head.Layer = Layers.Enemies;
-        var box = head.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(size.X - 2f * HeadInset, HeadHeight);
-        head.AddComponent<DamageOnHead>();
-    }
+    private static Vector2 HeadSize(Vector2 body) => new(body.X - 2f * HeadInset, HeadHeight);
 
-    private static Character Actor(GameObject root, ResourceStore resources, string rigName, Vector2 size, float speed)
-    {
-        root.Layer = Layers.Enemies;
-        var body = root.AddComponent<BoxCollider2D>();
-        body.Size = size;
-        body.IsTrigger = true;
-
-        var model = root.CreateChild(ModelName, new Vector2(0f, -size.Y * 0.5f));
-        var rig = model.AddComponent<RigAnimator>();
-        rig.SortingOrder = EnemySortingOrder;
-        rig.Rig = resources.LoadIfPresent<RigDefinition>(GameArt.RigKey(rigName));
-
-        var character = root.AddComponent<Character>();
-        character.CharacterType = Character.CharacterTypes.AI;
-        character.CharacterModel = model;
-        character.InitialFacingDirection = Character.FacingDirections.Left;
-
-        var controller = root.AddComponent<AgentController>();
-        controller.UseLevelLayers();
-        controller.DefaultParameters.Gravity = Enemy_Walk.WalkerGravity;
-        controller.DefaultParameters.MaximumSlopeAngle = HeroTemplate.HeroMaximumSlopeAngle;
-
-        root.AddComponent<CharacterHorizontalMovement>().WalkSpeed = speed;
-
-        var health = root.AddComponent<Health>();
-        health.InitialHealth = health.MaximumHealth = 1;
-        health.DelayBeforeDestruction = CorpseTime;
-        root.AddComponent<DamageOnTouch>();
-        root.AddComponent<EnemyRaycast>();
-        root.AddComponent<Enemy_Walk>();
-        return character;
-    }
+    /// <summary>Every enemy: a trigger body on Enemies, its rig, an AI character facing left, controller, walk, health, touch damage, sight, brain.</summary>
+    private static ActorTemplate Actor(GameObject root, ResourceStore resources, string rigName, Vector2 size, float speed) =>
+        ActorTemplate.On(root, Layers.Enemies, resources)
+            .Body(size, trigger: true)
+            .Rig(rigName, new Vector2(0f, -size.Y * 0.5f), EnemySortingOrder, ModelName)
+            .AsCharacter(Character.CharacterTypes.AI, c => c.InitialFacingDirection = Character.FacingDirections.Left)
+            .WithController(p =>
+            {
+                p.Gravity = Enemy_Walk.WalkerGravity;
+                p.MaximumSlopeAngle = HeroTemplate.HeroMaximumSlopeAngle;
+            })
+            .With<CharacterHorizontalMovement>(m => m.WalkSpeed = speed)
+            .With<Health>(h =>
+            {
+                h.InitialHealth = h.MaximumHealth = 1;
+                h.DelayBeforeDestruction = CorpseTime;
+            })
+            .With<DamageOnTouch>()
+            .With<EnemyRaycast>()
+            .With<Enemy_Walk>();
 }

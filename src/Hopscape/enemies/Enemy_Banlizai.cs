@@ -1,3 +1,4 @@
+using Hopscape.Engine.Levels;
 using Hopscape.Combat;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
@@ -15,6 +16,13 @@ namespace Hopscape.Enemies;
 /// <summary>The plain walker's animations: it walks (also when standing), and dies squashed when stomped or tumbling when hit.</summary>
 public class Enemy_Banlizai : CharacterAnimation
 {
+    public const string TypeName = nameof(Enemy_Banlizai);
+
+    public static void Register(MapObjectRegistry registry) =>
+        EnemyObjectTypes.Register(registry, TypeName, EnemyTemplates.WalkerSize,
+                (_, root) => EnemyTemplates.BuildWalker(root, Runtime.Current.Resources))
+            .Describe("A walker: stomped it is flattened, touched from the side or below it hurts the hero.");
+
     public const string AnimWalk = "walk";
     /// <summary>Stomped flat, and knocked over by a hit.</summary>
     public const string AnimStomped = "die01", AnimShot = "die02";

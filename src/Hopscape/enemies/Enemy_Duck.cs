@@ -1,8 +1,10 @@
+using Hopscape.Engine.Levels;
 using System.Numerics;
 using Hopscape.Combat;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
+using Hopscape.Engine.Tiled;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Scheduling;
@@ -22,6 +24,23 @@ namespace Hopscape.Enemies;
 /// </summary>
 public class Enemy_Duck : CharacterAnimation
 {
+    public const string TypeName = nameof(Enemy_Duck);
+    public static readonly ObjectProperty<bool> WingedProperty =
+        ObjectProperties.Bool("winged", false, "flies back and forth along flyX, flyY until stomped, then walks");
+    public static readonly ObjectProperty<float> FlyXProperty =
+        ObjectProperties.Float("flyX", EnemyTemplates.DefaultFlight.X, "winged: the far end of its flight, tiles right of its start");
+    public static readonly ObjectProperty<float> FlyYProperty =
+        ObjectProperties.Float("flyY", EnemyTemplates.DefaultFlight.Y, "winged: the far end of its flight, tiles above its start");
+
+    public static void Register(MapObjectRegistry registry) =>
+        EnemyObjectTypes.Register(registry, TypeName, EnemyTemplates.DuckSize, (obj, root) =>
+            {
+                var p = obj.Properties;
+                EnemyTemplates.BuildDuck(root, Runtime.Current.Resources, WingedProperty.Read(p), new Vector2(FlyXProperty.Read(p), FlyYProperty.Read(p)));
+            })
+            .Describe("The shell crab: stomped it hides in its shell; kicked or stomped again it slides, knocking enemies down; winged it flies until stomped.")
+            .With(WingedProperty, FlyXProperty, FlyYProperty);
+
     public const string KillerName = "killer", EnemyKillerName = "enemykiller", WudiKillerName = "wudikiller", SlideBoxName = "slideBox";
     public const string AnimHide = "ke", AnimFly = "fei", AnimWalk = Enemy_Banlizai.AnimWalk;
     public const float DefaultHideTime = 3f, DefaultSlideSpeed = 8f;

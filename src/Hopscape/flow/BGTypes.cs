@@ -1,3 +1,5 @@
+using Hopscape.Engine.Core;
+
 namespace Hopscape.Flow;
 
 /// <summary>The background and music each <see cref="BGType"/> stands for.</summary>
@@ -5,6 +7,15 @@ public static class BGTypes
 {
     public const string InitialBackground = "caodi";
     public const string InitialMusic = "bgmGround";
+
+    /// <summary>The name of the waterways' own layer over the meadow background (a folder under bg/).</summary>
+    public const string WaterwaysOverlay = "xiashuidao";
+    /// <summary>The meadow seen from the waterways: dim and cool, as from under the ground.</summary>
+    public static readonly Color WaterwaysTint = Color.FromBytes(0x6c, 0x86, 0xa8);
+
+    /// <summary>How <paramref name="type"/> shows its background; <see cref="BackgroundLook.Plain"/> for all but the waterways.</summary>
+    public static BackgroundLook LookOf(BGType type) =>
+        type == BGType.Xiashuidao ? new BackgroundLook(WaterwaysTint, WaterwaysOverlay) : BackgroundLook.Plain;
 
     /// <summary>The pair for <paramref name="type"/>; false for a value outside the table (the caller keeps its pair).</summary>
     public static bool TryGet(BGType type, out string background, out string music)

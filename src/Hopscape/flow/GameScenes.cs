@@ -6,7 +6,6 @@ using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
-using Hopscape.Platform;
 using Hopscape.UI;
 
 namespace Hopscape.Flow;
@@ -45,9 +44,7 @@ public static class GameScenes
             GameHud.Build(ui, ui.gameRoot);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke();
-            LevelResultPanel.Build(canvas.Transform);
-            PausePanel.Build(canvas.Transform);
-            ExitPrompt.Build(canvas.Transform);
+            PanelRegistrants.BuildAll(canvas.Transform);
             canvas.AddComponent<PauseKeys>();
         });
 

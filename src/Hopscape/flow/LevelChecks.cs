@@ -1,5 +1,6 @@
 using Hopscape.Engine.Tiled;
 using Hopscape.Flow.Util;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow;
 
@@ -20,19 +21,19 @@ public static class LevelChecks
         if (map.TileWidth != LevelTemplates.TilePixels || map.TileHeight != LevelTemplates.TilePixels)
             Report($"tiles are {map.TileWidth}x{map.TileHeight} px; levels use {LevelTemplates.TilePixels}x{LevelTemplates.TilePixels}");
         int Count(string type) => map.AllObjects().Count(o => o.Type == type);
-        if (Count(LevelObjectTypes.Checkpoint) == 0) Report($"no checkpoint ({LevelObjectTypes.Checkpoint}): the level has no start");
-        ExactlyOne(LevelObjectTypes.Victory, "victory point");
-        ExactlyOne(LevelObjectTypes.End, "end marker");
-        ExactlyOne(LevelObjectTypes.Theme, "theme marker");
+        if (Count(ReviveTrigger.TypeName) == 0) Report($"no checkpoint ({ReviveTrigger.TypeName}): the level has no start");
+        ExactlyOne(VictoryTrigger.TypeName, "victory point");
+        ExactlyOne(EndTrigger.TypeName, "end marker");
+        ExactlyOne(BGItem.TypeName, "theme marker");
 
         bool boss = map.Properties.Find(BossProperty) is { Type: TiledPropertyType.Bool, Value: true };
         if (boss) return problems;
-        var stars = map.AllObjects().Where(o => o.Type == LevelObjectTypes.Star).ToList();
+        var stars = map.AllObjects().Where(o => o.Type == Item.StarType).ToList();
         for (int k = 1; k <= LevelManager.StarTotal; k++)
         {
             string name = NumberText.Of(k);
             int n = stars.Count(s => s.Name == name);
-            if (n == 0) Report($"no star named \"{name}\" ({LevelObjectTypes.Star})");
+            if (n == 0) Report($"no star named \"{name}\" ({Item.StarType})");
             else if (n > 1) Report($"{n} stars named \"{name}\"; a level has one of each");
         }
         foreach (var star in stars)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
@@ -53,6 +54,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public float sAll, sPlayer, amount;
     public string bgName = BGTypes.InitialBackground;
     public string musicName = BGTypes.InitialMusic;
+    /// <summary>How the current theme shows its background (the waterways dim the meadow's).</summary>
+    public BackgroundLook bgLook = BackgroundLook.Plain;
     public int curScore;
     /// <summary>Stars of this attempt in the stored "0,0,0" form.</summary>
     public string starCount = DataManager.NoStars;
@@ -60,6 +63,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
     public readonly float[] starProgress = new float[StarTotal + 1];
     public LevelResult result = LevelResult.None;
+    /// <summary>Milliseconds the last <see cref="initLvData"/> took: the level's build as the player waits for it.</summary>
+    public double lastBuildMs = double.NaN;
     /// <summary>Coins of this attempt already added to the balance by a panel; the run report counts them with the pending ones.</summary>
     public int coinsPaidOut;
 
@@ -111,15 +116,19 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>Clears what the last attempt left and builds the current level.</summary>
     public void initLvData()
     {
+        long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { BuildAttempt(); }
+        finally { lastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds; }
+    }
+
+    private void BuildAttempt()
+    {
         if (Gm?.mainCamera is { } hallCamera && hallCamera.Alive()) hallCamera.Clear = CameraClear.DepthOnly;
         eyeOpening = false;
         // The attempt's effects went back to the pool just now; keeping them (the hall trip clears it) spares a
         // restart making every dust, puff and score number anew in the middle of play.
         ClearAttempt();
-        curScore = 0;
-        coinsPaidOut = 0;
-        starCount = DataManager.NoStars;
-        result = LevelResult.None;
+        ForgetAttempt();
         var gm = Gm;
         BossLv = gm is not null && gm.curLvType != LvType.Reward && gm.IsBoss(gm.curLvNum);
 
@@ -167,8 +176,23 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         if (holder != null) SceneObjects.Destroy(holder);
     }
 
-    /// <summary>Forgets secret-area state before a retry.</summary>
-    public void LevelRefresh() => isSecret = false;
+    /// <summary>
+    /// Forgets secret-area state and what the last attempt earned before a retry. The retry re-lays the HUD before
+    /// it rebuilds the level, so the score and stars must be the new attempt's by then.
+    /// </summary>
+    public void LevelRefresh()
+    {
+        isSecret = false;
+        ForgetAttempt();
+    }
+
+    private void ForgetAttempt()
+    {
+        curScore = 0;
+        coinsPaidOut = 0;
+        starCount = DataManager.NoStars;
+        result = LevelResult.None;
+    }
 
     /// <summary>Builds the level object from its template; false (with the reason logged) when there is none.</summary>
     private bool LoadLevelObj()
@@ -217,12 +241,25 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         {
             bgName = bg;
             musicName = music;
+            bgLook = BGTypes.LookOf(item.bgType);
         }
         SoundManager.instance?.playBackgroudMusic(musicName);
+        KeepThemeArt(obj);
         if (gameCamera.Alive() && gameCamera!.GetComponentInChildren<LevelBackground>(true) is { } background)
-            background.Show(bgName);
+            background.Show(bgName, bgLook);
         Ui?.EyeBtnControl(isNormal);
         Ui?.SliderControl(0f, false, isNormal);
+    }
+
+    // Only this level's theme stays in memory: its tiles' and backgrounds' pages are read now, during the loading,
+    // and every other theme's are let go.
+    private void KeepThemeArt(GameObject level)
+    {
+        if (Runtime.Current.Singletons.Get<GameArt>() is not { } art) return;
+        var groups = new HashSet<string>(StringComparer.Ordinal) { AtlasGroups.Background(bgName) };
+        if (bgLook.Overlay.Length > 0) groups.Add(AtlasGroups.Background(bgLook.Overlay));
+        if (level.GetComponentInChildren<LevelArt>(true) is { } tiles) groups.UnionWith(tiles.groups);
+        art.UseGroups(groups);
     }
 
     /// <summary>Finds the three stars and works out where along the way each lies, for the HUD's star icons.</summary>

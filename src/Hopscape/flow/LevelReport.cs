@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Hopscape.Engine.Hosting;
 using Hopscape.UI;
 
@@ -23,4 +24,12 @@ public sealed class LevelReport : IGameReport
         LevelResult.Death => "death",
         _ => "none",
     };
+
+    /// <summary>The last level build's time, or null before any.</summary>
+    public void WriteExtra(Utf8JsonWriter writer)
+    {
+        double ms = LevelManager.instance?.lastBuildMs ?? double.NaN;
+        if (double.IsFinite(ms)) writer.WriteNumber("levelBuildMs", Math.Round(ms, 2));
+        else writer.WriteNull("levelBuildMs");
+    }
 }

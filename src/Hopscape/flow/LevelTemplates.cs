@@ -39,13 +39,7 @@ public static class LevelTemplates
     public const float EdgeWallHeadroom = 10f;
 
     /// <summary>The object types of levels (and their schema for the level checker).</summary>
-    public static MapObjectRegistry CreateRegistry()
-    {
-        var registry = new MapObjectRegistry();
-        LevelObjectTypes.RegisterAll(registry);
-        Enemies.EnemyObjectTypes.RegisterAll(registry);
-        return registry;
-    }
+    public static MapObjectRegistry CreateRegistry() => LevelObjectRegistrants.CreateRegistry();
 
     /// <summary>Registers a template for every level map in <paramref name="levelsDir"/>; returns the level numbers found.</summary>
     public static IReadOnlyList<int> Register(Runtime runtime, string levelsDir)
@@ -117,6 +111,7 @@ public static class LevelTemplates
             foreach (var p in TilesetChecks.SpriteProblems(map, name => resources.Contains(GameArt.SpriteKey(name))))
                 log.Error(p.ToString());
         var root = GameObject.CreateTemplate("Level_" + NumberText.Of(number));
+        root.AddComponent<LevelArt>().groups = TileGroups(map);
         var builder = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid));
         var built = builder.Build(map, root.Transform);
         built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
@@ -156,12 +151,22 @@ public static class LevelTemplates
         return problems;
     }
 
+    /// <summary>The art groups the map's tiles are drawn from.</summary>
+    public static string[] TileGroups(TiledMap map) =>
+        map.Tilesets.SelectMany(t => t.Tiles.Values)
+            .Select(t => t.Properties.GetString(TilesetChecks.SpriteProperty, ""))
+            .Where(name => name.Length > 0)
+            .Select(AtlasGroups.Of)
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
     private static Sprite? TileSprite(TiledMap map, int gid)
     {
         if (map.GetTile((uint)gid) is not { } tile) return null;
         string name = tile.Properties.GetString(TilesetChecks.SpriteProperty, "");
         if (name.Length == 0) return null;
-        return LevelObjectTypes.LoadSprite(name) ?? Runtime.Current.Resources.LoadIfPresent<Sprite>(RigAnimator.MissingSpriteKey);
+        return MapObjects.LoadSprite(name) ?? Runtime.Current.Resources.LoadIfPresent<Sprite>(RigAnimator.MissingSpriteKey);
     }
 
     /// <summary>The floating score number the level manager takes from the pool.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
@@ -57,61 +56,39 @@ public static class HeroTemplate
     public static GameObject Build(Runtime runtime)
     {
         var resources = runtime.Resources;
-        var root = GameObject.CreateTemplate(ObjectName);
-        root.Layer = Layers.Player;
-        root.Tag = PlayerTag;
-
-        root.AddComponent<BoxCollider2D>().Size = HeroForm.SmallColliderSize;
-
-        var model = root.CreateChild(ModelName, new Vector2(0f, -HeroForm.FeetToOrigin));
-        var rig = model.AddComponent<RigAnimator>();
-        rig.SortingOrder = HeroSortingOrder;
-        rig.Rig = resources.LoadIfPresent<RigDefinition>(GameArt.RigKey(HeroForm.SmallRig));
-
-        var aura = root.CreateChild(AuraName);
-        var auraRenderer = aura.AddComponent<SpriteRenderer>();
-        auraRenderer.SortingOrder = HeroSortingOrder + 1;
-        auraRenderer.Sprite = resources.LoadIfPresent<Sprite>(GameArt.SpriteKey(AuraSprite));
-        aura.SetActive(false);
-
-        var character = root.AddComponent<Character>();
-        character.CharacterType = Character.CharacterTypes.Player;
-        character.CharacterModel = model;
-        character.wudiObj = aura;
-
-        var controller = root.AddComponent<AgentController>();
-        controller.UseLevelLayers();
-        controller.DefaultParameters.MaximumSlopeAngle = HeroMaximumSlopeAngle;
-
-        var movement = root.AddComponent<CharacterHorizontalMovement>();
-        movement.TouchTheGroundEffect = resources.LoadIfPresent<GameObject>(LandingDustPath);
-        movement.TouchTheGroundSfx = LandingSound;
-
-        var jump = root.AddComponent<CharacterJump>();
-        jump.NumberOfJumps = HeroNumberOfJumps;
-        jump.jumpEffect = resources.LoadIfPresent<GameObject>(JumpDustPath);
-        jump.doubleJumpEffect = resources.LoadIfPresent<GameObject>(DoubleJumpPuffPath);
-
-        root.AddComponent<CharacterAnimation>();
-        root.AddComponent<HeroForm>();
-
-        var health = root.AddComponent<Combat.Health>();
-        health.InitialHealth = health.MaximumHealth = HeroHitPoints;
-        health.DestroyOnDeath = false;
-
-        var head = root.CreateChild(Combat.HeadBox.ObjectName, HeroForm.HeadBoxPosition(false));
-        head.Layer = Layers.Player;
-        var headBox = head.AddComponent<BoxCollider2D>();
-        headBox.IsTrigger = true;
-        headBox.Size = HeroForm.HeadBoxSize;
-        head.AddComponent<Combat.HeadBox>();
-
-        var feet = root.CreateChild(Combat.HeadHurt.ObjectName, new Vector2(0f, -HeroForm.FeetToOrigin + HeroForm.FeetBoxSize.Y * 0.5f));
-        feet.Layer = Layers.Player;
-        var feetBox = feet.AddComponent<BoxCollider2D>();
-        feetBox.IsTrigger = true;
-        feetBox.Size = HeroForm.FeetBoxSize;
-        feet.AddComponent<Combat.HeadHurt>();
-        return root;
+        return ActorTemplate.Create(ObjectName, Layers.Player, resources)
+            .Tag(PlayerTag)
+            .Body(HeroForm.SmallColliderSize)
+            .Rig(HeroForm.SmallRig, new Vector2(0f, -HeroForm.FeetToOrigin), HeroSortingOrder, ModelName)
+            .Child(AuraName, Vector2.Zero, aura =>
+            {
+                var renderer = aura.AddComponent<SpriteRenderer>();
+                renderer.SortingOrder = HeroSortingOrder + 1;
+                renderer.Sprite = resources.LoadIfPresent<Sprite>(GameArt.SpriteKey(AuraSprite));
+                aura.SetActive(false);
+            })
+            .AsCharacter(Character.CharacterTypes.Player, c => c.wudiObj = c.GameObject.FindChild(AuraName))
+            .WithController(p => p.MaximumSlopeAngle = HeroMaximumSlopeAngle)
+            .With<CharacterHorizontalMovement>(m =>
+            {
+                m.TouchTheGroundEffect = resources.LoadIfPresent<GameObject>(LandingDustPath);
+                m.TouchTheGroundSfx = LandingSound;
+            })
+            .With<CharacterJump>(j =>
+            {
+                j.NumberOfJumps = HeroNumberOfJumps;
+                j.jumpEffect = resources.LoadIfPresent<GameObject>(JumpDustPath);
+                j.doubleJumpEffect = resources.LoadIfPresent<GameObject>(DoubleJumpPuffPath);
+            })
+            .With<CharacterAnimation>()
+            .With<HeroForm>()
+            .With<Combat.Health>(h =>
+            {
+                h.InitialHealth = h.MaximumHealth = HeroHitPoints;
+                h.DestroyOnDeath = false;
+            })
+            .Zone<Combat.HeadBox>(Combat.HeadBox.ObjectName, HeroForm.HeadBoxPosition(false), HeroForm.HeadBoxSize)
+            .Zone<Combat.HeadHurt>(Combat.HeadHurt.ObjectName, new Vector2(0f, -HeroForm.FeetToOrigin + HeroForm.FeetBoxSize.Y * 0.5f), HeroForm.FeetBoxSize)
+            .Build();
     }
 }

@@ -20,6 +20,7 @@ public sealed class LevelBackground : Component
 
     private readonly List<Layer> _layers = new();
     private string _shown = "";
+    private BackgroundLook _look = BackgroundLook.Plain;
     private Camera? _camera;
 
     private sealed class Layer
@@ -34,21 +35,36 @@ public sealed class LevelBackground : Component
 
     protected override void Awake() => _camera = GetComponentInParent<Camera>();
 
+    /// <summary>The look the background is shown with.</summary>
+    public BackgroundLook Look => _look;
+
     /// <summary>Shows theme <paramref name="name"/>; showing the one already shown keeps it.</summary>
-    public void Show(string name)
+    public void Show(string name) => Show(name, BackgroundLook.Plain);
+
+    /// <summary>Shows background <paramref name="name"/> with <paramref name="look"/>'s tint, under its overlay's layers.</summary>
+    public void Show(string name, BackgroundLook look)
     {
-        if (name == _shown && _layers.Count > 0) return;
+        if (name == _shown && look == _look && _layers.Count > 0) return;
         Clear();
         _shown = name;
-        if (Runtime.Current.Resources.LoadIfPresent<BackgroundArt>(GameArt.BackgroundKey(name)) is { } art)
+        _look = look;
+        var resources = Runtime.Current.Resources;
+        if (resources.LoadIfPresent<BackgroundArt>(GameArt.BackgroundKey(name)) is { } art)
         {
-            for (int i = 0; i < art.Layers.Count; i++) AddLayer(art.Layers[i].Sprite, art.Layers[i].Parallax, i);
+            AddLayers(art, look.Tint);
+            if (look.Overlay.Length > 0 && resources.LoadIfPresent<BackgroundArt>(GameArt.BackgroundKey(look.Overlay)) is { } overlay)
+                AddLayers(overlay, Color.White);
         }
         else if (Unility.LoadImg(name) is { } picture) AddStretched(picture);
         LateUpdate();
     }
 
-    private void AddLayer(Sprite sprite, float parallax, int order)
+    private void AddLayers(BackgroundArt art, Color tint)
+    {
+        foreach (var layer in art.Layers) AddLayer(layer.Sprite, layer.Parallax, _layers.Count, tint);
+    }
+
+    private void AddLayer(Sprite sprite, float parallax, int order, Color tint)
     {
         var layer = new Layer { Parallax = parallax, Width = sprite.WorldSize.X };
         for (int i = 0; i < TilesPerLayer; i++)
@@ -56,6 +72,7 @@ public sealed class LevelBackground : Component
             var go = GameObject.CreateChild($"layer{order}_{i}");
             var r = go.AddComponent<SpriteRenderer>();
             r.Sprite = sprite;
+            r.Color = tint;
             r.SortingLayer = SortingLayers.Background;
             r.SortingOrder = order;
             layer.Tiles[i] = r;

@@ -1,5 +1,10 @@
+using System.Numerics;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Levels;
 using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 using Hopscape.UI;
@@ -13,6 +18,59 @@ namespace Hopscape.Objects;
 /// </summary>
 public sealed class Item : Component
 {
+    public const string StarType = "Star";
+    public const string CoinType = "Coin";
+    public const float StarRadius = 0.4f;
+    public const string StarSprite = "ui/star_lit";
+    /// <summary>The star drawn in the world is a little smaller than a tile; its eye marker is fainter.</summary>
+    public const float StarScale = 0.8f;
+    public static readonly Color StarMarkerTint = new(1f, 1f, 1f, 0.45f);
+    public const float CoinRadius = 0.3f;
+    public const string CoinSprite = "tiles/ground/coin_0";
+
+    public static void Register(MapObjectRegistry registry)
+    {
+        registry.Register(StarType, (obj, pos, parent) => BuildStar(obj, pos, parent))
+            .Describe("A star, named 1, 2 or 3: picking it up lights that one of the level's three. A level has one of each.");
+        registry.Register(CoinType, (obj, pos, parent) => BuildCoin(obj, pos, parent))
+            .Describe("A coin: adds to the run's coins and the score, and is back after a revive before it.");
+    }
+
+    private static GameObject BuildStar(TiledObject obj, Vector2 pos, Transform parent)
+    {
+        var go = MapObjects.Create(obj, pos, parent, StarType);
+        go.Layer = Layers.Items;
+        go.AddComponent<CircleCollider2D>().Radius = StarRadius;
+        go.GetComponent<CircleCollider2D>()!.IsTrigger = true;
+        var sprite = MapObjects.LoadSprite(StarSprite);
+        var body = go.AddComponent<SpriteRenderer>();
+        body.Sprite = sprite;
+        body.SortingOrder = MapObjects.ItemSortingOrder;
+        go.Transform.LocalScale = new Vector2(StarScale);
+        // The child's sprite is the marker the eye re-shows for stars hidden in secret areas.
+        var marker = go.CreateChild("marker").AddComponent<SpriteRenderer>();
+        marker.Sprite = sprite;
+        marker.Color = StarMarkerTint;
+        marker.SortingOrder = MapObjects.ItemSortingOrder - 1;
+        go.AddComponent<Item>().itemType = ItemType.Star;
+        return go;
+    }
+
+    private static GameObject BuildCoin(TiledObject obj, Vector2 pos, Transform parent)
+    {
+        var go = MapObjects.Create(obj, pos, parent, CoinType);
+        go.Layer = Layers.Items;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = CoinRadius;
+        circle.IsTrigger = true;
+        var body = go.AddComponent<SpriteRenderer>();
+        body.Sprite = MapObjects.LoadSprite(CoinSprite);
+        body.SortingOrder = MapObjects.ItemSortingOrder;
+        go.AddComponent<ReviveItem>();
+        go.AddComponent<Item>().itemType = ItemType.Gold;
+        return go;
+    }
+
     public const string StarSound = "GetALife";
     public const string CoinSound = "CoinCollect";
     public const string StarEffect = "collectStar";

@@ -80,6 +80,9 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 hallRoot?.SetActive(false);
                 gameRoot?.SetActive(true);
                 ShowLevelLabel();
+                // A restart from the pause panel arrives with the countdown stopped where it was: the full time
+                // shows through the ready count, which then starts it.
+                ResetTimeCountDown();
                 RefreshScore(0);
                 RefreshGold(0);
                 RefreshStar(0);

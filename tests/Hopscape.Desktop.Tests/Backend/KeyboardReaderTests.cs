@@ -31,6 +31,45 @@ public class KeyboardReaderTests
     }
 
     [Fact]
+    public void Alt_enter_reads_as_the_fullscreen_key_while_enter_is_held_back()
+    {
+        var reader = new KeyboardReader();
+        var seen = new List<bool>();
+        foreach (var keys in new Keys[][] { [Keys.LeftAlt], [Keys.LeftAlt, Keys.Enter], [Keys.Enter], [] })
+        {
+            var state = new InputState();
+            reader.Read(new KeyboardState(keys), state);
+            seen.Add(state.IsDown(Key.F11));
+        }
+        Assert.Equal([false, true, true, false], seen);
+    }
+
+    /// <summary>Per frame: the keys the window reported going down since the last frame, and the keys held as the frame is read.</summary>
+    public static TheoryData<string, Keys[][], Keys[][], bool[]> Taps => new()
+    {
+        { "down and up between two frames", [[], [Keys.Space], [], []], [[], [], [], []], [false, true, false, false] },
+        { "two taps in one frame are one press", [[Keys.Space, Keys.Space], []], [[], []], [true, false] },
+        { "a held key is down until let go", [[Keys.Space], [], []], [[Keys.Space], [Keys.Space], []], [true, true, false] },
+        { "a tap of Enter with Alt held stays the window's", [[Keys.Enter], []], [[Keys.LeftAlt], [Keys.LeftAlt]], [false, false] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_press_between_two_frames_reaches_the_game_as_one_press(string name, Keys[][] wentDown, Keys[][] held, bool[] downSeen)
+    {
+        var reader = new KeyboardReader();
+        var seen = new bool[held.Length];
+        for (int i = 0; i < held.Length; i++)
+        {
+            foreach (var key in wentDown[i]) reader.KeyPressed(key);
+            var state = new InputState();
+            reader.Read(new KeyboardState(held[i]), state);
+            seen[i] = state.IsDown(Key.Space) || state.IsDown(Key.Enter);
+        }
+        Assert.True(downSeen.SequenceEqual(seen), $"{name}: down {string.Join(",", seen)}");
+    }
+
+    [Fact]
     public void Held_keys_reach_the_game_by_their_engine_names()
     {
         var state = new InputState();

@@ -38,7 +38,7 @@ public sealed class GameArtTests : IDisposable
         var sprite = _runtime.Resources.Load<Sprite>(key);
 
         Assert.NotNull(sprite);
-        Assert.NotNull(sprite.Texture.Pixels);
+        Assert.NotNull(sprite.Texture.ReadPixels());
     }
 
     [Fact]
@@ -127,7 +127,43 @@ public sealed class GameArtTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Sprites/parts/a", SvgRasterizer.DefaultPixelsPerUnit)]
+    [InlineData("Sprites/bg/hills/front", BackgroundReader.DefaultDensity)]
+    [InlineData("Sprites/bg/hills/back", 8f)]
+    public void Backgrounds_are_drawn_coarser_than_the_characters_and_a_layer_may_say_how_coarse(string key, float texelsPerUnit)
+    {
+        Load();
+
+        var sprite = _runtime.Resources.Load<Sprite>(key)!;
+
+        Assert.Equal(texelsPerUnit, sprite.PixelsPerUnit);
+    }
+
+    [Fact]
+    public void A_backgrounds_pages_stay_on_disk_until_a_level_uses_them_and_go_when_another_one_does()
+    {
+        var art = Load();
+        var atlas = art.Atlas;
+        bool Loaded(string group) => atlas.Pages.Where(p => p.Group == group).All(p => p.IsLoaded);
+        Assert.True(Loaded(AtlasGroups.Shared));
+        Assert.DoesNotContain(atlas.Pages, p => p.Group != AtlasGroups.Shared && p.IsLoaded);
+        long sharedOnly = atlas.MemoryBytes;
+
+        art.UseGroups([AtlasGroups.Background("hills")]);
+        Assert.True(Loaded("bg/hills"));
+        Assert.True(atlas.MemoryBytes > sharedOnly);
+
+        art.UseGroups([AtlasGroups.Background("plain")]);
+        Assert.True(Loaded("bg/plain"));
+        Assert.False(atlas.Pages.Single(p => p.Group == "bg/hills").IsLoaded);
+        Assert.True(Loaded(AtlasGroups.Shared));
+        // A page let go still draws: its pixels are read again.
+        Assert.Equal(255, _runtime.Resources.Load<Sprite>("Sprites/bg/hills/back")!.Texture.ReadPixels()!.Max());
+    }
+
+    [Theory]
     [InlineData("""{ "layers": [ { "sprite": "back" }, { "sprite": "nothere" } ] }""", "layers[1].sprite")]
+    [InlineData("""{ "layers": [ { "sprite": "back", "density": 0 } ] }""", "layers[0].density")]
     [InlineData("""{ "layers": [ { "sprite": "back", "parallax": 2 } ] }""", "layers[0].parallax")]
     [InlineData("""{ "layers": [ { "sprite": "back", "speed": 1 } ] }""", "layers[0].speed")]
     [InlineData("""{ "layers": [ ] }""", "layers")]

@@ -209,6 +209,40 @@ public class SpriteAtlasBuilderTests
     }
 
     [Theory]
+    [InlineData("hero/small/torso", AtlasGroups.Shared)]
+    [InlineData("tiles/ground/coin_0", AtlasGroups.Shared)]
+    [InlineData("tiles/snow/top", "tiles/snow")]
+    [InlineData("bg/caodi/sky", "bg/caodi")]
+    [InlineData("tiles/loose", AtlasGroups.Shared)]
+    [InlineData("bg", AtlasGroups.Shared)]
+    public void Each_theme_and_background_has_its_own_group_and_the_rest_is_shared(string sprite, string group)
+    {
+        Assert.Equal(group, AtlasGroups.Of(sprite));
+    }
+
+    [Fact]
+    public void A_group_is_packed_on_pages_of_its_own_and_changing_it_redraws_only_that_group()
+    {
+        using var temp = new TempFolder();
+        string art = temp.CopyFrom(FixturePaths.Art, "art");
+        Directory.CreateDirectory(Path.Combine(art, "bg", "snow"));
+        File.Copy(Path.Combine(art, "tiles", "block.svg"), Path.Combine(art, "bg", "snow", "hills.svg"));
+        string cache = Path.Combine(temp.Path, "cache");
+        var set = Builder(cache).Build(art);
+        var snow = set.Get("bg/snow/hills");
+        Assert.Equal("bg/snow", set.Pages[snow.Page].Group);
+        Assert.NotEqual(snow.Page, set.Get("hero/head").Page);
+        Assert.Equal(AtlasGroups.Shared, set.Pages[set.Get("hero/head").Page].Group);
+
+        File.AppendAllText(Path.Combine(art, "bg", "snow", "hills.svg"), "\n");
+        var again = Builder(cache);
+        again.Build(art);
+
+        Assert.False(again.LastBuildFromCache);
+        Assert.Equal(1, again.Rasterizer.RasterizeCount);
+    }
+
+    [Theory]
     [InlineData("/art", "/art/hero/small/torso.svg", "hero/small/torso")]
     [InlineData("/art", "/art/ui/button_normal.svg", "ui/button_normal")]
     [InlineData("/art/", "/art/tiles/ground.top.svg", "tiles/ground.top")]

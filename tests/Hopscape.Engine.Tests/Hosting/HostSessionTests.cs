@@ -43,6 +43,16 @@ public class HostSessionTests
     }
 
     [Fact]
+    public void Without_a_budget_a_level_that_never_starts_leaves_the_run_going()
+    {
+        using var rt = new Runtime();
+        var session = new HostSession(rt, frameLimit: null, countFromLevelStart: true);
+        for (int i = 0; i < HostSession.LevelStartTimeoutFrames + 60; i++) session.StepOne();
+        Assert.False(session.LevelStartTimedOut);
+        Assert.False(session.Finished);
+    }
+
+    [Fact]
     public void A_quit_request_ends_a_run_without_budget()
     {
         using var rt = new Runtime();

@@ -45,11 +45,26 @@ public class InputScriptTests
     [InlineData("5 down\n", 1, "expected '<frame> <down|up> <key>'")]
     [InlineData("1 down A\n\n5 down Space extra\n", 3, "expected")]
     [InlineData("99999999999 down A\n", 1, "frame '99999999999'")]
+    [InlineData("1 down A\n12\0 down A\n", 2, "frame '12\\u0000'")]
+    [InlineData("1 down A\n1 down A<2000 spaces>\n", 2, "longer than 1024 characters")]
     public void A_malformed_line_names_file_and_line(string text, int line, string fragment)
     {
+        text = text.Replace("<2000 spaces>", new string(' ', 2000));
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "keys.txt"));
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"keys.txt:{line}: ", e.Message);
+        Assert.Contains(fragment, e.Message);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "is not a regular file (a device)")]
+    [InlineData("<folder>", "is a folder")]
+    public void A_name_that_is_not_a_plain_file_is_refused_without_reading_it(string path, string fragment)
+    {
+        if (path == "<folder>") path = Path.GetTempPath();
+        if (!OperatingSystem.IsLinux() && path.StartsWith("/dev/", StringComparison.Ordinal)) return;
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.StartsWith($"{path}:0: ", e.Message);
         Assert.Contains(fragment, e.Message);
     }
 

@@ -144,6 +144,36 @@ public class TriggerContactTests
         Assert.Equal(["p.Exit(hero)", "h.Exit(tiles)"], Step(rt, log));
     }
 
+    // Pairs of colliders that stand still carry over from step to step; each change below must still be seen.
+    [Theory]
+    [InlineData("still pair stays", "z.Stay(hero)|h.Stay(zone)")]
+    [InlineData("zone no longer a trigger", "z.Exit(hero)|h.Exit(zone)")]
+    [InlineData("zone shrunk away", "z.Exit(hero)|h.Exit(zone)")]
+    [InlineData("grid cell filled under a coin", "z.Stay(hero)|h.Stay(zone)|c.Enter(tiles)")]
+    [InlineData("grid moved under a coin", "z.Stay(hero)|h.Stay(zone)|c.Enter(tiles)")]
+    public void A_change_to_a_collider_that_did_not_move_is_still_seen(string change, string expected)
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var zone = Box(Vector2.Zero, new Vector2(2, 2), trigger: true, name: "zone");
+        var hero = Box(new Vector2(0.5f, 0), Vector2.One, name: "hero");
+        var coin = Box(new Vector2(20.5f, 0.5f), new Vector2(0.5f, 0.5f), trigger: true, name: "coin");
+        var grid = Grid(["...", "..."], new Vector2(19, 0));
+        Listen(zone, log, "z");
+        Listen(hero, log, "h");
+        Listen(coin, log, "c");
+        Assert.Equal(["z.Enter(hero)", "h.Enter(zone)"], Step(rt, log));
+        Assert.Equal(["z.Stay(hero)", "h.Stay(zone)"], Step(rt, log));
+        switch (change)
+        {
+            case "zone no longer a trigger": zone.IsTrigger = false; break;
+            case "zone shrunk away": zone.Size = new Vector2(0.2f, 0.2f); zone.Offset = new Vector2(-0.8f, 0); break;
+            case "grid cell filled under a coin": grid.SetCell(1, 0, TileShape.Full); break;
+            case "grid moved under a coin": grid.SetGrid(3, 2, Cells(["...", ".##"])); grid.Transform.Position = new Vector2(18, 0); break;
+        }
+        Assert.Equal(expected.Split('|'), Step(rt, log));
+    }
+
     [Fact]
     public void Runtime_frames_send_contacts_once_per_physics_step_after_fixed_update()
     {

@@ -113,6 +113,30 @@ public class LevelCheckerTests
         Assert.Equal($"{tileset}:1: tileset 'tiles': image not found: {Path.Combine(fixture.Directory, "tiles.png")}", problem.ToString());
     }
 
+    [Theory]
+    [InlineData("not a png", "is not a readable PNG")]
+    [InlineData("zero width", "is not a readable PNG (it claims 0 x 18 pixels)")]
+    [InlineData("cut short", "is not a readable PNG")]
+    [InlineData("folder", "is a folder")]
+    public void An_unreadable_tileset_image_is_reported_at_its_tileset(string damage, string fragment)
+    {
+        using var fixture = TiledFixture.Copy();
+        string image = Path.Combine(fixture.Directory, "tiles.png");
+        byte[] png = File.ReadAllBytes(image);
+        fixture.Delete("tiles.png");
+        switch (damage)
+        {
+            case "not a png": File.WriteAllText(image, "GIF89a"); break;
+            case "zero width": png.AsSpan(16, 4).Clear(); File.WriteAllBytes(image, png); break;
+            case "cut short": File.WriteAllBytes(image, png[..12]); break;
+            default: Directory.CreateDirectory(image); break;
+        }
+
+        var problem = Assert.Single(LevelChecker.Check(fixture.Directory, FixtureSchema()));
+
+        Assert.Equal($"{Path.Combine(fixture.Directory, "tiles.tsj")}:1: tileset 'tiles': image {image} {fragment}", problem.ToString());
+    }
+
     [Fact]
     public void BrokenLevelIsReportedAndTheOthersAreStillChecked()
     {
@@ -153,9 +177,14 @@ public class LevelCheckerTests
 
     [Theory]
     [InlineData("levels/level_001.tmj", 17, "layer 'ground': data has 120 cells, expected 3000", "levels/level_001.tmj:17: layer 'ground': data has 120 cells, expected 3000")]
-    [InlineData("levels/level_001.tmj", null, "file not found", "levels/level_001.tmj: file not found")]
+    [InlineData("levels/level_001.tmj", null, "file not found", "levels/level_001.tmj:1: file not found")]
+    [InlineData("a.tmj", 3, "unknown type 'x\ny\r\0'", "a.tmj:3: unknown type 'x\\ny\\r\\u0000'")]
+    [InlineData("a.tmj", 3, "<long>", "a.tmj:3: <cut>")]
     public void ProblemFormatsAsFileLineMessage(string file, int? line, string message, string expected)
     {
+        string longText = new('v', 10_000);
+        message = message.Replace("<long>", longText);
+        expected = expected.Replace("<cut>", longText[..LevelProblem.MaxMessageLength] + "...");
         Assert.Equal(expected, new LevelProblem(file, line, message).ToString());
     }
 

@@ -22,6 +22,10 @@ public class TiledLoadErrorTests
     [InlineData("map.tmj", "\"infinite\":false,", "\"infinite\":false", "\"layers\"", "invalid JSON: ")]
     [InlineData("map.tmj", "\"renderorder\":\"right-down\",", "\"renderorder\":\"right-down\",,", "\"renderorder\"", "invalid JSON: ")]
     [InlineData("tiles.tsj", "\"tilewidth\":16", "\"tilewidth\":0", "\"tilewidth\"", "tileset 'tiles': 'tilewidth' must be positive, not 0")]
+    [InlineData("tiles.tsj", "\"tilewidth\":16", "\"tilewidth\":16.50", "\"tilewidth\"", "tileset 'tiles': 'tilewidth' must be an integer, not 16.50")]
+    [InlineData("tiles.tsj", "\"tilewidth\":16", "\"tilewidth\":1e400", "\"tilewidth\"", "tileset 'tiles': 'tilewidth' must be an integer, not 1e400")]
+    [InlineData("tiles.tsj", "\"imagewidth\":72", "\"imagewidth\":-72", "\"imagewidth\"", "tileset 'tiles': 'imagewidth' cannot be negative, not -72")]
+    [InlineData("tiles.tsj", "\"tileid\":3", "\"tileid\":4", "\"tileid\":4", "tile 3: animation frame 0: tile 4 is outside the tileset's 4 tiles")]
     [InlineData("tiles.tsj", "\"id\":3,", "\"id\":7,", "\"id\":7", "tileset 'tiles': tile 7: tile id 7 is outside the tileset's 4 tiles")]
     [InlineData("tiles.tsj", "\"duration\":150", "\"duration\":1.5", "\"duration\":1.5", "tile 3: animation frame 0: 'duration' must be an integer, not 1.5")]
     [InlineData("tiles.tsj", "\"ellipse\":true", "\"ellipse\":\"yes\"", "\"ellipse\"", "tile 3: collision: object 1: 'ellipse' must be true or false, not \"yes\"")]
@@ -122,13 +126,13 @@ public class TiledLoadErrorTests
     }
 
     [Fact]
-    public void MissingMapFileIsReportedWithoutALine()
+    public void MissingMapFileIsReportedAtItsFirstLine()
     {
         var path = Path.Combine(TiledFixture.Source, "no_such_level.tmj");
 
         var error = Assert.Throws<TiledLoadException>(() => TiledLoader.LoadMap(path));
 
-        Assert.Equal($"{path}: file not found", error.Message);
+        Assert.Equal($"{path}:1: file not found", error.Message);
     }
 
     [Fact]

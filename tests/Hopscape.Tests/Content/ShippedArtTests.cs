@@ -81,7 +81,8 @@ public class ShippedArtTests
         Assert.Equal(tileset.TileCount, tileset.Tiles.Count);
         var problems = tileset.Tiles.Values
             .Select(t => (t.Id, Sprite: t.Properties.GetString("sprite", ""), Shape: t.Properties.GetString("shape", "")))
-            .Where(t => !SpriteExists(t.Sprite) || !TileShapes.Contains(t.Shape))
+            // A blank cell of the sheet has no art and is not solid.
+            .Where(t => !(t.Sprite.Length == 0 && t.Shape == "none") && !SpriteExists(t.Sprite) || !TileShapes.Contains(t.Shape))
             .Select(t => $"tile {t.Id}: sprite \"{t.Sprite}\", shape \"{t.Shape}\"")
             .ToList();
         Assert.Empty(problems);

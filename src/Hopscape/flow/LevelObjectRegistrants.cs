@@ -1,0 +1,36 @@
+using Hopscape.Enemies;
+using Hopscape.Engine.Levels;
+using Hopscape.Movement;
+using Hopscape.Objects;
+
+namespace Hopscape.Flow;
+
+/// <summary>
+/// Every registrant of level object types, in one list: each registers its types, their builders and their
+/// property schema beside its own code. A new object type is its file and one line here; the level builder,
+/// <c>--check-levels</c>, docs/level-objects.md and the Tiled project all read the registry this fills.
+/// </summary>
+public static class LevelObjectRegistrants
+{
+    public static readonly Action<MapObjectRegistry>[] All =
+    [
+        ReviveTrigger.Register,
+        VictoryTrigger.Register,
+        EndTrigger.Register,
+        BGItem.Register,
+        LandItem.Register,
+        Item.Register,
+        EnemyRootMarker.Register,
+        Enemy_Banlizai.Register,
+        Enemy_BanlizaiPlus.Register,
+        Enemy_Duck.Register,
+    ];
+
+    /// <summary>A registry holding every level object type.</summary>
+    public static MapObjectRegistry CreateRegistry()
+    {
+        var registry = new MapObjectRegistry();
+        foreach (var register in All) register(registry);
+        return registry;
+    }
+}
