@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hopscape.Enemies;
 using Hopscape.Engine.Animation;
@@ -38,8 +37,8 @@ public class DamageOnHead : Component
     /// <summary>Stomps are accepted.</summary>
     public bool canDamage = true;
 
-    private Coroutine? _touchEnable;
-    private Action<float>? _touchOff;
+    /// <summary>When stomps are accepted again; negative: armed. A timestamp, so a stomp makes no garbage.</summary>
+    private float _rearmAt = -1f;
 
     protected override void Start()
     {
@@ -53,7 +52,6 @@ public class DamageOnHead : Component
             damage = damageTouch.stepDamageAmount;
             invincibilityDuration = damageTouch.invincibilityDuration;
         }
-        _touchOff = delayTouchEnable;
     }
 
     protected override void OnEnable()
@@ -64,9 +62,7 @@ public class DamageOnHead : Component
 
     protected override void OnDisable()
     {
-        if (_touchEnable != null) StopCoroutine(_touchEnable);
-        _touchEnable = null;
-        CancelInvoke();
+        _rearmAt = -1f;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Collision(other);
@@ -86,32 +82,28 @@ public class DamageOnHead : Component
 
         canDamage = false;
         bool quick = enemyDuck is { eType: EnemyType.Plus } || dHealth is { needBlood: true };
-        Invoke(nameof(delayDamage), quick ? QuickRearm : Rearm);
+        _rearmAt = Time.TimeSinceStart + (quick ? QuickRearm : Rearm);
         DoDamage(controller);
     }
 
     public void DoDamage(AgentController c)
     {
-        _touchOff ??= delayTouchEnable;
-        StompDamage.Apply(this, c, damageTouch, dHealth, enemyDuck, knockbackForce, damageCausedKnockbackType, damage,
-            invincibilityDuration, resetNumberOfJumps, fromRays: false, _touchOff);
+        StompDamage.Apply(c, damageTouch, dHealth, enemyDuck, knockbackForce, damageCausedKnockbackType, damage,
+            invincibilityDuration, resetNumberOfJumps, fromRays: false);
     }
 
     /// <summary>Accepts stomps again.</summary>
     public void delayDamage() => canDamage = true;
 
     /// <summary>Switches the enemy's touch damage off for <paramref name="time"/> seconds.</summary>
-    public void delayTouchEnable(float time)
-    {
-        if (_touchEnable != null) StopCoroutine(_touchEnable);
-        _touchEnable = StartCoroutine(TouchEnable(damageTouch, time));
-    }
+    public void delayTouchEnable(float time) => damageTouch?.SwitchOffFor(time);
 
-    internal static IEnumerator TouchEnable(DamageOnTouch? touch, float time)
+    protected override void Update()
     {
-        if (touch is null) yield break;
-        touch.canDamage = false;
-        yield return new WaitForSeconds(time);
-        touch.canDamage = true;
+        if (_rearmAt >= 0f && Time.TimeSinceStart >= _rearmAt)
+        {
+            _rearmAt = -1f;
+            delayDamage();
+        }
     }
 }

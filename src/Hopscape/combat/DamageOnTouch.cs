@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
@@ -54,6 +53,10 @@ public class DamageOnTouch : Component
     public bool canDamage = true;
 
     private readonly List<GameObject> _ignored = new();
+    /// <summary>Contacts waiting for <see cref="ContactDelay"/>, with when each is due; reused, so contacts make no garbage.</summary>
+    private readonly List<Collider2D> _pending = new(4);
+    private readonly List<float> _pendingDue = new(4);
+    private float _reenableAt = -1f;
     private Health? _health;
     private Character? _character;
     private AgentController? _controller;
@@ -84,12 +87,17 @@ public class DamageOnTouch : Component
         }
     }
 
-    protected override void OnEnable() => canDamage = true;
+    protected override void OnEnable()
+    {
+        canDamage = true;
+        _reenableAt = -1f;
+    }
 
     protected override void OnDisable()
     {
         CancelInvoke();
-        StopAllCoroutines();
+        _pending.Clear();
+        _pendingDue.Clear();
     }
 
     public void AddIgnoredObject(GameObject obj)
@@ -104,13 +112,34 @@ public class DamageOnTouch : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!IsActiveAndEnabled) return;
-        StartCoroutine(ContactLater(other));
+        _pending.Add(other);
+        _pendingDue.Add(Time.TimeSinceStart + ContactDelay);
     }
 
-    private IEnumerator ContactLater(Collider2D other)
+    /// <summary>Switches touch damage off for <paramref name="seconds"/> (a stomp's window); a later call moves the end.</summary>
+    public void SwitchOffFor(float seconds)
     {
-        yield return new WaitForSeconds(ContactDelay);
-        Colliding(other);
+        canDamage = false;
+        _reenableAt = Time.TimeSinceStart + seconds;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.TimeSinceStart;
+        if (_reenableAt >= 0f && now >= _reenableAt)
+        {
+            _reenableAt = -1f;
+            canDamage = true;
+        }
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pendingDue[i] > now) continue;
+            var other = _pending[i];
+            _pending.RemoveAt(i);
+            _pendingDue.RemoveAt(i);
+            i--;
+            Colliding(other);
+        }
     }
 
     /// <summary>Judges a contact with <paramref name="collider"/>.</summary>
@@ -144,7 +173,8 @@ public class DamageOnTouch : Component
             return;
         }
         if (h.Invulnerable) return;
-        Runtime.Current.Log.Info("wudi time======" + h.GameObject.Name);
+        var log = Runtime.Current.Log;
+        if (log.Enabled) log.Info("wudi time======" + h.GameObject.Name);
         h.Damage(damageAmount, GameObject, invincibilityDuration, h.scaling ? ShrinkingInvincibility : invincibilityDuration);
     }
 }

@@ -41,8 +41,6 @@ public class DamageOnVertical : Component
     private Vector2 _rayStart, _rayEnd;
     private int _hitIndex;
     private AgentController? _stomper;
-    private Coroutine? _touchEnable;
-    private Action<float>? _touchOff;
 
     public AgentController? Stomper => _stomper;
 
@@ -54,7 +52,6 @@ public class DamageOnVertical : Component
         _touch = GetComponent<DamageOnTouch>();
         _duck = GetComponent<Enemy_Duck>();
         _hits = new RaycastHit2D[Math.Max(numberOfRays, 1)];
-        _touchOff = delayTouchEnable;
     }
 
     protected override void Update() => CastRaysAbove();
@@ -93,15 +90,10 @@ public class DamageOnVertical : Component
 
     public void DoDamage(AgentController c)
     {
-        _touchOff ??= delayTouchEnable;
-        StompDamage.Apply(this, c, _touch, _health, _duck, knockbackForce, damageCausedKnockbackType, damage,
-            invincibilityDuration, resetNumberOfJumps, fromRays: true, _touchOff);
+        StompDamage.Apply(c, _touch, _health, _duck, knockbackForce, damageCausedKnockbackType, damage,
+            invincibilityDuration, resetNumberOfJumps, fromRays: true);
         Runtime.Current.Log.Info("damage===============");
     }
 
-    public void delayTouchEnable(float time)
-    {
-        if (_touchEnable != null) StopCoroutine(_touchEnable);
-        _touchEnable = StartCoroutine(DamageOnHead.TouchEnable(_touch, time));
-    }
+    public void delayTouchEnable(float time) => _touch?.SwitchOffFor(time);
 }

@@ -96,6 +96,8 @@ public class Health : Component
     private Coroutine? _resize;
     /// <summary>When the running invulnerability ends (the later end wins when two overlap); negative: none due.</summary>
     private float _damageEnableAt = -1f;
+    /// <summary>When the dead actor is switched off; negative: not due. A timestamp rather than a timed call, so a kill makes no garbage.</summary>
+    private float _destroyAt = -1f;
 
     public ISkeletonAnimation? Skeleton => _skeleton;
     public Character? Character => _character;
@@ -114,6 +116,11 @@ public class Health : Component
 
     protected override void Update()
     {
+        if (_destroyAt >= 0f && Time.TimeSinceStart >= _destroyAt)
+        {
+            _destroyAt = -1f;
+            DestroyObject();
+        }
         if (_damageEnableAt >= 0f && Time.TimeSinceStart >= _damageEnableAt)
         {
             _damageEnableAt = -1f;
@@ -159,7 +166,8 @@ public class Health : Component
         else CurrentHealth -= damage;
         OnHit?.Invoke();
         if (CurrentHealth < 0) CurrentHealth = 0;
-        Runtime.Current.Log.Info("health  damage========================" + invincibilityDuration);
+        var log = Runtime.Current.Log;
+        if (log.Enabled) log.Info("health  damage========================" + invincibilityDuration);
 
         if (invincibilityDuration > 0f)
         {
@@ -211,7 +219,7 @@ public class Health : Component
                 {
                     _controller.GravityActive(false);
                     _controller.SetForce(Vector2.Zero);
-                    Invoke(nameof(DestroyObject), DelayBeforeDestruction);
+                    DestroyAfter(DelayBeforeDestruction);
                 }
                 else
                 {
@@ -237,7 +245,7 @@ public class Health : Component
         if (DelayBeforeDestruction > 0f)
         {
             Runtime.Current.Log.Info("delay destory================");
-            Invoke(nameof(DestroyObject), DelayBeforeDestruction);
+            DestroyAfter(DelayBeforeDestruction);
         }
         else DestroyObject();
     }
@@ -246,7 +254,7 @@ public class Health : Component
     public virtual void Revive()
     {
         if (!_initialized) return;
-        CancelInvoke(nameof(DestroyObject));
+        _destroyAt = -1f;
         if (_collider != null) _collider.Enabled = true;
         if (_controller != null)
         {
@@ -263,6 +271,12 @@ public class Health : Component
         Initialization();
         if (FlickerSpriteOnHit) ResetSpriteColor();
         OnRevive?.Invoke();
+    }
+
+    private void DestroyAfter(float delay)
+    {
+        if (delay <= 0f) DestroyObject();
+        else _destroyAt = Time.TimeSinceStart + delay;
     }
 
     public virtual void DestroyObject()
@@ -295,7 +309,8 @@ public class Health : Component
     public void ShortInvincibility(float time)
     {
         if (time <= 0f) return;
-        Runtime.Current.Log.Info("wudi time====" + time);
+        var log = Runtime.Current.Log;
+        if (log.Enabled) log.Info("wudi time====" + time);
         DamageDisabled();
         DamageEnabled(time);
         if (_skeleton is null) Initialization();

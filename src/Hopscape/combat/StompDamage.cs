@@ -29,27 +29,28 @@ internal static class StompDamage
     /// Applies a stomp by <paramref name="stomper"/> on the enemy of <paramref name="owner"/>.
     /// <paramref name="fromRays"/>: the ray fan, which re-arms a shell's touch damage itself.
     /// </summary>
-    public static void Apply(Component owner, AgentController stomper, DamageOnTouch? touch, Health? health, Enemy_Duck? duck,
+    public static void Apply(AgentController stomper, DamageOnTouch? touch, Health? health, Enemy_Duck? duck,
         Vector2 knockbackForce, KnockbackType knockbackType, int damage, float invincibilityDuration, bool resetNumberOfJumps,
-        bool fromRays, Action<float> touchOff)
+        bool fromRays)
     {
         if (touch != null) touch.canDamage = false;
         bool boss = health is { needBlood: true };
         bool winged = duck is { eType: EnemyType.Plus };
         if (duck != null)
         {
-            if (fromRays) touchOff(ShellTouchOff);
+            if (fromRays) touch?.SwitchOffFor(ShellTouchOff);
             if (winged) duck.ChangeToNormal();
             else duck.DoHit();
         }
-        else touchOff(boss ? BossTouchOff : OtherTouchOff);
+        else touch?.SwitchOffFor(boss ? BossTouchOff : OtherTouchOff);
 
         if (boss) stomper.SetForce(BossBounce);
         else if (knockbackType == KnockbackType.SetForce) stomper.SetForce(knockbackForce);
         else if (knockbackType == KnockbackType.AddForce) stomper.AddForce(knockbackForce);
         GameSound.Play(BounceSound);
         SpawnPuff(stomper.BoundsBottom);
-        Runtime.Current.Log.Info("damage on vertical==================" + (touch?.canDamage == true ? "True" : "False"));
+        var log = Runtime.Current.Log;
+        if (log.Enabled) log.Info("damage on vertical==================" + (touch?.canDamage == true ? "True" : "False"));
 
         if (health != null)
         {
@@ -57,7 +58,7 @@ internal static class StompDamage
             var hero = stomper.GameObject;
             if (duck is null)
             {
-                Runtime.Current.Log.Info("boss wudi====" + (health.Invulnerable ? "True" : "False"));
+                if (log.Enabled) log.Info("boss wudi====" + (health.Invulnerable ? "True" : "False"));
                 health.Damage(boss && health.Invulnerable ? 0 : damage, hero, invincibilityDuration, invincibilityDuration);
             }
             else if (!winged)

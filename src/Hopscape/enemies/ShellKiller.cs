@@ -18,14 +18,11 @@ public sealed class ShellKiller : Component
 {
     public const string KnockSound = "ShootNormalEnemy";
 
-    private GameObject? _shell;
-
-    protected override void Start() => _shell = Transform.Parent?.GameObject;
-
     protected override void OnTriggerEnter2D(Collider2D other)
     {
+        // Contacts can arrive before this zone's first frame, so its own shell is looked up here, not at start.
         var target = other.GameObject;
-        if (target == _shell) return;
+        if (GameManager.CurrentState != GameState.Playing || target == Transform.Parent?.GameObject) return;
         if (target.GetComponent<Character>() is not { IsPlayer: false } enemy) return;
         if (enemy.ConditionState.CurrentState == CharacterConditions.Dead) return;
         if (enemy.GetComponent<Health>() is not { } health || health.needBlood) return;
