@@ -25,12 +25,19 @@ public sealed class DeviceInput : IInputSource, IDisposable
     private readonly KeyboardReader _keyboard = new();
     private readonly MouseReader _mouse = new();
     private readonly SdlMouseButtonWatch? _buttonWatch;
+    /// <summary>Characters the window reported since the last poll; a frame takes at most what its snapshot holds.</summary>
+    private readonly Queue<char> _typed = new(InputState.TypedCapacity);
 
     /// <param name="log">Told when mouse presses cannot be heard as events (then only held buttons count).</param>
     public DeviceInput(GameWindow window, Action<string> log)
     {
         _window = window;
         _window.KeyDown += OnKeyDown;
+        // Text comes from the window's text events, not the keys: they know the keyboard layout and repeat held keys.
+        _window.TextInput += (_, e) =>
+        {
+            if (_typed.Count < InputState.TypedCapacity) _typed.Enqueue(e.Character);
+        };
         _buttonWatch = SdlMouseButtonWatch.TryStart(_mouse.ButtonPressed, log);
     }
 
@@ -41,6 +48,7 @@ public sealed class DeviceInput : IInputSource, IDisposable
     public void Poll(InputState state, long frame)
     {
         _keyboard.Read(Keyboard.GetState(), state);
+        while (_typed.TryDequeue(out char c)) state.AddTyped(c);
         var bounds = _window.ClientBounds;
         _mouse.Read(Mouse.GetState(_window), bounds.Width, bounds.Height, state);
 

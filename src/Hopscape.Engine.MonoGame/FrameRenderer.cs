@@ -44,9 +44,15 @@ public sealed class FrameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _textures = new TextureCache(device);
         _fonts = new FontCache(fonts);
+        TextMeasure = new FontTextMeasure(_fonts);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([XnaColor.White]);
     }
+
+    /// <summary>Uploads textures ahead of their first draw (see <see cref="TextureCache.Preload"/>).</summary>
+    public void Preload(IEnumerable<Hopscape.Engine.Rendering.Texture> textures) => _textures.Preload(textures);
+    /// <summary>Text widths in the fonts this renderer draws with, for the GUI's caret.</summary>
+    public Gui.ITextMeasure TextMeasure { get; }
 
     /// <summary>Draws every pass of <paramref name="frame"/> into the current render target of the given size.</summary>
     public void Draw(FrameDrawData frame, int width, int height)
@@ -125,11 +131,12 @@ public sealed class FrameRenderer : IDisposable
 
     private void DrawText(in DrawItem item, in ViewMapping map)
     {
-        if (string.IsNullOrEmpty(item.Text)) return;
+        var builder = item.Text is null ? item.TextBuilder : null;
+        if (string.IsNullOrEmpty(item.Text) && (builder is null || builder.Length == 0)) return;
         var font = _fonts.Get(item.FontKey, item.FontSize * map.PixelsPerUnit);
         if (font is null) return;
         Begin(SamplerState.LinearClamp);
-        var size = font.MeasureString(item.Text);
+        var size = builder is null ? font.MeasureString(item.Text) : font.MeasureString(builder);
         float alignX = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
         // The position is the middle of the text's height, at the left, centre or right as aligned.
         var origin = new Vector2(size.X * alignX, size.Y * 0.5f);
@@ -141,19 +148,21 @@ public sealed class FrameRenderer : IDisposable
             var outlineColor = ToPremultiplied(item.OutlineColor);
             foreach (var dir in OutlineDirections)
             {
-                font.DrawText(_batch, item.Text, at + dir * outline, outlineColor, rotation, origin);
-                CountText(map, item.Text, at, origin, size);
+                if (builder is null) font.DrawText(_batch, item.Text, at + dir * outline, outlineColor, rotation, origin);
+                else font.DrawText(_batch, builder, at + dir * outline, outlineColor, rotation, origin);
+                CountText(map, builder?.Length ?? item.Text!.Length, at, origin, size);
             }
         }
-        font.DrawText(_batch, item.Text, at, ToPremultiplied(item.Color), rotation, origin);
-        CountText(map, item.Text, at, origin, size);
+        if (builder is null) font.DrawText(_batch, item.Text, at, ToPremultiplied(item.Color), rotation, origin);
+        else font.DrawText(_batch, builder, at, ToPremultiplied(item.Color), rotation, origin);
+        CountText(map, builder?.Length ?? item.Text!.Length, at, origin, size);
     }
 
     // A line of text as one box and one quad per character: close enough to what the glyphs cover.
-    private void CountText(in ViewMapping map, string text, Vector2 at, Vector2 origin, Vector2 size)
+    private void CountText(in ViewMapping map, int length, Vector2 at, Vector2 origin, Vector2 size)
     {
         Count(map, at, origin, size);
-        Sprites += text.Length - 1;
+        Sprites += length - 1;
     }
 
     private void DrawLine(in DrawItem item, in ViewMapping map)

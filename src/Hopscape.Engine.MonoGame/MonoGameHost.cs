@@ -61,6 +61,14 @@ public sealed class MonoGameHost : Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice, _options.Fonts);
+        if (_options.Preload.Count > 0)
+        {
+            _renderer.Preload(_options.Preload);
+            // The pages' pixels are garbage now: give their memory back before play rather than at some later frame.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
+        _session.Runtime.Gui.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);
     }
 
@@ -76,6 +84,7 @@ public sealed class MonoGameHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        long start = Stopwatch.GetTimestamp();
         var frame = _session.BuildFrame();
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
@@ -94,6 +103,7 @@ public sealed class MonoGameHost : Game
             _blit.Draw(_capture, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
             _blit.End();
         }
+        _session.FrameShown(Stopwatch.GetTimestamp() - start);
         _drewOnce = true;
         base.Draw(gameTime);
         if (_session.Finished) Exit();

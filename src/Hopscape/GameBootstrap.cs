@@ -1,3 +1,4 @@
+using Hopscape.Debug;
 using Hopscape.Debug.Sandbox;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Hosting;
@@ -18,7 +19,8 @@ public static class GameBootstrap
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
-        GameAudio.Load(runtime, options.DataDir);
+        if (options.Sounds is { } loading) GameAudio.Register(runtime, loading.Result);
+        else GameAudio.Load(runtime, options.DataDir);
         if (options.ControllerDemo)
         {
             ControllerDemo.Load(runtime);
@@ -33,8 +35,10 @@ public static class GameBootstrap
             level = LevelTemplates.NumberForMap(map, options.Level);
             LevelTemplates.RegisterMap(runtime, map, level.Value);
             levels = [.. levels, level.Value];
+            if (options.WatchMap) Debug.MapWatcher.Start(map, level.Value);
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
+        if (options.Debug) DebugMode.SwitchOn(runtime, options.DataDir);
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
         // The manager switches the log off as it wakes and back on by this setting when it starts.

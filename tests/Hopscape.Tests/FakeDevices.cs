@@ -15,6 +15,9 @@ internal sealed class FakeDevices : IInputSource
     public void Release(Key key) => _held.Remove(key);
     public void ReleaseAll() => _held.Clear();
 
+    /// <summary>Text to arrive as typed in the next frame, as the window's text events bring it.</summary>
+    public string Typing = "";
+
     public bool ReadsDevices => true;
 
     public void Poll(InputState state, long frame)
@@ -23,5 +26,7 @@ internal sealed class FakeDevices : IInputSource
         state.Set(MouseButton.Left, MouseDown);
         state.Pad |= Pad;
         foreach (var key in _held) state.Set(key, true);
+        foreach (char c in Typing) state.AddTyped(c);
+        Typing = "";
     }
 }

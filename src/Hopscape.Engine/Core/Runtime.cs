@@ -39,8 +39,9 @@ public sealed class Runtime : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(this);
         Input = new InputManager();
-        Rendering = new RenderWorld();
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
+        Rendering = new RenderWorld(Screen);
+        Gui = new Gui.GuiContext(Input, Screen, Clock, Rendering.ScreenItems);
         MakeCurrent();
     }
 
@@ -61,6 +62,10 @@ public sealed class Runtime : IDisposable
     public InputManager Input { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>The cost of the frames shown lately, recorded by the host.</summary>
+    public Hosting.FrameTimeHistory FrameTimes { get; } = new();
+    /// <summary>The immediate-mode GUI pass that components draw into from <see cref="Component.OnGUI"/>.</summary>
+    public Gui.GuiContext Gui { get; }
     /// <summary>The preference store; in memory until the host opens the player's file. Committed at the end of every frame.</summary>
     public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     /// <summary>The sound output; silent until the host opens a device.</summary>
@@ -117,6 +122,8 @@ public sealed class Runtime : IDisposable
         Coroutines.Run();
         Tweens.Update(Clock.DeltaTime, FrameClock.FrameStep);
         Lifecycle.RunLateUpdate();
+        Lifecycle.RunOnGUI(Gui);
+        Input.EndFrame();
         Lifecycle.FlushDestroys();
         // A silent device has no hardware playing its sounds to an end: the frames are its clock.
         if (Audio is Audio.SilentAudioDevice silent) silent.Advance(FrameClock.FrameStep);

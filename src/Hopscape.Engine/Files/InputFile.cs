@@ -57,7 +57,9 @@ public static class InputFile
     }
 
     private static InputFileException TooLarge(string path, long maxBytes) =>
-        new(path, $"is larger than {maxBytes / (1024 * 1024)} MB");
+        new(path, maxBytes >= OneMegabyte ? $"is larger than {maxBytes / OneMegabyte} MB" : $"is larger than {maxBytes} bytes");
+
+    private const long OneMegabyte = 1024 * 1024;
 
     private const int TypeMask = 0xF000, RegularFile = 0x8000;
 

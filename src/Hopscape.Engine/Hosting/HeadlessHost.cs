@@ -11,7 +11,9 @@ public static class HeadlessHost
         while (!session.Finished)
         {
             session.StepOne();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             session.BuildFrame();
+            session.FrameShown(System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
     }
 }

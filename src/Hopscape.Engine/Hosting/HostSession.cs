@@ -39,6 +39,7 @@ public sealed class HostSession
     /// </summary>
     public bool LevelStartTimedOut => FrameLimit is not null && CountFromLevelStart && Runtime.Input.FrameCountResets == 0 && Runtime.Clock.FrameCount >= LevelStartTimeoutFrames;
     public FrameStats Stats { get; }
+    private long _simulationSinceShown;
     public FrameDrawData DrawData { get; } = new();
     /// <summary>
     /// Milliseconds from process start to the first frame: built for drawing headless, on screen in a window
@@ -60,7 +61,9 @@ public sealed class HostSession
     {
         long start = Stopwatch.GetTimestamp();
         int frames = Runtime.Tick(realSeconds);
-        Stats.Record(Stopwatch.GetTimestamp() - start, frames, GC.GetAllocatedBytesForCurrentThread());
+        long elapsed = Stopwatch.GetTimestamp() - start;
+        Stats.Record(elapsed, frames, GC.GetAllocatedBytesForCurrentThread());
+        _simulationSinceShown += elapsed;
         return frames;
     }
 
@@ -69,8 +72,22 @@ public sealed class HostSession
     {
         long start = Stopwatch.GetTimestamp();
         Runtime.Step(1);
-        Stats.Record(Stopwatch.GetTimestamp() - start, 1, GC.GetAllocatedBytesForCurrentThread());
+        long elapsed = Stopwatch.GetTimestamp() - start;
+        Stats.Record(elapsed, 1, GC.GetAllocatedBytesForCurrentThread());
+        _simulationSinceShown += elapsed;
     }
+
+    /// <summary>
+    /// The host drew a frame, which took <paramref name="drawTicks"/> Stopwatch ticks from building its draw list to
+    /// handing it to the GPU: recorded with the simulation run since the last one in <see cref="Runtime.FrameTimes"/>.
+    /// </summary>
+    public void FrameShown(long drawTicks)
+    {
+        Runtime.FrameTimes.Record(ToMilliseconds(_simulationSinceShown), ToMilliseconds(drawTicks));
+        _simulationSinceShown = 0;
+    }
+
+    private static float ToMilliseconds(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
 
     /// <summary>Builds this frame's draw list; the first call fixes the start-up figure.</summary>
     public FrameDrawData BuildFrame()

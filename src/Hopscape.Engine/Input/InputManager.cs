@@ -37,6 +37,9 @@ public sealed class InputManager
             if (HasFocus || !s.ReadsDevices) s.Poll(Current, _frame);
     }
 
+    /// <summary>Typed text belongs to the frame it arrived in, also when no source refills the snapshot.</summary>
+    internal void EndFrame() => Current.ClearTyped();
+
     /// <summary>Restarts the frame count that sources see (a script's frame 0 is the next frame).</summary>
     public void ResetFrameCount()
     {
@@ -51,9 +54,15 @@ public sealed class InputManager
     /// <summary>Frames polled since the first reset (the first level's start); later resets do not restart it.</summary>
     public long FramesSinceFirstReset => FrameCountResets == 0 ? 0 : _polledFrames - _polledAtFirstReset;
 
-    public bool GetKey(Key k) => Current.IsDown(k);
-    public bool GetKeyDown(Key k) => Current.IsDown(k) && !_previous.IsDown(k);
-    public bool GetKeyUp(Key k) => !Current.IsDown(k) && _previous.IsDown(k);
+    /// <summary>
+    /// True while an on-screen text field holds the keyboard: the key queries below then see no keys, so typing a
+    /// value does not also start a level or open a panel. The snapshots themselves still hold them.
+    /// </summary>
+    public bool KeyboardCaptured { get; internal set; }
+
+    public bool GetKey(Key k) => !KeyboardCaptured && Current.IsDown(k);
+    public bool GetKeyDown(Key k) => !KeyboardCaptured && Current.IsDown(k) && !_previous.IsDown(k);
+    public bool GetKeyUp(Key k) => !KeyboardCaptured && !Current.IsDown(k) && _previous.IsDown(k);
     public bool GetMouseButton(MouseButton b) => Current.IsDown(b);
     public bool GetMouseButtonDown(MouseButton b) => Current.IsDown(b) && !_previous.IsDown(b);
     public bool GetMouseButtonUp(MouseButton b) => !Current.IsDown(b) && _previous.IsDown(b);

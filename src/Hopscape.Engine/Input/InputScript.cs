@@ -48,6 +48,7 @@ public sealed class InputScript
     private static InputScript Parse(TextReader reader, string fileName)
     {
         var events = new List<InputScriptEvent>();
+        bool sorted = true;
         var buffer = new System.Text.StringBuilder();
         for (int lineNumber = 1; ReadLine(reader, buffer, fileName, lineNumber) is { } line; lineNumber++)
         {
@@ -68,10 +69,12 @@ public sealed class InputScript
             };
             if (!TryParseKey(parts[2], out var key))
                 throw new InputScriptException(fileName, lineNumber, $"unknown key '{Visible(parts[2])}'");
+            sorted &= events.Count == 0 || events[^1].Frame <= frame;
             events.Add(new InputScriptEvent(frame, key, down));
         }
-        // OrderBy is a stable sort: events of one frame keep their file order, so "down" then "up" on one frame stays a tap.
-        return new InputScript(events.OrderBy(e => e.Frame).ToArray());
+        // Recorded scripts come in frame order and are kept as read; OrderBy, a stable sort, keeps the file order
+        // within a frame of the others, so "down" then "up" on one frame stays a tap.
+        return new InputScript(sorted ? events : events.OrderBy(e => e.Frame).ToArray());
     }
 
     /// <summary>The next line without its '\n', or null at the end; a line longer than <see cref="MaxLineLength"/> is refused.</summary>

@@ -5,7 +5,11 @@ namespace Hopscape.Engine.Input;
 /// <summary>One snapshot of every input device, filled by an <see cref="IInputSource"/> once per frame.</summary>
 public sealed class InputState
 {
+    /// <summary>Characters typed in one frame that are kept; a longer burst (a paste) is cut here.</summary>
+    public const int TypedCapacity = 64;
+
     private readonly ulong[] _keys = new ulong[4];
+    private readonly char[] _typed = new char[TypedCapacity];
 
     public Vector2 MousePosition;          // pixels, y down from the window's top-left
     public bool MouseInside = true;
@@ -29,6 +33,19 @@ public sealed class InputState
 
     public bool IsDown(MouseButton b) => (MouseButtons & (1 << (int)b)) != 0;
 
+    /// <summary>Text typed this frame, as the keyboard layout made it (what a text field inserts).</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, TypedCount);
+    public int TypedCount { get; private set; }
+
+    /// <summary>Adds one typed character; control characters are left out, the keys themselves carry editing.</summary>
+    public void AddTyped(char c)
+    {
+        if (char.IsControl(c) || TypedCount >= _typed.Length) return;
+        _typed[TypedCount++] = c;
+    }
+
+    internal void ClearTyped() => TypedCount = 0;
+
     public void Set(MouseButton b, bool down) =>
         MouseButtons = down ? MouseButtons | (1 << (int)b) : MouseButtons & ~(1 << (int)b);
 
@@ -40,11 +57,14 @@ public sealed class InputState
         Pad = PadButton.None;
         LeftStick = Vector2.Zero;
         RightTrigger = LeftTrigger = 0;
+        TypedCount = 0;
     }
 
     public void CopyFrom(InputState other)
     {
         other._keys.CopyTo(_keys, 0);
+        other._typed.AsSpan(0, other.TypedCount).CopyTo(_typed);
+        TypedCount = other.TypedCount;
         MousePosition = other.MousePosition;
         MouseInside = other.MouseInside;
         MouseButtons = other.MouseButtons;

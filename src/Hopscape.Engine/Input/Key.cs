@@ -9,7 +9,9 @@ public enum Key
     D0 = 48, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     A = 65, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     NumPad0 = 96, NumPad1, NumPad2, NumPad3, NumPad4, NumPad5, NumPad6, NumPad7, NumPad8, NumPad9,
+    Multiply = 106, Add = 107, Subtract = 109, Decimal = 110, Divide = 111,
     F1 = 112, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift = 160, RightShift = 161, LeftControl = 162, RightControl = 163, LeftAlt = 164, RightAlt = 165,
+    OemPlus = 187, OemComma = 188, OemMinus = 189, OemPeriod = 190,
     OemTilde = 192,
 }

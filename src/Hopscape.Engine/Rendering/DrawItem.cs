@@ -22,6 +22,8 @@ public struct DrawItem
     public long SortKey;
     // Text
     public string? Text;
+    /// <summary>Text read from a builder its owner rewrites in place (figures that change), used when <see cref="Text"/> is null.</summary>
+    public System.Text.StringBuilder? TextBuilder;
     public float FontSize;
     public string? FontKey;
     public Color OutlineColor;

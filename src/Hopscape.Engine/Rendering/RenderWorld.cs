@@ -12,9 +12,15 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(1024);
     private readonly List<DrawItem> _debugLines = new();
+    private readonly ScreenInfo _screen;
     // A Comparison, not an IComparer: List.Sort wraps a comparer's Compare in a new delegate on every call.
     private static readonly Comparison<DrawItem> BySortKey = static (a, b) => a.SortKey.CompareTo(b.SortKey);
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    internal RenderWorld(ScreenInfo screen) => _screen = screen;
+
+    /// <summary>What the GUI pass drew, in screen pixels with y negated; drawn last, over every camera, in this order.</summary>
+    internal List<DrawItem> ScreenItems { get; } = new(256);
 
     /// <summary>Debug lines (ray gizmos) are collected only while this is on.</summary>
     public bool DebugDrawing { get; set; }
@@ -69,6 +75,19 @@ public sealed class RenderWorld
             pass.Items.Sort(BySortKey);
         }
         _debugLines.Clear();
+        if (ScreenItems.Count > 0) AddScreenPass(frame);
+    }
+
+    /// <summary>The GUI's pass: a camera whose world is the screen, one unit a pixel, drawing over what is there.</summary>
+    private void AddScreenPass(FrameDrawData frame)
+    {
+        var pass = frame.NextPass();
+        pass.HalfWidth = _screen.Width * 0.5f;
+        pass.HalfHeight = _screen.Height * 0.5f;
+        pass.Center = new Vector2(pass.HalfWidth, -pass.HalfHeight);
+        pass.Viewport = new Rect(0, 0, 1, 1);
+        pass.ClearColor = false;
+        pass.Items.AddRange(ScreenItems);
     }
 
     /// <summary>

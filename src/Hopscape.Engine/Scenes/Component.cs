@@ -17,8 +17,8 @@ namespace Hopscape.Engine.Scenes;
 /// take part from the next frame on.</item>
 /// <item>Every frame: <see cref="FixedUpdate"/> for each physics step due (0.02 s of scaled time), then the physics
 /// step with its trigger callbacks, then <see cref="Update"/>, then due timed callbacks (<see cref="Invoke"/>), then
-/// timed sequences (<see cref="StartCoroutine"/>), then tweens, then <see cref="LateUpdate"/>, and last the deferred
-/// destructions.</item>
+/// timed sequences (<see cref="StartCoroutine"/>), then tweens, then <see cref="LateUpdate"/>, then the GUI pass
+/// (<see cref="OnGUI"/>), and last the deferred destructions.</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which it or its object was destroyed (after
 /// <see cref="OnDisable"/> if it was enabled).</item>
 /// </list>
@@ -68,6 +68,8 @@ public abstract class Component
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>Draws this component's on-screen GUI for the frame and reads its clicks (debug panels).</summary>
+    protected internal virtual void OnGUI(Gui.GuiContext gui) { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 

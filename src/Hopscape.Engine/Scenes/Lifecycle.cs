@@ -15,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _fixed = new();
     private readonly List<Component> _update = new();
     private readonly List<Component> _late = new();
+    private readonly List<Component> _gui = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private bool _needsCompaction;
@@ -93,6 +94,7 @@ internal sealed class Lifecycle
             if (traits.HasFixedUpdate) Insert(_fixed, c);
             if (traits.HasUpdate) Insert(_update, c);
             if (traits.HasLateUpdate) Insert(_late, c);
+            if (traits.HasOnGUI) Insert(_gui, c);
             try { c.Start(); } catch (Exception ex) { _runtime.ReportException(ex, $"{c}.Start"); }
         }
         _startingNow.Clear();
@@ -136,6 +138,19 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>The GUI pass: what each component draws replaces the last pass's drawing.</summary>
+    public void RunOnGUI(Gui.GuiContext gui)
+    {
+        gui.BeginPass();
+        for (int i = 0; i < _gui.Count; i++)
+        {
+            var c = _gui[i];
+            if (!c._enabledSent) continue;
+            try { c.OnGUI(gui); } catch (Exception ex) { _runtime.ReportException(ex, $"{c}.OnGUI"); }
+        }
+        gui.EndPass();
+    }
+
     public void QueueDestroy(GameObject go)
     {
         if (go._destroyed || go._destroyQueued) return;
@@ -163,7 +178,7 @@ internal sealed class Lifecycle
         if (_needsCompaction)
         {
             _needsCompaction = false;
-            Compact(_fixed); Compact(_update); Compact(_late);
+            Compact(_fixed); Compact(_update); Compact(_late); Compact(_gui);
         }
     }
 

@@ -75,7 +75,9 @@ public static class TiledLoader
         }
         catch (InputFileException e)
         {
-            throw new TiledLoadException(path, null, e.Reason, e);
+            throw referrer == path
+                ? new TiledLoadException(path, null, e.Reason, e)
+                : new TiledLoadException(referrer, referrerLine, $"tileset file {path} {e.Reason}", e);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -12,7 +12,8 @@ namespace Hopscape.Engine.UI;
 /// A press goes to the topmost hit target under the pointer (canvas order, sorting order, then hierarchy order)
 /// and bubbles up to the nearest pointer handler, which then holds the press until release. A press inside a scroll
 /// view that moves past <see cref="DragThreshold"/> becomes the scroll view's drag and cancels the handler's press.
-/// Pointers are kept by id; the mouse's left button is <see cref="MousePointerId"/>.
+/// Pointers are kept by id; the mouse's left button is <see cref="MousePointerId"/>. Where the on-screen GUI drew a
+/// button or text field in the last frame, the canvases below it get no press and no hover.
 /// </summary>
 public sealed class UIEventSystem : Component
 {
@@ -117,7 +118,7 @@ public sealed class UIEventSystem : Component
         if (!down)
         {
             // Picked every frame, not only on moves: panels open and close under a still pointer.
-            var hit = Pick(world);
+            var hit = PickBelowGui(p);
             p.OverUI = hit != null;
             SetHover(p, hit is null ? null : HandlerFor(hit), delta);
             if (scrollNotches != 0 && hit != null && DragHandlerFor(hit) is { } scroller) scroller.OnScroll(scrollNotches);
@@ -128,7 +129,7 @@ public sealed class UIEventSystem : Component
     {
         p.PressWorld = p.World;
         p.Dragging = false;
-        var hit = Pick(p.World);
+        var hit = PickBelowGui(p);
         p.OverUI = hit != null;
         if (hit is null) return;
         var handler = HandlerFor(hit);
@@ -195,6 +196,9 @@ public sealed class UIEventSystem : Component
     {
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].Refresh();
     }
+
+    /// <summary>The hit target under the pointer, unless an on-screen GUI control is drawn over it there.</summary>
+    private UIRect? PickBelowGui(PointerState p) => GameObject.Runtime!.Gui.Covers(p.Screen) ? null : Pick(p.World);
 
     /// <summary>The topmost hit target under a world point, or null.</summary>
     internal UIRect? Pick(Vector2 world)

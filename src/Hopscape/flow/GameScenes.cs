@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Debug;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
@@ -46,6 +47,7 @@ public static class GameScenes
             buildHallScreen?.Invoke();
             PanelRegistrants.BuildAll(canvas.Transform);
             canvas.AddComponent<PauseKeys>();
+            DebugMode.BuildHall(ui);
         });
 
         runtime.Scenes.Register(SceneNames.Loading, _ =>

@@ -1,3 +1,4 @@
+using Hopscape.Debug;
 using Hopscape.Enemies;
 using Hopscape.Engine.Levels;
 using Hopscape.Movement;
@@ -21,6 +22,7 @@ public static class LevelObjectRegistrants
         LandItem.Register,
         Item.Register,
         EnemyRootMarker.Register,
+        Helper.Register,
         Enemy_Banlizai.Register,
         Enemy_BanlizaiPlus.Register,
         Enemy_Duck.Register,

@@ -42,6 +42,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public GameObject? gameStarObj;
     public readonly List<ItemStar> starList = new();
     public GameObject? readyObj;
+    /// <summary>The debug tuning panel's object (debug mode only): shown in the hall, hidden while a level is played.</summary>
+    public GameObject? guimanager;
     public TextLabel? readyLabel;
     public UIButton? btnPause, btnEye;
     public GameObject? arrawObj, jumpBtnObj;
@@ -79,6 +81,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 canClickPause = true;
                 hallRoot?.SetActive(false);
                 gameRoot?.SetActive(true);
+                guimanager?.SetActive(false);
                 ShowLevelLabel();
                 // A restart from the pause panel arrives with the countdown stopped where it was: the full time
                 // shows through the ready count, which then starts it.
@@ -114,6 +117,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         gameRoot?.SetActive(false);
         hallRoot?.SetActive(true);
+        guimanager?.SetActive(true);
         UIStateChanged?.Invoke(GameState.Hall);
     }
 

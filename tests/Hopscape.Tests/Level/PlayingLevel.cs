@@ -6,10 +6,10 @@ internal sealed class PlayingLevel : IDisposable
     public Runtime Runtime { get; } = new();
     public FakeDevices Devices { get; } = new();
 
-    public PlayingLevel()
+    public PlayingLevel(bool debug = false)
     {
         Runtime.Input.AddSource(Devices);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = 1, Headless = true });
+        GameBootstrap.Boot(Runtime, new GameOptions { Level = 1, Headless = true, Debug = debug });
         for (int i = 0; i < 60 * 20; i++)
         {
             Runtime.Step();

@@ -1,0 +1,4 @@
+namespace Hopscape.Debug;
+
+/// <summary>One line of the debug log overlay.</summary>
+public readonly record struct DebugLogEntry(string Text, DebugLogKind Kind);
