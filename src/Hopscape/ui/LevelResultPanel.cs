@@ -27,8 +27,10 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     public const string WinSound = "level_complite";
     public const string LoseSound = "game_over";
     private const float TextSize = 44f;
-    private static readonly Vector2 WindowSize = new(760, 640);
-    private const float FirstButtonY = -30f;
+    // Tall enough for three choices under the title and the coins: the next level, a replay and the hall, or the
+    // checkpoint, a retry and the hall.
+    private static readonly Vector2 WindowSize = new(760, 720);
+    private const float FirstButtonY = 60f;
     private static Vector2 Slot(int i) => new(0, FirstButtonY - i * GameUIBuilder.PanelButtonGap);
 
     private LocalizedText _title = null!;
