@@ -16,6 +16,7 @@ global using Hopscape.Flow;
 global using Hopscape.Flow.Util;
 global using Hopscape.Movement;
 global using Hopscape.Platform;
+global using Hopscape.TestSupport;
 global using Hopscape.UI;
 global using Hopscape.Combat;
 global using Hopscape.Enemies;
