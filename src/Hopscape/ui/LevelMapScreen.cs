@@ -67,6 +67,8 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
     private long _shownFrame = -1;
 
     public UIScrollView Scroll { get; private set; } = null!;
+    /// <summary>The frame the map last closed on Escape, so the title does not take the same press as a quit.</summary>
+    public long LeftWithEscapeFrame { get; private set; } = -1;
     public UIButton BackButton { get; private set; } = null!;
     public bool IsShown => GameObject.ActiveSelf;
     public IReadOnlyList<LvItem> Entries => _path;
@@ -273,7 +275,8 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
         SoundManager.instance?.playButtonSound();
         if (isClick) AdjustManager.LogEvent(StartGameEvent);
         var data = DataManager.instance;
-        if (data.IsNewUser == 0 && data.MaxLvNum == 1 && GameManager.instance is { } gm)
+        // Only the title's tap: a level started straight from the command line returns here with the flag unset.
+        if (isClick && data.IsNewUser == 0 && data.MaxLvNum == 1 && GameManager.instance is { } gm)
         {
             data.IsNewUser = 1;
             AdjustManager.LogEvent(FirstLogEvent);
@@ -353,7 +356,10 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.A))
             Focused?.OnClickItem();
         else if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back) || Input.GetPadDown(PadButton.B))
+        {
+            LeftWithEscapeFrame = Time.FrameCount;
             OnClickBackToMain();
+        }
     }
 
     // Left and Right walk the levels only; a reward stage is reached with Up or Down from its level.

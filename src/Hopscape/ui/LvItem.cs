@@ -113,6 +113,9 @@ public sealed class LvItem : Component
         return item;
     }
 
+    // A hand-edited store may hold any number: the frontier is always a level of the map.
+    private static int Frontier => Math.Clamp(DataManager.instance.MaxLvNum, 1, Global.lvNum);
+
     private static UIImage Face(Transform parent, string name, string sprite, float size)
     {
         var image = UIBuilder.Image(parent, name, UIPlace.Centered(size, size), sprite);
@@ -135,7 +138,7 @@ public sealed class LvItem : Component
     {
         if (_grey is null) return; // enabled while being built
         var data = DataManager.instance;
-        int max = data.MaxLvNum;
+        int max = Frontier;
         bool reached = max >= num;
         _boss.SetActive(false);
         _lit.SetActive(false);
@@ -197,7 +200,7 @@ public sealed class LvItem : Component
     /// <summary>A tap: reached entries open the level info panel; a played reward stage and unmade levels do not.</summary>
     public void OnClickItem()
     {
-        int max = DataManager.instance.MaxLvNum;
+        int max = Frontier;
         var log = Runtime.Current.Log;
         log.Info("max====" + max);
         log.Info("num====" + num);
