@@ -335,8 +335,9 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
         {
             _captionLevel.Term = NameLevelTerm;
             _captionLevel.Number = item.num;
-            _captionName.GameObject.SetActive(true);
-            _captionName.Term = LevelMap.Current.Level(item.num).NameTerm;
+            string name = LevelMap.Current.Level(item.num).NameTerm;
+            _captionName.GameObject.SetActive(name != LevelMap.FallbackNameTerm);
+            _captionName.Term = name;
         }
         if (centre) ScrollControl.instance?.CenterOnItem(item.Rect);
     }

@@ -200,8 +200,11 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         bombObj.SetActive(false);
         int lv = GameManager.instance?.curLvNum ?? 1;
         lvText.Text = isReward ? GameText.Get(UIManager.RewardTitleTerm) + GameText.Get(UIManager.LevelTerm) : LevelTitlePrefix + NumberText.Of(lv);
-        nameText.GameObject.SetActive(!isReward);
-        if (!isReward) nameText.Term = LevelMap.Current.Level(lv).NameTerm;
+        string name = LevelMap.Current.Level(lv).NameTerm;
+        // A level the map data left out has no name of its own: its title says all there is.
+        bool named = !isReward && name != LevelMap.FallbackNameTerm;
+        nameText.GameObject.SetActive(named);
+        if (named) nameText.Term = name;
         GetStar();
         Unility.OpenPanel(uiObj, PopTime);
         RefreshCells();
