@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Tiled;
-using Hopscape.Flow.Util;
 
 namespace Hopscape.Flow;
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Hopscape.Engine.Animation;
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow;
-using Hopscape.Flow.Util;
 using Hopscape.Platform;
 
 namespace Hopscape.UI;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.UI;
 using Hopscape.Flow;
 using Hopscape.Platform;
 

@@ -1,6 +1,5 @@
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.UI;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tweening;
 using Hopscape.Engine.UI;
 using Hopscape.Flow;
