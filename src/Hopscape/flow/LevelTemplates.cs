@@ -167,6 +167,12 @@ public static class LevelTemplates
                 .Where(p => tileProblems.Add(p with { File = Path.GetFullPath(p.File) })));
             if (LevelNumberOf(file) is not null) problems.AddRange(LevelChecks.Check(map));
         }
+        string mapFile = Path.Combine(directory, LevelMap.FileName);
+        if (File.Exists(mapFile))
+        {
+            var terms = Engine.Localization.TermTable.LoadLenient(ContentPaths.Combine(GameText.TableFile), out _);
+            problems.AddRange(LevelMap.Load(mapFile, terms.Contains).Problems);
+        }
         return problems;
     }
 
