@@ -4,7 +4,8 @@ namespace Hopscape.Platform;
 
 /// <summary>
 /// Sends attribution events: each known id (matched exactly) maps to its token in <see cref="AttributionTokens"/>;
-/// unknown ids and levels without a token send nothing.
+/// unknown ids and levels without a token send nothing. The ids sent also go to the runtime's
+/// <see cref="AttributionLog"/> when one is set.
 /// </summary>
 public sealed class AdjustManager
 {
@@ -44,6 +45,8 @@ public sealed class AdjustManager
 
     private void SendFrom(Dictionary<string, string> map, string id)
     {
-        if (map.TryGetValue(id, out var token)) Event(token);
+        if (!map.TryGetValue(id, out var token)) return;
+        if (Runtime.HasCurrent) Runtime.Current.Singletons.Get<AttributionLog>()?.Events.Add(id);
+        Event(token);
     }
 }

@@ -9,7 +9,7 @@ namespace Hopscape.Platform;
 /// proxy; the plugin reports on its own thread, and each frame the bridge runs the due completions on the main
 /// thread. A request replaces the pending completion of its kind (the house ad shares the interstitial's).
 /// </summary>
-public sealed class OskelloGame : SingletonComponentAutoCreateNoDestroy<OskelloGame>
+public sealed class OskelloGame : SingletonComponentAutoCreateNoDestroy<OskelloGame>, IRewardedVideo
 {
     /// <summary>How long start-up waits for the plugin's "init over" before going on without it (milliseconds).</summary>
     public const int InitTimeoutMs = 10_000;
@@ -113,6 +113,9 @@ public sealed class OskelloGame : SingletonComponentAutoCreateNoDestroy<OskelloG
         cb.showRewardAdAction = done;
         _plugin.ShowRewardedVideo(placement);
     }
+
+    bool IRewardedVideo.IsLoaded => IsRewardedVideoLoaded();
+    void IRewardedVideo.Show(string position, Action<bool> done) => ShowRewardedVideo(position, done);
 
     public void ShowBannerAd(string placement)
     {
