@@ -3,6 +3,7 @@ using System.Text;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.Gui;
 

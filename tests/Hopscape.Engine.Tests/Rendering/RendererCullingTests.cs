@@ -1,7 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Core;
-using Hopscape.Engine.Rendering;
-using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.Tests.Rendering;
 
