@@ -13,7 +13,7 @@ global using Hopscape.Engine.Rendering;
 global using Hopscape.Engine.Scenes;
 global using Hopscape.Engine.Scheduling;
 global using Hopscape.Engine.Storage;
-global using Hopscape.Engine.Tests.Support;
 global using Hopscape.Engine.Tiled;
 global using Hopscape.Engine.Tweening;
 global using Hopscape.Engine.UI;
+global using Hopscape.TestSupport;
