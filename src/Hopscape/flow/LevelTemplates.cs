@@ -165,6 +165,12 @@ public static class LevelTemplates
             problems.AddRange(TilesetChecks.SpriteProblems(map, ArtExists).Concat(TilesetChecks.ShapeProblems(map)).Where(tileProblems.Add));
             if (LevelNumberOf(file) is not null) problems.AddRange(LevelChecks.Check(map));
         }
+        string mapFile = Path.Combine(directory, LevelMap.FileName);
+        if (File.Exists(mapFile))
+        {
+            var terms = Engine.Localization.TermTable.LoadLenient(ContentPaths.Combine(GameText.TableFile), out _);
+            problems.AddRange(LevelMap.Load(mapFile, terms.Contains).Problems);
+        }
         return problems;
     }
 
