@@ -18,3 +18,5 @@ global using Hopscape.Movement;
 global using Hopscape.Platform;
 global using Hopscape.TestSupport;
 global using Hopscape.UI;
+global using Hopscape.Combat;
+global using Hopscape.Enemies;
