@@ -15,7 +15,8 @@ public sealed class DesktopAdPlugin : IOskelloPlugin
     public const int VersionCode = 1;
 
     private readonly object _gate = new();
-    private Task _tail = Task.CompletedTask;
+    private readonly Queue<Action<IOskelloPluginCallback>> _reports = new();
+    private bool _reporting;
     private readonly PlatformSettings _settings;
     private readonly EventLog? _events;
     private readonly LinkOpener _opener;
@@ -36,11 +37,38 @@ public sealed class DesktopAdPlugin : IOskelloPlugin
     public SponsorCard? Card => _card;
     public BannerStrip? Banner => _banner;
 
-    /// <summary>Reports to the bridge off the main thread, one report after the other in the order made.</summary>
+    /// <summary>
+    /// Reports to the bridge on the plugin's own thread, one report after the other in the order made. The thread
+    /// lives while reports wait and ends when none is left; it is not a pool thread, so a busy pool cannot hold up the
+    /// start-up that waits for "init over".
+    /// </summary>
     private void Report(Action<IOskelloPluginCallback> call)
     {
-        if (_callback is not { } callback) return;
-        lock (_gate) _tail = _tail.ContinueWith(_ => call(callback), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        if (_callback is null) return;
+        lock (_gate)
+        {
+            _reports.Enqueue(call);
+            if (_reporting) return;
+            _reporting = true;
+        }
+        new Thread(DrainReports) { IsBackground = true, Name = "ads plugin" }.Start();
+    }
+
+    private void DrainReports()
+    {
+        while (true)
+        {
+            Action<IOskelloPluginCallback> call;
+            lock (_gate)
+            {
+                if (!_reports.TryDequeue(out call!))
+                {
+                    _reporting = false;
+                    return;
+                }
+            }
+            call(_callback!);
+        }
     }
 
     public void InitGame(string[] extra, string interstitialId, string rewardedId, string bannerId, string nativeId,
