@@ -188,6 +188,11 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
     private void ForgetAttempt()
     {
+        if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
+        secretLv = null;
+        secretLvName = null;
+        secretOutObj = null;
+        isZhadanrenOut = false;
         curScore = 0;
         coinsPaidOut = 0;
         starCount = DataManager.NoStars;

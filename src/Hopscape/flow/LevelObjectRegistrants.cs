@@ -20,6 +20,9 @@ public static class LevelObjectRegistrants
         BGItem.Register,
         LandItem.Register,
         Item.Register,
+        BlockObjectTypes.Register,
+        ZhadanrenHelper.Register,
+        SecretOutTrigger.Register,
         EnemyRootMarker.Register,
         Helper.Register,
     ];

@@ -72,7 +72,11 @@ public static class EffectTemplates
         });
     }
 
-    private static GameObject Build(Runtime runtime, string name, string sprite, float lift, float life, float startScale, float endScale)
+    /// <summary>
+    /// A pooled effect: a root with <see cref="EffectTween"/> and <see cref="AutoRecycle"/>, its picture
+    /// <paramref name="sprite"/> on the child "sprite" <paramref name="lift"/> above the spawn point.
+    /// </summary>
+    public static GameObject Build(Runtime runtime, string name, string sprite, float lift, float life, float startScale, float endScale)
     {
         var root = GameObject.CreateTemplate(name);
         var picture = root.CreateChild(EffectTween.SpriteChildName, new Vector2(0f, lift));
