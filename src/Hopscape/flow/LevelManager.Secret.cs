@@ -90,9 +90,9 @@ public sealed partial class LevelManager
         if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
         secretLv = null;
         var hero = HeroCharacter;
-        if (secretOutObj.Alive() && curCharacter is { } player)
+        if (secretOutObj != null && !secretOutObj.GameObject.IsDestroyed && curCharacter is { } player)
         {
-            player.RespawnAt(secretOutObj!.Position);
+            player.RespawnAt(secretOutObj.Position);
             if (secretOutObj.GameObject.GetComponent<ReviveTrigger>() is { } checkpoint) SetRevivePoint(checkpoint);
         }
         if (hero?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
