@@ -27,6 +27,8 @@ public sealed class CommandLineOptions
     /// <summary>Set by --write-level-docs: the repository root to write the level object docs and Tiled project under.</summary>
     public string? WriteLevelDocs { get; private set; }
     public bool Gallery { get; private set; }
+    /// <summary>Set by --gallery PAGE: the page to open on (null for the first).</summary>
+    public string? GalleryPage { get; private set; }
     public bool ControllerDemo { get; private set; }
     public bool Help { get; private set; }
     public string? RenderAudio { get; private set; }
@@ -60,7 +62,13 @@ public sealed class CommandLineOptions
             o => o.Watch = true),
         Option.Flag("--controller-demo", "open the controller sandbox: a box walked by the keyboard; its rays show with --debug",
             o => o.ControllerDemo = true),
-        Option.Flag("--gallery", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts", o => o.Gallery = true),
+        Option.OptionalValue("--gallery", "PAGE", "show the art gallery: every rig and animation, the tiles, the UI kit and the texts, then a page per theme (PAGE: overview, ground, snow, sky, desert, yanjiang, xiashuidao, boss or reward; Left and Right turn the pages)",
+            (o, v) =>
+            {
+                o.Gallery = true;
+                o.GalleryPage = v is null || Hopscape.Desktop.Gallery.ArtGallery.Pages.Contains(v) ? v
+                    : throw new OptionValueException($"--gallery: no page '{v}'; the pages are {string.Join(", ", Hopscape.Desktop.Gallery.ArtGallery.Pages)}");
+            }),
         Option.Value("--render-audio", "DIR", "write every sound and music track as a WAV file into DIR, then exit",
             (o, v) => o.RenderAudio = v),
         Option.Flag("--ui-demo", "show the UI kit's widgets on one screen of their own", o => o.UiDemo = true),

@@ -99,12 +99,18 @@ public static class Program
         runtime.Log.MessageReceived += log.Write;
         runtime.Rendering.DebugDrawing = debug;
         runtime.Prefs = prefs;
-        runtime.Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.CreateOrSilent(log.Info);
+        // The sound device opens and the sounds load on workers while the art loads here: none waits for another.
+        var device = options.Headless
+            ? Task.FromResult<IAudioDevice>(new SilentAudioDevice())
+            : Task.Run(() => MonoGameAudioDevice.CreateOrSilent(log.Info));
+        bool plainGame = !options.Gallery && !options.UiDemo && !options.ControllerDemo;
+        var sounds = plainGame ? GameAudio.StartLoading(dataDir, m => log.Write(LogLevel.Error, m)) : null;
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
         var art = GameArt.Load(runtime, Path.Combine(contentDir, GameArt.ContentFolder), dataDir);
+        runtime.Audio = device.Result;
         if (options.Gallery)
-            ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)));
+            ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)), options.GalleryPage);
         else if (options.UiDemo)
             UIDemoScreen.Boot(runtime);
         else
@@ -112,11 +118,13 @@ public static class Program
             {
                 Level = options.Level,
                 MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
+                WatchMap = options.Watch,
                 ControllerDemo = options.ControllerDemo,
                 ShowLog = debug,
                 Debug = debug,
                 Headless = options.Headless,
                 DataDir = dataDir,
+                Sounds = sounds,
             });
 
         // With --level or --map, --frames counts from the level's first frame, as a script does.
@@ -136,6 +144,7 @@ public static class Program
                 Width = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
                 Height = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
                 Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
+                Preload = art.Library.Textures.Where(t => t.Pixels is not null).ToList(),
                 Log = log.Info,
             });
             host.Run();

@@ -49,6 +49,8 @@ public sealed class FrameRenderer : IDisposable
         _white.SetData([XnaColor.White]);
     }
 
+    /// <summary>Uploads textures ahead of their first draw (see <see cref="TextureCache.Preload"/>).</summary>
+    public void Preload(IEnumerable<Hopscape.Engine.Rendering.Texture> textures) => _textures.Preload(textures);
     /// <summary>Text widths in the fonts this renderer draws with, for the GUI's caret.</summary>
     public Gui.ITextMeasure TextMeasure { get; }
 

@@ -61,6 +61,13 @@ public sealed class MonoGameHost : Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice, _options.Fonts);
+        if (_options.Preload.Count > 0)
+        {
+            _renderer.Preload(_options.Preload);
+            // The pages' pixels are garbage now: give their memory back before play rather than at some later frame.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
         _session.Runtime.Gui.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);
     }

@@ -22,6 +22,7 @@ public sealed class TextureCache : IDisposable
         gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
         gpu.SetData(PixelsForUpload(texture, pixels));
         _textures[texture.Id] = gpu;
+        if (texture.ReleaseAfterUpload) texture.ReleasePixels();
         return gpu;
     }
 
@@ -50,6 +51,12 @@ public sealed class TextureCache : IDisposable
             result[i + 3] = (byte)a;
         }
         return result;
+    }
+
+    /// <summary>Uploads the textures now (before the first frame), so no frame of play waits for a page to reach the GPU.</summary>
+    public void Preload(IEnumerable<EngineTexture> textures)
+    {
+        foreach (var t in textures) Get(t);
     }
 
     public void Dispose()

@@ -19,7 +19,8 @@ public static class GameBootstrap
     public static void Boot(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
-        GameAudio.Load(runtime, options.DataDir);
+        if (options.Sounds is { } loading) GameAudio.Register(runtime, loading.Result);
+        else GameAudio.Load(runtime, options.DataDir);
         if (options.ControllerDemo)
         {
             ControllerDemo.Load(runtime);
@@ -35,6 +36,7 @@ public static class GameBootstrap
             level = LevelTemplates.NumberForMap(map, options.Level);
             LevelTemplates.RegisterMap(runtime, map, level.Value);
             levels = [.. levels, level.Value];
+            if (options.WatchMap) Debug.MapWatcher.Start(map, level.Value);
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         if (options.Debug) DebugMode.SwitchOn(runtime, options.DataDir);

@@ -1,3 +1,6 @@
+using Hopscape.Engine.Audio;
+using Hopscape.Flow;
+
 namespace Hopscape;
 
 /// <summary>What the command line tells the game itself (the host keeps frames, screenshot and report).</summary>
@@ -7,6 +10,8 @@ public sealed record GameOptions
     public int? Level { get; init; }
     /// <summary>Play this level map (any path) as level <see cref="Level"/>, or as the number in its name, or 1.</summary>
     public string? MapFile { get; init; }
+    /// <summary>Rebuild the level whenever <see cref="MapFile"/> changes on disk.</summary>
+    public bool WatchMap { get; init; }
     /// <summary>Open the controller demo's sandbox instead of the hall.</summary>
     public bool ControllerDemo { get; init; }
     /// <summary>Keep the engine log on after start-up (the game manager's log setting).</summary>
@@ -17,4 +22,6 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     /// <summary>Where the preference store, logs and caches live.</summary>
     public string? DataDir { get; init; }
+    /// <summary>The sounds, loading since before the art (<see cref="GameAudio.StartLoading"/>); null loads them at boot.</summary>
+    public Task<AudioLibrary>? Sounds { get; init; }
 }

@@ -23,7 +23,8 @@ public class CommandLineOptionsTests
         { "--data-dir /tmp/h --script keys.txt --debug", o => { Assert.Equal("/tmp/h", o.DataDir); Assert.Equal("keys.txt", o.Script); Assert.True(o.Debug); } },
         { "--ui-demo --frames 60", o => { Assert.True(o.UiDemo); Assert.Equal(60, o.Frames); } },
         { "--help", o => Assert.True(o.Help) },
-        { "--gallery --frames 90 --screenshot docs/gallery.png", o => { Assert.True(o.Gallery); Assert.Equal(90, o.Frames); Assert.Equal("docs/gallery.png", o.Screenshot); } },
+        { "--gallery --frames 90 --screenshot docs/gallery.png", o => { Assert.True(o.Gallery); Assert.Null(o.GalleryPage); Assert.Equal(90, o.Frames); Assert.Equal("docs/gallery.png", o.Screenshot); } },
+        { "--gallery xiashuidao", o => { Assert.True(o.Gallery); Assert.Equal("xiashuidao", o.GalleryPage); } },
         { "--controller-demo --debug --script s.txt", o => { Assert.True(o.ControllerDemo); Assert.True(o.Debug); Assert.False(o.Gallery); } },
         { "--frames 10 --frames 20", o => Assert.Equal(20, o.Frames) },
         { "--map /tmp/a.tmj --watch", o => { Assert.Equal("/tmp/a.tmj", o.Map); Assert.True(o.Watch); Assert.Null(o.Level); } },
@@ -50,6 +51,7 @@ public class CommandLineOptionsTests
     [InlineData("--headless --bogus=1", "--bogus: unknown option")]
     [InlineData("--watch --level 2", "--watch: needs --map FILE")]
     [InlineData("--map", "--map: missing value FILE")]
+    [InlineData("--gallery lava", "--gallery: no page 'lava'")]
     public void Bad_command_lines_name_the_option_at_fault(string line, string expected)
     {
         Assert.Null(CommandLineOptions.Parse(Split(line), out var error));

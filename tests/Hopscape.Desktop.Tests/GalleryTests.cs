@@ -2,6 +2,8 @@ using Hopscape.Desktop.Gallery;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
+using Hopscape.Engine.Input;
+using Hopscape.Flow;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
@@ -96,5 +98,49 @@ public sealed class GalleryTests : IDisposable
         var sheet = new Rect(-GalleryCanvas.Width / 2, -GalleryCanvas.Height / 2, GalleryCanvas.Width, GalleryCanvas.Height);
         Assert.True(view.X <= sheet.X + 0.5f && view.XMax >= sheet.XMax - 0.5f && view.Y <= sheet.Y + 0.5f && view.YMax >= sheet.YMax - 0.5f,
             $"the {width}x{height} window shows {view} of the sheet {sheet}");
+    }
+
+    public static TheoryData<string> ThemePages() => new(ArtGallery.Pages.Skip(1));
+
+    [Theory]
+    [MemberData(nameof(ThemePages))]
+    public void A_theme_page_shows_every_tile_of_the_theme_its_castle_and_the_hero_over_its_background(string page)
+    {
+        using var runtime = new Runtime();
+        var art = GameArt.Load(runtime, Path.Combine(ContentPaths.Root, "art"), _data.Path);
+        ArtGallery.Boot(runtime, art, _texts, page);
+        runtime.Step(2);
+
+        var drawn = runtime.Scenes.ActiveScene.RootObjects.SelectMany(g => g.GetComponentsInChildren<SpriteRenderer>())
+            .Select(r => r.Sprite!.Name).ToHashSet();
+        var type = Enum.GetValues<BGType>().Single(t => t.ToString().Equals(page, StringComparison.OrdinalIgnoreCase));
+        BGTypes.TryGet(type, out string background, out _);
+        var look = BGTypes.LookOf(type);
+        var expected = art.Atlas.Names.Where(n => n.StartsWith($"tiles/{page}/", StringComparison.Ordinal))
+            .Concat(new[] { background, look.Overlay }.Where(b => b.Length > 0)
+                .SelectMany(b => runtime.Resources.Load<BackgroundArt>(GameArt.BackgroundKey(b))!.Layers.Select(l => l.Sprite.Name)))
+            .Append(type == BGType.Snow ? "castle/castle_snow" : "castle/castle_normal");
+        Assert.Equal("", string.Join(", ", expected.Where(n => !drawn.Contains(n))));
+        Assert.Contains(runtime.Scenes.ActiveScene.RootObjects.SelectMany(g => g.GetComponentsInChildren<RigAnimator>()), a => a.Rig!.Name == "hero_small");
+        // Only this theme's pages are in memory (with the shared art).
+        var loaded = art.Atlas.Pages.Where(p => p.IsLoaded).Select(p => p.Group).ToHashSet();
+        Assert.Contains(AtlasGroups.Tiles(page), loaded);
+        Assert.DoesNotContain(loaded, g => g.StartsWith("tiles/", StringComparison.Ordinal) && g != AtlasGroups.Tiles(page));
+    }
+
+    [Fact]
+    public void Right_turns_to_the_next_page_and_Left_from_the_first_to_the_last()
+    {
+        var script = InputScript.Parse("1 down Right\n2 up Right\n4 down Left\n5 up Left\n6 down Left\n7 up Left\n", "pages.txt");
+        _runtime.Input.ResetFrameCount();
+        _runtime.Input.AddSource(new ScriptedInput(script));
+        var seen = new List<string>();
+        for (int i = 0; i < 9; i++)
+        {
+            _runtime.Step();
+            if (seen.Count == 0 || seen[^1] != _runtime.Scenes.ActiveScene.Name) seen.Add(_runtime.Scenes.ActiveScene.Name);
+        }
+
+        Assert.Equal([ArtGallery.SceneName, ArtGallery.SceneOf(ArtGallery.Pages[1]), ArtGallery.SceneName, ArtGallery.SceneOf(ArtGallery.Pages[^1])], seen);
     }
 }

@@ -38,15 +38,18 @@ try
     Console.WriteLine($"art: {art} ({svgCount} svg), {ppu} px per unit, {Environment.ProcessorCount} cores");
 
     var log = new List<string>();
-    var options = new SpriteAtlasOptions { PixelsPerUnit = ppu, CacheDirectory = cache };
+    // No cache here: every page stays in memory, so the figures below are the whole atlas's.
+    var options = new SpriteAtlasOptions { PixelsPerUnit = ppu };
+    var densities = GameArt.BackgroundDensities(art);
 
     var clock = Stopwatch.StartNew();
-    var cold = new SpriteAtlasBuilder(options, log.Add).Build(art);
+    var cold = new SpriteAtlasBuilder(options with { CacheDirectory = cache }, log.Add).Build(art, densities);
     double coldMs = clock.Elapsed.TotalMilliseconds;
+    cold = new SpriteAtlasBuilder(options, log.Add).Build(art, densities);
 
     clock.Restart();
-    var warmBuilder = new SpriteAtlasBuilder(options, log.Add);
-    var warm = warmBuilder.Build(art);
+    var warmBuilder = new SpriteAtlasBuilder(options with { CacheDirectory = cache }, log.Add);
+    var warm = warmBuilder.Build(art, densities);
     double warmMs = clock.Elapsed.TotalMilliseconds;
 
     Console.WriteLine($"sprites: {cold.Count} ({cold.Names.Count(n => cold.Get(n).IsMissing)} missing)");

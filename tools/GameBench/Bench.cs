@@ -27,6 +27,8 @@ public sealed class Bench
     public BenchResults RunAll()
     {
         _r.Machine = $"{Environment.ProcessorCount} cores, load average {LoadAverage()} at the start";
+        _r.Runs = _o.Runs;
+        _r.Frames = _o.Frames;
         try
         {
             var cases = Cases();

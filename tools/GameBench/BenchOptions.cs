@@ -6,7 +6,7 @@ namespace Hopscape.Tools.GameBench;
 public sealed class BenchOptions
 {
     public const string Usage =
-        "usage: GameBench [--game EXE] [--baseline EXE] [--runs N] [--frames N] [--out DIR] [--name NAME] [--compare FILE.json] [--no-window] [--stretch 4,16]";
+        "usage: GameBench [--game EXE] [--baseline EXE] [--runs N] [--frames N] [--out DIR] [--name NAME] [--compare FILE.json] [--no-window] [--stretch 4,16] [--from FILE.json]";
 
     /// <summary>The game's executable: a build or a published folder's.</summary>
     public string Game { get; set; } = Path.Combine(Repo.Root, "src/Hopscape.Desktop/bin/Release/net10.0/Hopscape.Desktop");
@@ -19,6 +19,8 @@ public sealed class BenchOptions
     /// <summary>Raw figures of an earlier bench run, shown beside these as "before".</summary>
     public string? Compare { get; set; }
     public bool Window { get; set; } = true;
+    /// <summary>Figures of an earlier run to write out again (table and plot) instead of measuring.</summary>
+    public string? From { get; set; }
     public int[] Stretch { get; set; } = [4, 16];
 
     public static BenchOptions? Parse(string[] args)
@@ -39,6 +41,7 @@ public sealed class BenchOptions
                     case "--name": o.Name = Next(); break;
                     case "--compare": o.Compare = Path.GetFullPath(Next()); break;
                     case "--no-window": o.Window = false; break;
+                    case "--from": o.From = Path.GetFullPath(Next()); o.Window = false; break;
                     case "--stretch": o.Stretch = Next().Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                     default: throw new FormatException($"{args[i]}: unknown option");
                 }

@@ -11,6 +11,11 @@ public static class BenchPlot
     private const int PanelWidth = 640, PanelHeight = 360, Margin = 56;
     private static readonly SKColor Before = new(0xB0, 0xB0, 0xB0), After = new(0x2E, 0x7D, 0xC8), Baseline = new(0xF2, 0xA1, 0x3A);
 
+    /// <summary>The game's own Latin font: Skia's default face is empty where no system fonts are set up.</summary>
+    private static readonly SKTypeface Face = Directory.EnumerateFiles(Path.Combine(Repo.Root, "content", "fonts"))
+        .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+        .Order(StringComparer.Ordinal).Select(SKTypeface.FromFile).FirstOrDefault(t => t is not null) ?? SKTypeface.Default;
+
     private sealed record Bar(string Label, double Value, double Was, SKColor Color);
 
     public static void Write(string path, BenchResults after, BenchResults? before)
@@ -50,8 +55,8 @@ public static class BenchPlot
     {
         var list = bars.Where(b => double.IsFinite(b.Value)).ToList();
         using var text = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-        using var font = new SKFont(SKTypeface.Default, 15);
-        using var small = new SKFont(SKTypeface.Default, 11);
+        using var font = new SKFont(Face, 15);
+        using var small = new SKFont(Face, 11);
         canvas.DrawText(title, x0 + Margin, y0 + 24, SKTextAlign.Left, font, text);
         if (list.Count == 0) return;
         double top = Math.Max(goal, list.Max(b => Math.Max(b.Value, double.IsFinite(b.Was) ? b.Was : 0))) * 1.15;

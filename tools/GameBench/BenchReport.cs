@@ -54,7 +54,7 @@ public static class BenchReport
     public static string Markdown(BenchOptions o, BenchResults after, BenchResults? before)
     {
         var md = new StringBuilder();
-        md.AppendLine($"Medians of {o.Runs} interleaved rounds, {o.Frames} frames a run; {after.Machine}.");
+        md.AppendLine($"Medians of {after.Runs} interleaved rounds, {after.Frames} frames a run; {after.Machine}.");
         if (before is not null) md.AppendLine("Cells read before → after.");
         md.AppendLine();
         foreach (var (title, filter, columns) in Tables)

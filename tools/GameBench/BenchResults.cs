@@ -8,6 +8,8 @@ public sealed class BenchResults
     public List<string> Cases { get; set; } = new();
     public Dictionary<string, Dictionary<string, List<double>>> Samples { get; set; } = new();
     public string Machine { get; set; } = "";
+    public int Runs { get; set; }
+    public int Frames { get; set; }
 
     public void Add(string @case, string figure, double value)
     {

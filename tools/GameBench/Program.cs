@@ -10,7 +10,6 @@ using Hopscape.Tools.GameBench;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/GameBench -- [options]
 var o = BenchOptions.Parse(args);
 if (o is null) return 2;
-var bench = new Bench(o);
-var results = bench.RunAll();
+var results = o.From is { } saved ? BenchResults.FromJson(File.ReadAllText(saved)) : new Bench(o).RunAll();
 BenchReport.Write(o, results);
 return 0;

@@ -4,7 +4,7 @@ set -e
 cd "$(dirname "$0")/../.."
 shot() { # name frames
     xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/Hopscape.Desktop -- \
-        --controller-demo --debug --script "tools/controller-demo/$1.txt" --frames "$2" --screenshot "docs/controller-$1.png"
+        --data-dir "${TMPDIR:-/tmp}/hopscape-shots" --controller-demo --debug --script "tools/controller-demo/$1.txt" --frames "$2" --screenshot "docs/controller-$1.png"
 }
 dotnet build src/Hopscape.Desktop -v q
 shot walk 40

@@ -6,28 +6,40 @@ using Hopscape.Engine.Localization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Resources;
 using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 using Hopscape.UI;
 
 namespace Hopscape.Desktop.Gallery;
 
 /// <summary>
-/// The <c>--gallery</c> scene: a presentation sheet of the game's art. Every rig plays each of its animations in a
-/// grid with their names, beside the ground tileset, the UI kit and one line of text in each language, over the
-/// first background.
+/// The <c>--gallery</c> scenes: presentation sheets of the game's art. The first page plays every rig's animations
+/// in a grid with their names, beside the ground tileset, the UI kit and one line of text in each language, over the
+/// meadow; then one page per theme (<see cref="ThemePage"/>). Left and Right (or Page Up and Down) turn the pages.
 /// </summary>
 public static class ArtGallery
 {
     public const string SceneName = "Gallery";
 
+    /// <summary>The first page's name; the others are the themes' (<see cref="ThemePage.TileTheme"/>).</summary>
+    public const string OverviewPage = "overview";
+
+    /// <summary>Every page in order: the overview, then each theme of the background table.</summary>
+    public static readonly IReadOnlyList<string> Pages =
+        [OverviewPage, .. Enum.GetValues<BGType>().Select(ThemePage.TileTheme)];
+
+    /// <summary>The scene of page <paramref name="page"/>.</summary>
+    public static string SceneOf(string page) => page == OverviewPage ? SceneName : $"{SceneName}/{page}";
+
     /// <summary>The term shown in every language.</summary>
     public const string SampleTerm = "Game_Subtitle";
 
+    private const string MeadowBackground = BGTypes.InitialBackground;
     private const string TileFolder = "tiles/ground/";
     private const string UiFolder = "ui/";
     private const string LogoSprite = "ui/logo";
 
     private static readonly Color Ink = GameUIBuilder.Ink;
-    private static readonly Color SoftInk = Ink.WithAlpha(0xb0 / 255f);
+    internal static readonly Color SoftInk = Ink.WithAlpha(0xb0 / 255f);
     private static readonly Color Card = Color.FromBytes(0xff, 0xf8, 0xec, 0xe6);
     private static readonly Color CardShadow = Ink.WithAlpha(0x38 / 255f);
     private static readonly Color Accent = Color.FromBytes(0x25, 0xb8, 0xa8);
@@ -35,14 +47,14 @@ public static class ArtGallery
     private static readonly Color CellTint = Color.FromBytes(0xf1, 0xe6, 0xd4, 0xa0);
     private static readonly Color Sky = GameUIBuilder.Sky;
 
-    private const float Margin = 30f;
-    private const float Gap = 20f;
+    internal const float Margin = 30f;
+    internal const float Gap = 20f;
     private const float ShadowOffset = 6f;
-    private const float CardPadding = 20f;
+    internal const float CardPadding = 20f;
     private const float CardTitleSize = 30f;
-    private const float CardTitleHeight = 48f;
+    internal const float CardTitleHeight = 48f;
     private const float LabelSize = 21f;
-    private const float SmallLabelSize = 19f;
+    internal const float SmallLabelSize = 19f;
 
     private const float HeaderHeight = 100f;
     private const float LogoHeight = 86f;
@@ -76,24 +88,42 @@ public static class ArtGallery
     private const float LanguageCardHeight = 142f;
     private const float LanguageTextSize = 32f;
 
-    /// <summary>Registers and loads the gallery scene.</summary>
-    public static void Boot(Runtime runtime, GameArt art, TermTable texts)
+    /// <summary>Registers every page and loads <paramref name="page"/> (the overview when null).</summary>
+    /// <exception cref="ArgumentException">No page has that name.</exception>
+    public static void Boot(Runtime runtime, GameArt art, TermTable texts, string? page = null)
     {
+        page ??= OverviewPage;
+        if (!Pages.Contains(page))
+            throw new ArgumentException($"no gallery page '{page}'; the pages are {string.Join(", ", Pages)}", nameof(page));
         runtime.MakeCurrent();
-        runtime.Scenes.Register(SceneName, _ => Build(runtime, art, texts));
-        runtime.Scenes.LoadScene(SceneName);
+        for (int i = 0; i < Pages.Count; i++)
+        {
+            int index = i;
+            runtime.Scenes.Register(SceneOf(Pages[i]), _ => Build(runtime, art, texts, index));
+        }
+        runtime.Scenes.LoadScene(SceneOf(page));
     }
 
-    private static void Build(Runtime runtime, GameArt art, TermTable texts)
+    private static void Build(Runtime runtime, GameArt art, TermTable texts, int page)
     {
         var cameraObject = new GameObject("GalleryCamera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Sky;
         cameraObject.AddComponent<GalleryCameraFit>();
+        var pager = cameraObject.AddComponent<GalleryPager>();
+        pager.Page = page;
 
         var canvas = new GalleryCanvas(new GameObject("Sheet").Transform);
+        if (page > 0)
+        {
+            var type = Enum.GetValues<BGType>()[page - 1];
+            DrawThemeHeader(canvas, art, type);
+            ThemePage.Build(canvas, art, type, HeaderHeight + Gap);
+            return;
+        }
         var resources = runtime.Resources;
-        DrawBackground(canvas, art, resources);
+        art.UseGroups([AtlasGroups.Background(MeadowBackground)]);
+        DrawBackground(canvas, art, MeadowBackground, Color.White);
 
         var rigs = art.RigNames.Select(n => resources.Load<RigDefinition>(GameArt.RigKey(n))).OfType<RigDefinition>().ToList();
         var tiles = SpritesUnder(art, TileFolder);
@@ -110,46 +140,63 @@ public static class ArtGallery
         DrawLanguages(canvas, texts, Margin, GalleryCanvas.Height - Margin - LanguageCardHeight, GalleryCanvas.Width - 2 * Margin);
     }
 
-    private static List<Sprite> SpritesUnder(GameArt art, string folder) =>
+    internal static List<Sprite> SpritesUnder(GameArt art, string folder) =>
         art.Atlas.Names.Where(n => n.StartsWith(folder, StringComparison.Ordinal) && !art.Atlas.Get(n).IsMissing)
             .Order(StringComparer.Ordinal)
             .Select(art.Library.Get)
             .ToList();
 
-    // The first background, scaled to cover the sheet, bottoms aligned as in play.
-    private static void DrawBackground(GalleryCanvas canvas, GameArt art, ResourceStore resources)
+    /// <summary>Background <paramref name="name"/>'s layers, scaled to cover the sheet, bottoms aligned as in play.</summary>
+    internal static void DrawBackground(GalleryCanvas canvas, GameArt art, string name, Color tint)
     {
-        if (art.BackgroundNames.Count == 0) return;
-        var background = resources.Load<BackgroundArt>(GameArt.BackgroundKey(art.BackgroundNames[0]));
-        if (background is null) return;
+        if (Runtime.Current.Resources.LoadIfPresent<BackgroundArt>(GameArt.BackgroundKey(name)) is not { } background) return;
         foreach (var layer in background.Layers)
         {
             var size = layer.Sprite.WorldSize;
             float scale = MathF.Max(GalleryCanvas.Width / size.X, GalleryCanvas.Height / size.Y);
             var renderer = canvas.Place(layer.Name, GalleryCanvas.Width / 2, GalleryCanvas.Height - size.Y * scale / 2).AddComponent<SpriteRenderer>();
             renderer.Sprite = layer.Sprite;
+            renderer.Color = tint;
             renderer.Transform.LocalScale = new Vector2(scale);
             renderer.SortingLayer = SortingLayers.Background;
         }
     }
 
+    private static void DrawThemeHeader(GalleryCanvas canvas, GameArt art, BGType type)
+    {
+        // A theme's sky may be dark: the header sits on a card of its own.
+        canvas.Rectangle("HeaderCard", 0, 0, GalleryCanvas.Width, HeaderHeight, Card, GalleryCanvas.CardOrder);
+        float textX = DrawLogo(canvas, art);
+        BGTypes.TryGet(type, out string background, out string music);
+        var look = BGTypes.LookOf(type);
+        string theme = ThemePage.TileTheme(type);
+        int tiles = SpritesUnder(art, $"tiles/{theme}/").Count;
+        string seen = look.Overlay.Length > 0 ? $"background '{background}' dimmed under '{look.Overlay}'" : $"background '{background}'";
+        canvas.Text($"{type} theme", textX, HeaderHeight / 2 - 16, TitleSize, Ink);
+        canvas.Text($"{seen} · music {music} · {tiles} tiles in tiles/{theme}/ · Left and Right turn the pages",
+            textX, HeaderHeight / 2 + 26, LabelSize, SoftInk);
+    }
+
+    /// <summary>Draws the logo in the header's left corner; returns where the header's text starts.</summary>
+    private static float DrawLogo(GalleryCanvas canvas, GameArt art)
+    {
+        if (!art.Atlas.Contains(LogoSprite)) return Margin;
+        var logo = art.Library.Get(LogoSprite);
+        float width = GalleryCanvas.FittedWidth(logo, LogoHeight, float.MaxValue);
+        canvas.Fit(logo, Margin + width / 2, (HeaderHeight + LogoHeight) / 2, width, LogoHeight);
+        return Margin + width + Gap * 1.5f;
+    }
+
     private static void DrawHeader(GalleryCanvas canvas, GameArt art, List<RigDefinition> rigs, int tileCount, int uiCount)
     {
-        float textX = Margin;
-        if (art.Atlas.Contains(LogoSprite))
-        {
-            var logo = art.Library.Get(LogoSprite);
-            float width = GalleryCanvas.FittedWidth(logo, LogoHeight, float.MaxValue);
-            canvas.Fit(logo, Margin + width / 2, (HeaderHeight + LogoHeight) / 2, width, LogoHeight);
-            textX += width + Gap * 1.5f;
-        }
+        float textX = DrawLogo(canvas, art);
         canvas.Text("Art gallery", textX, HeaderHeight / 2 - 16, TitleSize, Ink);
         int animations = rigs.Sum(r => r.Animations.Count);
         canvas.Text($"{rigs.Count} rigs · {animations} animations · {tileCount} ground tiles · {uiCount} UI pieces · {Languages.All.Count} languages",
             textX, HeaderHeight / 2 + 26, LabelSize, SoftInk);
     }
 
-    private static void CardFrame(GalleryCanvas canvas, string title, float x, float y, float width, float height)
+    internal static void CardFrame(GalleryCanvas canvas, string title, float x, float y, float width, float height)
     {
         canvas.Rectangle("CardShadow", x + ShadowOffset, y + ShadowOffset, width, height, CardShadow, GalleryCanvas.ShadowOrder);
         canvas.Rectangle("Card", x, y, width, height, Card, GalleryCanvas.CardOrder);
@@ -215,28 +262,32 @@ public static class ArtGallery
     }
 
     /// <summary>Returns the card's height.</summary>
-    private static float DrawTiles(GalleryCanvas canvas, List<Sprite> tiles, float x, float y, float width)
+    private static float DrawTiles(GalleryCanvas canvas, List<Sprite> tiles, float x, float y, float width) =>
+        DrawTileGrid(canvas, tiles, "Ground tiles", x, y, width, TileSize, TileGap);
+
+    /// <summary>A card of tiles in rows, each fitted to a <paramref name="size"/> square; returns the card's height.</summary>
+    internal static float DrawTileGrid(GalleryCanvas canvas, List<Sprite> tiles, string title, float x, float y, float width, float size, float gap)
     {
         float inner = width - 2 * CardPadding;
-        int columns = Math.Max(1, (int)((inner + TileGap) / (TileSize + TileGap)));
-        float used = columns * (TileSize + TileGap) - TileGap;
+        int columns = Math.Max(1, (int)((inner + gap) / (size + gap)));
+        float used = columns * (size + gap) - gap;
         float left = x + CardPadding + (inner - used) / 2;
         float top = y + CardTitleHeight + 8;
         float rowBottom = top;
         int column = 0;
         foreach (var tile in tiles)
         {
-            float tileX = left + column * (TileSize + TileGap) + TileSize / 2;
-            canvas.Fit(tile, tileX, top + TileSize, TileSize, TileSize);
-            rowBottom = MathF.Max(rowBottom, top + TileSize);
+            float tileX = left + column * (size + gap) + size / 2;
+            canvas.Fit(tile, tileX, top + size, size, size);
+            rowBottom = MathF.Max(rowBottom, top + size);
             if (++column == columns)
             {
                 column = 0;
-                top += TileSize + TileGap;
+                top += size + gap;
             }
         }
         float height = rowBottom - y + CardPadding;
-        CardFrame(canvas, "Ground tiles", x, y, width, height);
+        CardFrame(canvas, title, x, y, width, height);
         return height;
     }
 

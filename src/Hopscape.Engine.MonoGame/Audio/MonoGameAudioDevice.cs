@@ -108,7 +108,16 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         _effects.Clear();
     }
 
-    internal void Forget(MonoGameAudioVoice voice) => _voices.Remove(voice);
+    /// <summary>A voice is done: a music track no voice plays any more gives its device copy back.</summary>
+    internal void Forget(MonoGameAudioVoice voice)
+    {
+        _voices.Remove(voice);
+        var clip = voice.Clip;
+        if (!clip.Loop || _voices.Exists(v => v.Clip == clip) || !_effects.Remove(clip, out var effect)) return;
+        if (_idle.Remove(effect, out var idle))
+            foreach (var instance in idle) instance.Dispose();
+        effect.Dispose();
+    }
 
     private SoundEffect EffectOf(PcmClip clip)
     {
@@ -118,6 +127,8 @@ public sealed class MonoGameAudioDevice : IAudioDevice
             var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
             effect = new SoundEffect(bytes, clip.SampleRate, AudioChannels.Mono);
             _effects.Add(clip, effect);
+            // The driver has its own copy now; a track's samples are read again if it plays again.
+            if (clip.Loop) clip.ReleaseSamples();
         }
         return effect;
     }

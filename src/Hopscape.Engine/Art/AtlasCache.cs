@@ -74,7 +74,7 @@ internal sealed class AtlasCache
         }
     }
 
-    private static AtlasPage[] ReadPages(string entry, List<CachePage> list)
+    private AtlasPage[] ReadPages(string entry, List<CachePage> list)
     {
         var pages = new AtlasPage[list.Count];
         string?[] pageErrors = new string?[pages.Length];
@@ -83,7 +83,10 @@ internal sealed class AtlasCache
             var page = list[i];
             try
             {
-                pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(Path.Combine(entry, page.File), page.Width * page.Height * 4));
+                string path = Path.Combine(entry, page.File);
+                int bytes = page.Width * page.Height * 4;
+                // Read now, and again from the same file if a window lets the pixels go after uploading them.
+                pages[i] = new AtlasPage(page.Width, page.Height, ReadPixels(path, bytes), () => ReadPixelsOrBlank(path, bytes));
             }
             catch (Exception e) when (IsUnreadable(e))
             {
@@ -103,19 +106,21 @@ internal sealed class AtlasCache
             if (!File.Exists(path))
                 throw new InvalidDataException($"{page.File} is missing");
             int bytes = page.Width * page.Height * 4;
-            return new AtlasPage(page.Width, page.Height, () =>
-            {
-                try
-                {
-                    return ReadPixels(path, bytes);
-                }
-                catch (Exception e) when (IsUnreadable(e))
-                {
-                    _log?.Invoke($"{path}: atlas page unreadable ({e.Message}); its sprites draw empty until the next start.");
-                    return new byte[bytes];
-                }
-            });
+            return new AtlasPage(page.Width, page.Height, () => ReadPixelsOrBlank(path, bytes));
         }).ToArray();
+
+    private byte[] ReadPixelsOrBlank(string path, int bytes)
+    {
+        try
+        {
+            return ReadPixels(path, bytes);
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            _log?.Invoke($"{path}: atlas page unreadable ({e.Message}); its sprites draw empty until the next start.");
+            return new byte[bytes];
+        }
+    }
 
     private static bool IsUnreadable(Exception e) =>
         e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException

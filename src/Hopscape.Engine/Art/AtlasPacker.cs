@@ -110,7 +110,9 @@ public sealed class AtlasPacker
                     break;
             }
 
-            if (placed.Count == order.Count || atMax)
+            if (placed.Count == order.Count)
+                return Tighter(sizes, order, skyline, placed, rest, (RoundUp(usedWidth), RoundUp(usedHeight)));
+            if (atMax)
                 return (RoundUp(usedWidth), RoundUp(usedHeight));
 
             if (height < width)
@@ -118,6 +120,48 @@ public sealed class AtlasPacker
             else
                 width = Math.Min(MaxPageSize, width * 2);
         }
+    }
+
+    // A page that holds all that is left is sized to its content, and the first shape that fits can leave much of
+    // it empty (three backgrounds two by two leave a quarter); narrower and wider strips are tried too, and the
+    // smallest area kept.
+    private (int Width, int Height) Tighter(IReadOnlyList<(int Width, int Height)> sizes, List<int> order, Skyline skyline,
+        List<(int Index, int X, int Y)> placed, List<int> rest, (int Width, int Height) found)
+    {
+        var best = new List<(int Index, int X, int Y)>(placed);
+        long bestArea = (long)found.Width * found.Height;
+        int widest = order.Max(i => sizes[i].Width + 2 * Padding);
+        for (int width = Math.Max(MinPageSize, NextPowerOfTwo(widest) / 2); width <= MaxPageSize; width *= 2)
+        {
+            placed.Clear();
+            skyline.Reset(Math.Max(width, widest));
+            int usedWidth = 0, usedHeight = 0;
+            bool all = true;
+            foreach (int i in order)
+            {
+                int w = sizes[i].Width + 2 * Padding, h = sizes[i].Height + 2 * Padding;
+                if (!skyline.TryPlace(w, h, MaxPageSize, out int x, out int y))
+                {
+                    all = false;
+                    break;
+                }
+                placed.Add((i, x, y));
+                usedWidth = Math.Max(usedWidth, x + w);
+                usedHeight = Math.Max(usedHeight, y + h);
+            }
+            long area = (long)RoundUp(usedWidth) * RoundUp(usedHeight);
+            if (all && area < bestArea)
+            {
+                bestArea = area;
+                found = (RoundUp(usedWidth), RoundUp(usedHeight));
+                best.Clear();
+                best.AddRange(placed);
+            }
+        }
+        placed.Clear();
+        placed.AddRange(best);
+        rest.Clear();
+        return found;
     }
 
     private int RoundUp(int size) =>

@@ -20,6 +20,9 @@ public sealed class AtlasPage
         _pixels = pixels;
     }
 
+    /// <summary>A page read already whose pixels <paramref name="load"/> reads again after <see cref="Release"/>.</summary>
+    internal AtlasPage(int width, int height, byte[] pixels, Func<byte[]> load) : this(width, height, pixels) => _load = load;
+
     /// <summary>A page whose pixels <paramref name="load"/> reads when they are first wanted.</summary>
     internal AtlasPage(int width, int height, Func<byte[]> load)
     {

@@ -51,6 +51,9 @@ public sealed class AtlasSpriteLibrary
         {
             Premultiplied = premultiplied,
             PixelSource = () => page.Pixels,
+            // Once on the GPU a page that can be read again leaves memory; one that cannot keeps its pixels.
+            ReleaseAfterUpload = true,
+            PixelsReleased = () => page.Release(),
         };
 
     private Sprite ToSprite(AtlasSprite s) =>

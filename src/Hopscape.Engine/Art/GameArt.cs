@@ -117,7 +117,8 @@ public sealed class GameArt
         }
     }
 
-    private static Dictionary<string, float> BackgroundDensities(string artRoot)
+    /// <summary>Texels per world unit of every background layer under <paramref name="artRoot"/>, as the atlas is drawn with them.</summary>
+    public static Dictionary<string, float> BackgroundDensities(string artRoot)
     {
         var densities = new Dictionary<string, float>(StringComparer.Ordinal);
         string root = Path.Combine(artRoot, BackgroundFolder);

@@ -124,6 +124,9 @@ public sealed class AudioLibrary
 
         var extension = Path.GetExtension(path);
         var key = PcmCache.KeyOf(text, extension, PcmClip.DefaultSampleRate);
+        // A cached track is only counted here: its samples are read when it starts to play.
+        if (extension == SongExtension && cache is not null && TryCachedHeader(cache, name, key, messages, out int count, out bool loop))
+            return new LoadResult(OnDemand(name, count, loop, text, extension, path, key, cache), true, messages);
         if (cache is not null)
         {
             try
@@ -159,8 +162,41 @@ public sealed class AudioLibrary
                 messages.Add($"audio: cannot cache '{name}' ({e.Message})");
             }
         }
+        if (extension == SongExtension)
+            clip = OnDemand(name, clip.SampleCount, clip.Loop, text, extension, path, key, cache);
         return new LoadResult(clip, false, messages);
     }
+
+    private static bool TryCachedHeader(PcmCache cache, string name, string key, List<string> messages, out int count, out bool loop)
+    {
+        try
+        {
+            return cache.TryReadHeader(name, key, PcmClip.DefaultSampleRate, out count, out loop);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            messages.Add($"audio: cache of '{name}' unreadable ({e.Message}); rendering it");
+            count = 0;
+            loop = false;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A track read from the cache when it plays, or rendered again from its description when the cache is gone;
+    /// the description parsed when it loaded, so rendering it again cannot fail.
+    /// </summary>
+    private static PcmClip OnDemand(string name, int count, bool loop, string text, string extension, string path, string key, PcmCache? cache) =>
+        new(name, count, PcmClip.DefaultSampleRate, loop, () =>
+        {
+            try
+            {
+                if (cache is not null && cache.TryRead(name, key, PcmClip.DefaultSampleRate, out var cached) && cached!.SampleCount == count)
+                    return cached.Samples;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return Render(name, text, extension, path).Samples;
+        });
 
     private sealed record LoadResult(PcmClip? Clip, bool FromCache, List<string> Messages);
 }

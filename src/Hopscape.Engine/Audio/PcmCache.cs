@@ -47,6 +47,30 @@ internal sealed class PcmCache(string folder)
         return true;
     }
 
+    /// <summary>The sample count and loop flag stored under <paramref name="key"/>, from the header alone; false when unusable.</summary>
+    public bool TryReadHeader(string name, string key, int sampleRate, out int count, out bool loop)
+    {
+        count = 0;
+        loop = false;
+        var path = PathOf(name, key);
+        if (!File.Exists(path))
+            return false;
+        Span<byte> span = stackalloc byte[HeaderBytes];
+        long length;
+        using (var file = File.OpenRead(path))
+        {
+            length = file.Length;
+            if (file.ReadAtLeast(span, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes)
+                return false;
+        }
+        if (!span[..4].SequenceEqual(Magic) || BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion)
+            return false;
+        count = BinaryPrimitives.ReadInt32LittleEndian(span[13..]);
+        loop = span[12] == 1;
+        return BinaryPrimitives.ReadInt32LittleEndian(span[8..]) == sampleRate && span[12] <= 1 && count >= 0
+            && length == HeaderBytes + count * 2L;
+    }
+
     /// <summary>Stores a clip, atomically, and removes the same clip's files of older descriptions.</summary>
     public void Write(string key, PcmClip clip)
     {

@@ -28,6 +28,20 @@ public sealed class Texture
     public int Height { get; }
     /// <summary>RGBA8 pixel data; may be dropped by the backend after upload.</summary>
     public byte[]? Pixels { get; set; }
+    /// <summary>
+    /// The backend lets the pixels go once the GPU has them (a window keeps one copy, not two); an upload after
+    /// that reads them again from <see cref="PixelSource"/>. Off for textures that outlive a backend (the white square).
+    /// </summary>
+    public bool ReleaseAfterUpload { get; init; }
+    /// <summary>Told when the pixels are let go, so an owner holding the same array (an atlas page) lets go too.</summary>
+    public Action? PixelsReleased { get; init; }
+
+    /// <summary>Drops the pixels in memory (see <see cref="ReleaseAfterUpload"/>).</summary>
+    public void ReleasePixels()
+    {
+        Pixels = null;
+        PixelsReleased?.Invoke();
+    }
     /// <summary>The pixels' colour is already multiplied by their alpha (the atlas pages are).</summary>
     public bool Premultiplied { get; init; }
     /// <summary>Sampling repeats outside the texture (scrolling water, tiled backgrounds).</summary>

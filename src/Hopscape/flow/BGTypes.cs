@@ -11,7 +11,7 @@ public static class BGTypes
     /// <summary>The name of the waterways' own layer over the meadow background (a folder under bg/).</summary>
     public const string WaterwaysOverlay = "xiashuidao";
     /// <summary>The meadow seen from the waterways: dim and cool, as from under the ground.</summary>
-    public static readonly Color WaterwaysTint = Color.FromBytes(0x6c, 0x86, 0xa8);
+    public static readonly Color WaterwaysTint = Color.FromBytes(0x58, 0x70, 0x98);
 
     /// <summary>How <paramref name="type"/> shows its background; <see cref="BackgroundLook.Plain"/> for all but the waterways.</summary>
     public static BackgroundLook LookOf(BGType type) =>

@@ -13,11 +13,24 @@ public static class GameAudio
     public const string Folder = "audio";
     public const string CacheFolder = "cache/audio";
 
-    public static AudioLibrary Load(Runtime runtime, string? dataDir)
+    public static AudioLibrary Load(Runtime runtime, string? dataDir) => Register(runtime, LoadLibrary(dataDir, runtime.Log.Error));
+
+    /// <summary>
+    /// Reads and renders the sounds on a worker, to overlap the art's loading; <paramref name="error"/> must take
+    /// messages from that worker (the desktop log does).
+    /// </summary>
+    public static Task<AudioLibrary> StartLoading(string? dataDir, Action<string> error) => Task.Run(() => LoadLibrary(dataDir, error));
+
+    private static AudioLibrary LoadLibrary(string? dataDir, Action<string> error)
+    {
+        string? cache = dataDir is null ? null : Path.Combine(dataDir, CacheFolder);
+        return AudioLibrary.Load(ContentPaths.Combine(Folder), error, cache);
+    }
+
+    /// <summary>Registers each clip as "Sounds/" + name and readies the effects on the runtime's device.</summary>
+    public static AudioLibrary Register(Runtime runtime, AudioLibrary library)
     {
         var log = runtime.Log;
-        string? cache = dataDir is null ? null : Path.Combine(dataDir, CacheFolder);
-        var library = AudioLibrary.Load(ContentPaths.Combine(Folder), log.Error, cache);
         foreach (var clip in library.Clips)
         {
             runtime.Resources.Register(SoundManager.ResourcePrefix + clip.Name, clip);

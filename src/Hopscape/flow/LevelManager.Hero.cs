@@ -3,6 +3,7 @@ using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow;
 
@@ -158,6 +159,40 @@ public sealed partial class LevelManager
             InvokeRepeating(nameof(UpdateProgress), ProgressInterval, ProgressInterval);
         }
         SoundManager.instance?.continueBackgroundMusic();
+    }
+
+    /// <summary>
+    /// Builds the level again from its template (reloaded from an edited map) and puts the hero back at the
+    /// checkpoint he held: the one of the same name in the new map, else the furthest at or left of where it stood.
+    /// Play goes on at once, without the ready count.
+    /// </summary>
+    public void ReloadLevel()
+    {
+        if (Gm is not { } gm) return;
+        var held = currentRevivePoint;
+        string? heldName = held?.GameObject.Name;
+        float heldX = held?.MPosition.X ?? float.NegativeInfinity;
+        gm.ReStartGame();
+        if (_readyCount != null)
+        {
+            StopCoroutine(_readyCount);
+            _readyCount = null;
+            Ui?.ReadyAnimControl(false, false);
+            Ui?.RefreshTimeDown();
+            gm.SetState(GameState.Playing);
+        }
+        if (held is null || !levelObj.Alive()) return;
+        ReviveTrigger? match = null;
+        foreach (var trigger in reviveTriggerList)
+        {
+            if (!string.IsNullOrEmpty(heldName) && trigger.GameObject.Name == heldName) { match = trigger; break; }
+            if (trigger.MPosition.X <= heldX && (match is null || trigger.MPosition.X > match.MPosition.X)) match = trigger;
+        }
+        if (match is null) return;
+        match.isReach = true;
+        match.GetComponent<CheckpointFlag>()?.Raise();
+        currentRevivePoint = match;
+        Revive(false);
     }
 
     /// <summary>Restores the objects of the held checkpoint's stretch.</summary>

@@ -15,7 +15,7 @@ namespace Hopscape.UI;
 /// Builds the in-level HUD under the UI manager's "game" root on the 1920 × 1080 canvas. Along the top: on the
 /// left what the level is and how long is left (level label; clock icon and countdown), in the middle how far the
 /// hero has come (path-progress bar with its star markers, the three star slots under it), on the right what the
-/// run has earned (coin icon and the run's coins, then the score and the coin total, each with its caption), and
+/// player has (the coin balance, the coin icon and the run's pick-ups after it, then the captioned score), and
 /// the pause button in the corner. The direction pad sits bottom-left, the jump button bottom-right, the ready
 /// sign in the middle. Every group hangs off a screen edge, so wider screens only spread them apart; the canvas is
 /// never narrower than 16:10 (<see cref="Canvas.MinimumAspect"/>), where the groups still stand clear of the bar.
@@ -43,19 +43,18 @@ public static class GameHud
     /// <summary>Rows of the side groups: a big first row, then smaller captioned rows under it.</summary>
     private const float RowHeight = 70f, SmallRowHeight = 52f, RowGap = 6f;
     private const float IconSize = 64f, IconGap = 12f;
-    private const float CaptionFont = 34f, ValueFont = 42f, TotalFont = 36f;
-    /// <summary>The right group's numbers start in one column this wide, so "+9", "+99" and "+999" never reach the icon.</summary>
-    private const float ValueColumn = 190f;
-    /// <summary>Room for the longest caption ("Монеты"), kept narrow so the group stays clear of the bar on 16:10.</summary>
-    private const float CaptionWidth = 160f;
+    private const float CaptionFont = 36f, ValueFont = 42f;
+    /// <summary>
+    /// Columns of the right group: a nine-digit balance (or the longest score caption) left of the icon, a gain of
+    /// "+9999" right of it, at the value font; narrow enough that the group stays clear of the bar on 16:10.
+    /// </summary>
+    private const float BalanceColumn = 170f, GainColumn = 100f;
     /// <summary>The right group ends this far in from the screen edge, clear of the pause button.</summary>
     private const float RightGroupEnd = Edge + PauseSize + 36f;
     public const string ScoreCaptionTerm = "HUD_Score";
-    public const string CoinsCaptionTerm = "HUD_Coins";
 
-    private static readonly Color CreamShadow = new(0xf1 / 255f, 0xcf / 255f, 0xa6 / 255f);
     private static readonly Color Gold = new(1f, 0xcc / 255f, 0x33 / 255f);
-    private const float OutlineWidth = 5f, CaptionOutlineWidth = 4f;
+    private const float OutlineWidth = 5f;
 
     /// <summary>Builds the HUD and registers its widgets with <paramref name="ui"/>.</summary>
     public static void Build(UIManager ui, GameObject gameRoot)
@@ -129,41 +128,32 @@ public static class GameHud
     }
 
     /// <summary>
-    /// Top right, left of the pause button, in two columns: icons and captions end at one line, the numbers start
-    /// just after it. First the coin icon with the coins picked up in this run ("+6"), then "Score" and the
-    /// score, then "Coins" and the coin total.
+    /// Top right, left of the pause button, in two columns that meet at the coin icon. First the coins as one
+    /// idea: the balance ending at the icon, and after it in gold what this run has picked up and will add to it
+    /// ("150 [coin] +6"). Under it the score's caption ending where the balance ends, and the score after it.
     /// </summary>
     private static void BuildEarnings(UIManager ui, Transform t)
     {
-        float valueLeft = -RightGroupEnd - ValueColumn;
-        float captionRight = valueLeft - IconGap;
+        float gainLeft = -RightGroupEnd - GainColumn;
+        float iconLeft = gainLeft - IconGap - IconSize;
+        float balanceLeft = iconLeft - IconGap - BalanceColumn;
 
-        Icon(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, captionRight, TopRowY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_coin");
-        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(valueLeft, TopRowY, RowHeight), "+0", LabelFont, TextAlign.Left));
+        // Right-aligned against the icon, so balance, icon and gain read as one sum whatever the digits.
+        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(balanceLeft, BalanceColumn, TopRowY, RowHeight), "0", ValueFont, TextAlign.Right));
+        Icon(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, iconLeft + IconSize, TopRowY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_coin");
+        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(gainLeft, GainColumn, TopRowY, RowHeight), "+0", ValueFont, TextAlign.Left));
+        ui.rewardText.Color = Gold;
 
         float scoreY = TopRowY - RowHeight - RowGap;
-        Caption(t, "scoreCaption", ScoreCaptionTerm, captionRight, scoreY);
-        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(valueLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left));
+        var caption = Label(UIBuilder.Label(t, "scoreCaption", ValuePlace(balanceLeft, BalanceColumn, scoreY, SmallRowHeight), "", CaptionFont, TextAlign.Right));
+        caption.GetComponent<LocalizedText>()!.Term = ScoreCaptionTerm;
+        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(iconLeft, -RightGroupEnd - iconLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left));
         ui.scoreText.Color = Gold;
-
-        float totalY = scoreY - SmallRowHeight - RowGap;
-        Caption(t, "coinCaption", CoinsCaptionTerm, captionRight, totalY);
-        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(valueLeft, totalY, SmallRowHeight), "0", TotalFont, TextAlign.Left));
     }
 
-    /// <summary>A number's rectangle: its left edge at <paramref name="left"/> from the right screen edge.</summary>
-    private static UIPlace ValuePlace(float left, float y, float height) =>
-        UIPlace.At(UIAnchor.TopRight, left + ValueColumn, y, ValueColumn, height);
-
-    /// <summary>A small caption ending at <paramref name="right"/> (from the right screen edge), beside its number.</summary>
-    private static void Caption(Transform t, string name, string term, float right, float y)
-    {
-        var caption = Label(UIBuilder.Label(t, name, UIPlace.At(UIAnchor.TopRight, right, y, CaptionWidth, SmallRowHeight),
-            "", CaptionFont, TextAlign.Right), FontWeight.Regular);
-        caption.Color = CreamShadow;
-        caption.OutlineWidth = CaptionOutlineWidth;
-        caption.GetComponent<LocalizedText>()!.Term = term;
-    }
+    /// <summary>A number's rectangle, <paramref name="width"/> wide, its left edge at <paramref name="left"/> from the right screen edge.</summary>
+    private static UIPlace ValuePlace(float left, float width, float y, float height) =>
+        UIPlace.At(UIAnchor.TopRight, left + width, y, width, height);
 
     private static void Icon(Transform t, string name, UIPlace place, string sprite) =>
         UIBuilder.Image(t, name, place, sprite).RaycastTarget = false;

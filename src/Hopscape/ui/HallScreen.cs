@@ -77,7 +77,7 @@ public sealed class HallScreen : Component
 
     private const float SwitchSize = 112f;
     private const float SwitchMargin = 40f;
-    /// <summary>Wide enough that each caption's slot holds the longest language name ("Русский язык").</summary>
+    /// <summary>Wide enough that each caption's slot holds the longest language name ("Русский") with room to spare.</summary>
     private const float SwitchGap = 44f;
     private const float CaptionWidth = SwitchSize + SwitchGap;
     /// <summary>The row of switches with the captions' overhang on the left.</summary>

@@ -56,6 +56,19 @@ public class AtlasPackerTests
         Assert.True((long)page.Width * page.Height < used * 2, $"page {page} is far larger than its {used} px of content");
     }
 
+    [Theory]
+    [InlineData(3, 1536, 768)]   // a background's three layers, which two by two leave a quarter of the page empty
+    [InlineData(5, 700, 300)]
+    [InlineData(2, 3000, 900)]
+    public void A_last_page_of_a_few_large_images_wastes_little(int count, int width, int height)
+    {
+        var result = new AtlasPacker().Pack(Enumerable.Repeat((width, height), count).ToList());
+
+        var page = Assert.Single(result.PageSizes);
+        long used = (long)count * (width + 4) * (height + 4);
+        Assert.True((long)page.Width * page.Height <= used * 1.1, $"page {page} for {used} px of content");
+    }
+
     [Fact]
     public void Content_larger_than_one_page_spills_onto_few_pages()
     {

@@ -208,6 +208,27 @@ public class SpriteAtlasBuilderTests
         Assert.Contains(_log, l => l.Contains("no/such/sprite"));
     }
 
+    // A window that uploaded a page kept its pixels twice, once in managed memory and once on the GPU.
+    [Fact]
+    public void A_page_from_the_cache_lets_its_pixels_go_after_upload_and_reads_them_again()
+    {
+        using var temp = new TempFolder();
+        string cache = Path.Combine(temp.Path, "cache");
+        Builder(cache).Build(FixturePaths.Art);
+        var set = Builder(cache).Build(FixturePaths.Art);
+        var library = new AtlasSpriteLibrary(set);
+        var texture = library.Textures[0];
+        var uploaded = texture.ReadPixels()!.ToArray();
+        Assert.True(texture.ReleaseAfterUpload);
+
+        texture.ReleasePixels();
+
+        Assert.Null(texture.Pixels);
+        Assert.False(set.Pages[0].IsLoaded);
+        Assert.Equal(uploaded, texture.ReadPixels());
+        Assert.False(Texture.White.ReleaseAfterUpload);
+    }
+
     [Theory]
     [InlineData("hero/small/torso", AtlasGroups.Shared)]
     [InlineData("tiles/ground/coin_0", AtlasGroups.Shared)]

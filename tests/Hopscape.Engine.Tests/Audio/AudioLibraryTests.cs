@@ -82,6 +82,29 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.Empty(_log);
     }
 
+    // Every track decoded at start held all the music in memory for the whole run.
+    [Theory]
+    [InlineData("warm")]
+    [InlineData("cache deleted after load")]
+    [InlineData("no cache")]
+    public void MusicIsReadOnlyWhenPlayedAndCanBeLetGoAndReadAgain(string setting)
+    {
+        Write("music/tune.song", Tune);
+        var expected = AudioLibrary.Render("tune", Tune, AudioLibrary.SongExtension, "tune.song").Samples;
+        if (setting == "warm") AudioLibrary.Load(Content, _log.Add, Cache);
+        var library = AudioLibrary.Load(Content, _log.Add, setting == "no cache" ? null : Cache);
+        if (setting == "cache deleted after load") Directory.Delete(Cache, recursive: true);
+
+        Assert.True(library.TryGet("tune", out var tune));
+        Assert.False(tune.SamplesLoaded);
+        Assert.Equal(expected.Length, tune.SampleCount);
+        Assert.Equal(expected, tune.Samples);
+        tune.ReleaseSamples();
+        Assert.False(tune.SamplesLoaded);
+        Assert.Equal(expected, tune.Samples);
+        Assert.Empty(_log);
+    }
+
     [Fact]
     public void EditedDescriptionIsRenderedAfreshAndItsOldCacheRemoved()
     {

@@ -112,7 +112,7 @@ public sealed class HallScreenTests : IDisposable
         [
             (1, "开始游戏", "简体中文", "NotoSansCJKsc-Bold"),
             (2, "開始遊戲", "繁體中文", "NotoSansCJKtc-Bold"),
-            (3, "Играть", "Русский язык", "NotoSansCJKsc-Bold"),
+            (3, "Играть", "Русский", "NotoSansCJKsc-Bold"),
             (0, "Play", "English", "NotoSansCJKsc-Bold"),
         ];
         foreach (var step in expected)

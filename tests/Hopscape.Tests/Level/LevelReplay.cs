@@ -15,14 +15,19 @@ public sealed class LevelReplay : IDisposable
     /// <summary>Frames of the replay played so far, counted from the level's first frame.</summary>
     public long LevelFrame => Runtime.Input.Frame;
 
-    public static string ReplayPath(string name)
+    /// <summary>The committed replays' folder, tests/replays/ of the checkout these tests were built from.</summary>
+    public static string Folder { get; } = FindFolder();
+
+    public static string ReplayPath(string name) => Path.Combine(Folder, name);
+
+    private static string FindFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(candidate)) return candidate;
+            string candidate = Path.Combine(dir.FullName, "tests", "replays");
+            if (Directory.Exists(candidate)) return candidate;
         }
-        throw new FileNotFoundException($"tests/replays/{name} not found above {AppContext.BaseDirectory}");
+        throw new DirectoryNotFoundException($"tests/replays/ not found above {AppContext.BaseDirectory}");
     }
 
     public void Dispose() => Runtime.Dispose();

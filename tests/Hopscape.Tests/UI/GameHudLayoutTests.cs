@@ -23,14 +23,13 @@ public class GameHudLayoutTests
     private static readonly (string Left, string Right)[] LeftOfPairs =
     [
         ("timeIcon", "timeText"),
+        ("coinText", "coinIcon"),
         ("coinIcon", "rewardText"),
         ("scoreCaption", "scoreText"),
-        ("coinCaption", "coinText"),
         ("lvText", "timeSlider"),
         ("timeText", "timeSlider"),
-        ("timeSlider", "coinIcon"),
+        ("timeSlider", "coinText"),
         ("timeSlider", "scoreCaption"),
-        ("timeSlider", "coinCaption"),
         ("rewardText", "btnPause"),
         ("scoreText", "btnPause"),
     ];
@@ -59,7 +58,7 @@ public class GameHudLayoutTests
     public void Each_number_sits_in_the_row_of_its_icon_or_caption()
     {
         using var rt = Hud();
-        foreach (var (label, value) in new[] { ("timeIcon", "timeText"), ("coinIcon", "rewardText"), ("scoreCaption", "scoreText"), ("coinCaption", "coinText") })
+        foreach (var (label, value) in new[] { ("timeIcon", "timeText"), ("coinIcon", "coinText"), ("coinIcon", "rewardText"), ("scoreCaption", "scoreText") })
         {
             var a = RectOf(label);
             var b = RectOf(value);
@@ -67,7 +66,6 @@ public class GameHudLayoutTests
         }
         // Rows go down the screen in reading order.
         Assert.True(RectOf("lvText").Y > RectOf("timeText").Y);
-        Assert.True(RectOf("rewardText").Y > RectOf("scoreText").Y);
-        Assert.True(RectOf("scoreText").Y > RectOf("coinText").Y);
+        Assert.True(RectOf("coinText").Y > RectOf("scoreText").Y);
     }
 }

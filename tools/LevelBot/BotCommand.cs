@@ -1,0 +1,132 @@
+using System.Globalization;
+using Hopscape.Debug.Replays;
+using Hopscape.Engine.Core;
+using Hopscape.Flow;
+
+namespace Hopscape.Tools.LevelBot;
+
+/// <summary>
+/// The bot's command line. <c>LevelBot MAP.tmj [--out FILE]</c> searches one level and writes the replay it
+/// found; <c>LevelBot --all</c> searches every level map and sandbox map, rewrites the bot replays that changed
+/// and the report table. Exit 0 when every level was won, 1 when one was not, 2 on a bad command line.
+/// </summary>
+public static class BotCommand
+{
+    /// <summary>Where the bot's replays live, below the project root; CI plays every replay there.</summary>
+    public const string ReplayFolder = "tests/replays/bot";
+    public const string ReportFile = "docs/level-bot.md";
+
+    public static int Run(string[] args)
+    {
+        var settings = new BotSettings();
+        string? map = null, output = null;
+        bool all = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a}: missing value");
+            int Number() => int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+                ? n : throw new ArgumentException($"{a}: give a whole number above 0");
+            try
+            {
+                switch (a)
+                {
+                    case "--all": all = true; break;
+                    case "--out": output = Value(); break;
+                    case "--workers": settings = settings with { Workers = Number() }; break;
+                    case "--max-runs": settings = settings with { MaxRuns = Number() }; break;
+                    case "--help": Console.Out.WriteLine(Usage); return 0;
+                    default:
+                        if (a.StartsWith('-') || map is not null) throw new ArgumentException($"unexpected argument '{a}'");
+                        map = a;
+                        break;
+                }
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine($"levelbot: {e.Message}\n{Usage}");
+                return 2;
+            }
+        }
+        if (all == (map is not null))
+        {
+            Console.Error.WriteLine($"levelbot: give one map file or --all\n{Usage}");
+            return 2;
+        }
+        return all ? RunAll(settings) : RunOne(map!, output, settings);
+    }
+
+    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] | levelbot --all [--workers N]";
+
+    private static int RunOne(string map, string? output, BotSettings settings)
+    {
+        if (LevelTemplates.LoadChecked(map, out var problems) is null)
+        {
+            foreach (var p in problems) Console.Error.WriteLine(p);
+            return 2;
+        }
+        var result = SearchAndCheck(BotTarget.ForMap(map), settings);
+        Console.Out.WriteLine(BotReport.Line(result));
+        if (output is not null) File.WriteAllText(output, BotScript.Text(result));
+        return result.Won ? 0 : 1;
+    }
+
+    /// <summary>Every level map and sandbox map: search each, rewrite the bot replays that changed, write the table.</summary>
+    private static int RunAll(BotSettings settings)
+    {
+        string root = ReplayFile.ProjectRoot;
+        string levels = ContentPaths.Combine(LevelTemplates.Folder);
+        var maps = Directory.EnumerateFiles(levels, LevelTemplates.FilePrefix + "*.tmj")
+            .Concat(Directory.Exists(Path.Combine(levels, "sandbox")) ? Directory.EnumerateFiles(Path.Combine(levels, "sandbox"), "*.tmj") : [])
+            .Order(StringComparer.Ordinal).ToList();
+        string folder = Path.Combine(root, ReplayFolder);
+        Directory.CreateDirectory(folder);
+        var results = new List<BotResult>();
+        foreach (var map in maps)
+        {
+            if (LevelTemplates.LoadChecked(map, out var problems) is null)
+            {
+                foreach (var p in problems) Console.Error.WriteLine(p);
+                continue;
+            }
+            var result = SearchAndCheck(BotTarget.ForMap(map), settings);
+            results.Add(result);
+            string file = Path.Combine(folder, result.Target.Name + ".script");
+            string text = BotScript.Text(result);
+            bool changed = !File.Exists(file) || BotScript.Essence(File.ReadAllText(file)) != BotScript.Essence(text);
+            if (changed && result.Won) File.WriteAllText(file, text);
+            Console.Out.WriteLine($"{BotReport.Line(result)}{(result.Won ? changed ? "  (replay rewritten)" : "  (replay unchanged)" : "")}");
+        }
+        File.WriteAllText(Path.Combine(root, ReportFile), BotReport.Table(results, settings));
+        return results.All(r => r.Won) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Searches running plainly and running with the accelerate button held (faster, and it jumps further), keeps
+    /// the better (a win, more stars, fewer frames), then plays its script through the game's own start, as CI
+    /// will, to make sure it wins there too.
+    /// </summary>
+    public static BotResult SearchAndCheck(BotTarget target, BotSettings settings)
+    {
+        var plain = new LevelSearch(target, settings).Run(accelerate: false);
+        var fast = new LevelSearch(target, settings).Run(accelerate: true);
+        var result = BotResult.Better(plain, fast) with
+        {
+            Deaths = plain.Deaths + fast.Deaths,
+            Runs = plain.Runs + fast.Runs,
+            SearchTime = plain.SearchTime + fast.SearchTime,
+            GaveUp = plain.GaveUp || fast.GaveUp,
+            FurthestX = MathF.Max(plain.FurthestX, fast.FurthestX),
+        };
+        if (!result.Won) return result;
+        string temp = Path.Combine(Path.GetTempPath(), $"levelbot-{Environment.ProcessId}-{target.Name}.script");
+        try
+        {
+            File.WriteAllText(temp, BotScript.Text(result));
+            var outcome = ReplayRun.Play(ReplayFile.Load(temp));
+            if (!outcome.Passed) throw new InvalidOperationException($"{target.MapFile}: the win found does not replay: {outcome}");
+        }
+        finally { File.Delete(temp); }
+        return result;
+    }
+}

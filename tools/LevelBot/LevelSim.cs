@@ -1,0 +1,84 @@
+using Hopscape.Debug.Replays;
+using Hopscape.Flow;
+using Hopscape.Movement;
+
+namespace Hopscape.Tools.LevelBot;
+
+/// <summary>
+/// Plays plans of one level, each in a game booted afresh and through the game's own start, so that every run is
+/// the very run the game makes of the plan's script. (Restarting the level in one game is cheaper but not the same
+/// run: the clock goes on, and with it the rounding of every timing the game compares.) One thread at a time.
+/// </summary>
+public sealed class LevelSim : IDisposable
+{
+    /// <summary>A run whose hero gains no ground for this long, past the plan's last key, has stopped for good.</summary>
+    public const int StuckFrames = 40;
+    /// <summary>What counts as gaining ground, in units.</summary>
+    public const float StuckDistance = 0.05f;
+
+    private readonly BotTarget _target;
+    private readonly string _dataDir;
+    private readonly PlanInput _input = new();
+    private HeadlessLevel _level;
+    private bool _played;
+
+    public LevelSim(BotTarget target, string dataDir)
+    {
+        (_target, _dataDir) = (target, dataDir);
+        _level = Boot();
+    }
+
+    private HeadlessLevel Boot()
+    {
+        var level = new HeadlessLevel(_target.Level, _target.MapFile, 1, _input, _dataDir);
+        if (level.RunToStart()) return level;
+        level.Dispose();
+        throw new InvalidOperationException($"{_target.MapFile}: the level did not start; run the game with --map to see why");
+    }
+
+    /// <summary>Plays <paramref name="plan"/> until the level ends, the hero is stuck or <paramref name="limit"/> frames have passed.</summary>
+    public RunTrace Run(BotPlan plan, int limit)
+    {
+        _input.Plan = plan;
+        // Keys of the plan's first frames reach the hall before the level starts, as a script's do.
+        if (_played || plan.RunFrom <= _level.Runtime.Clock.FrameCount)
+        {
+            _level.Dispose();
+            _level = Boot();
+        }
+        _played = true;
+        var trace = new RunTrace(limit + 1);
+        int lastKey = plan.FreeFrom;
+        int progressAt = 0;
+        float progressX = float.MinValue;
+        for (int f = 0; f <= limit; f++)
+        {
+            _level.Step();
+            var lm = _level.Level!;
+            if (trace.FirstPlayFrame < 0 && GameManager.CurrentState == GameState.Playing) trace.FirstPlayFrame = f;
+            float x = lm.curCharacter?.Position.X ?? 0f;
+            trace.X[f] = x;
+            trace.Grounded[f] = lm.curCharacterObj?.GetComponent<AgentController>()?.State.IsGrounded ?? false;
+            trace.Frames = f + 1;
+            if (x > progressX + StuckDistance || trace.FirstPlayFrame < 0) (progressX, progressAt) = (x, f);
+            if (x > trace.MaxX) trace.MaxX = x;
+            if (lm.result == LevelResult.Victory) { trace.End = RunEnd.Victory; break; }
+            if (lm.result == LevelResult.Death) { trace.End = RunEnd.Death; break; }
+            if (f > lastKey && f - progressAt > StuckFrames) { trace.End = RunEnd.Stuck; break; }
+            trace.End = RunEnd.OutOfTime;
+        }
+        trace.StarText = _level.Level!.starCount;
+        trace.Stars = trace.StarText.Count(c => c == '1');
+        return trace;
+    }
+
+    /// <summary>Where each star of the level stands (by star number), as the level manager found them.</summary>
+    public IReadOnlyDictionary<int, System.Numerics.Vector2> StarPositions() =>
+        _level.Level!.dicStar.ToDictionary(p => p.Key, p => p.Value.Transform.Position);
+
+    /// <summary>A world x as a column of the map (its left edge is 0).</summary>
+    public float MapX(float worldX) =>
+        _level.Level?.levelObj is { } level ? worldX - (level.Transform.Position.X - LevelTemplates.MapLeftEdge) : worldX;
+
+    public void Dispose() => _level.Dispose();
+}

@@ -1,0 +1,3 @@
+using Hopscape.Tools.LevelBot;
+
+return BotCommand.Run(args);
