@@ -4,7 +4,7 @@
 The sandbox walks past one of every block: a coin block, a plain brick, a brick hiding three coins, a mushroom
 block (the hero grows), a brick for the big hero to break, a bomb block, an invincibility block, a second
 mushroom block (a coin now), a vine block and a bomb-carrier block whose carrier blows open the wall before the
-finish, which leads into the bean room and back out beyond the wall. The rooms are one view wide: the vine's sky
+finish, which leads into the bean room and back out beyond the wall. The rooms are a view wide: the vine's sky
 room ("tengman", shared by every level without its own) and the bean room ("Dou"), each with a start and an
 exit. Run from the repository root; play with
 `dotnet run --project src/Hopscape.Desktop -- --map content/levels/sandbox/blocks.tmj`.
@@ -118,23 +118,23 @@ def sandbox():
     block("QuestionBlock", 55, "Zhadanren")            # the bomb carrier
     o.append(m.obj("ZhadanrenHelper", 60, GROUND + 0.5, props=[prop("outX", "float", 4), prop("outY", "float", 0)]))
     o += [m.obj("Coin", x + 0.5, GROUND + 1) for x in range(24, 28)]
-    o += [m.obj("Star", 9, BLOCK_BOTTOM + 3, name="1"),
+    o += [m.obj("Star", 5, GROUND + 1, name="1"),
           m.obj("Star", 31, GROUND + 1, name="2"),
           m.obj("Star", 66, GROUND + 1, name="3"),
           m.obj("VictoryTrigger", 67.5, 8, w=1, h=12),
           m.obj("EndTrigger", m.w, GROUND)]
     m.markers.append(m.obj("BG", 0, 0))
-    wall = {(61, y): BRICK for y in range(GROUND, GROUND + 8)}
+    wall = {(61, y): BRICK for y in range(GROUND, GROUND + 6)}
     m.write(os.path.join("content", "levels", "sandbox", "blocks.tmj"), "blocks sandbox",
             [m.tile_layer(2, "bombWall", wall)])
 
 
 def room(name, title, bg_type, coin_rows):
-    m = Map(21)
+    m = Map(22)
     o = m.objects
     o += [m.obj("BGItem", 1, GROUND + 4, props=[prop("bgType", "int", bg_type)]),
           m.obj("ReviveTrigger", 2, GROUND + HERO_ABOVE_GROUND, name="start"),
-          m.obj("SecretOutTrigger", 19.5, GROUND + 1, w=1, h=2)]
+          m.obj("SecretOutTrigger", 20.5, GROUND + 1, w=1, h=2)]
     for y, x0, x1 in coin_rows:
         o += [m.obj("Coin", x + 0.5, y) for x in range(x0, x1)]
     m.markers.append(m.obj("BG", 0, 0))

@@ -11,6 +11,8 @@ public sealed class SecretOutTrigger : Component
     /// <summary>A point object is an exit of this size standing on its point.</summary>
     public static readonly System.Numerics.Vector2 PointSize = new(1f, 2f);
 
+    public const string ArrowSprite = "items/arrow";
+
     public bool isOut;
     public ILevelHero? character;
 
@@ -23,6 +25,8 @@ public sealed class SecretOutTrigger : Component
             box.IsTrigger = true;
             box.Size = size;
             go.AddComponent<SecretOutTrigger>();
+            // The way out is shown by an arrow standing at the exit.
+            MapObjects.Standing(go, "arrow", MapObjects.LoadSprite(ArrowSprite), -size.Y * 0.5f);
             return go;
         }).Describe("A secret room's exit: walking in takes the hero back into the level, where the vine's block or the bomb carrier's wall says.");
 

@@ -57,6 +57,17 @@ public static class BlockObjectTypes
     {
         var (center, _) = MapObjects.Area(obj, pos, BlockSize);
         var go = MapObjects.Create(obj, center, parent, question ? QuestionBlockType : BrickType);
+        Dress(go, content.Read(obj.Properties), RewardAmount.Read(obj.Properties), question,
+            new Vector2(OutX.Read(obj.Properties), OutY.Read(obj.Properties)));
+        return go;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="go"/> a block holding <paramref name="amount"/> of <paramref name="content"/>, with the
+    /// question look or the brick look; a vine's way back is <paramref name="outOffset"/> from it.
+    /// </summary>
+    public static PowerUpController Dress(GameObject go, ItemType content, int amount, bool question, Vector2 outOffset)
+    {
         go.Layer = Layers.Platforms;
         var solid = go.AddComponent<BoxCollider2D>();
         solid.Size = BlockSize;
@@ -66,8 +77,8 @@ public static class BlockObjectTypes
         bump.Offset = new Vector2(0f, -BlockSize.Y * 0.5f - BumpTriggerDepth + BumpTriggerSize.Y * 0.5f);
 
         var block = go.AddComponent<PowerUpController>();
-        block.itemType = content.Read(obj.Properties);
-        block.rewardAmount = Math.Max(1, RewardAmount.Read(obj.Properties));
+        block.itemType = content;
+        block.rewardAmount = Math.Max(1, amount);
         block.isGoldSprite = question;
         block.mCollider = solid;
         block.itemPrefabs = ItemTemplates.LoadBlockSlots();
@@ -82,9 +93,8 @@ public static class BlockObjectTypes
         // A look that is only ever hidden: kept so a level can dress a block as a ruin without new code.
         block.brokenSprite = Look(go, "broken", BrickSprite);
         block.brokenSprite.SetActive(false);
-        var outPos = go.CreateChild("tengmanOut", new Vector2(OutX.Read(obj.Properties), OutY.Read(obj.Properties)));
-        block.tengmanOutPos = outPos.Transform;
-        return go;
+        block.tengmanOutPos = go.CreateChild("tengmanOut", outOffset).Transform;
+        return block;
     }
 
     private static Engine.Resources.ResourceStore Runtime() => Engine.Core.Runtime.Current.Resources;
