@@ -266,7 +266,8 @@ public sealed class PowerUpController : Component
         for (int i = 0; i < RayStops.Length; i++)
         {
             var origin = verticalRayCastStart + RayStops[i] * (verticalRayCastEnd - verticalRayCastStart);
-            hitsStorage[i] = Physics2D.Raycast(origin, Vector2.UnitY, enableDistance, targetLayerMask);
+            // Enemies' bodies are triggers: the rays must see them.
+            hitsStorage[i] = Physics2D.Raycast(origin, Vector2.UnitY, enableDistance, targetLayerMask, null, hitTriggers: true);
             if (!hitsStorage[i]) continue;
             enemyObj = hitsStorage[i].Collider!.GameObject;
             return true;
