@@ -12,8 +12,9 @@ public sealed class ItemTests
     {
         using var w = new BlockWorld();
         var coin = Coin(new Vector2(3f, 0.5f));
-        var walker = w.World.Walker(new Vector2(5f, 0f));
-        w.World.StepUntil(() => walker.Transform.Position.X < 1f, 300);
+        // The walker stands on the coin's spot.
+        var walker = w.World.Walker(new Vector2(3f, 0f));
+        w.Step(30);
         Assert.True(coin.GameObject.ActiveSelf, "an enemy took the coin");
         Assert.Equal((0, 0), (w.Score, w.Coins));
 
