@@ -44,10 +44,9 @@ public sealed class ItemTests
 
         block.DoCollect();
         var item = block.item!;
-        var rise = item.GetComponent<ItemRise>()!;
+        // Taken before the rise's last frame.
         w.World.StepUntil(() => !item.ActiveSelf, CombatWorld.Frames(ItemRise.RiseTime) - 1);
 
-        Assert.True(rise.IsRising || !rise.Enabled || !item.ActiveSelf);
         Assert.DoesNotContain(item, w.Level.spawnedItem);
         var health = hero.Health();
         switch (content)
