@@ -28,6 +28,8 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         var resources = Runtime.Current.Resources;
         collectGold ??= resources.LoadIfPresent<GameObject>(CollectGoldPath);
         collectStar ??= resources.LoadIfPresent<GameObject>(CollectStarPath);
+        paoEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.MuzzleSmokePath);
+        lihuaEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.FireworkPath);
         yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
         yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
     }
