@@ -201,7 +201,7 @@ public static class LevelTemplates
     }
 
     /// <summary>The floating score number the level manager takes from the pool.</summary>
-    private static void RegisterScoreText(Runtime runtime)
+    public static void RegisterScoreText(Runtime runtime)
     {
         if (runtime.Resources.Contains(ScoreTextTemplate)) return;
         runtime.Resources.RegisterTemplate(ScoreTextTemplate, () =>

@@ -157,7 +157,7 @@ public sealed class PowerUpController : Component
 
     public void initBrokenEffect()
     {
-        UIManager.instance?.RefreshScore(Global.brokenBrickScore);
+        Score(Global.brokenBrickScore);
         GameSound.Play(BreakSound);
         var pieces = ObjectPool.instance.GetObj(BrokenPoolName, brokenPrefab, Transform.Position + BrokenOffset, 0f);
         pieces.SetActive(true);
@@ -298,7 +298,12 @@ public sealed class PowerUpController : Component
         LevelManager.instance?.SpawnedItemControl(item, true);
     }
 
-    private static void Score(int points) => UIManager.instance?.RefreshScore(points);
+    /// <summary>Points for the HUD, and the number floating up from the block.</summary>
+    private void Score(int points)
+    {
+        UIManager.instance?.RefreshScore(points);
+        LevelManager.instance?.LoadScoreText(Transform, points);
+    }
 
     private static void Show(GameObject? look, bool on) => look?.SetActive(on);
 }

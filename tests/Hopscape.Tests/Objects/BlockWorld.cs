@@ -20,6 +20,7 @@ internal sealed class BlockWorld : IDisposable
         World = new CombatWorld();
         ItemTemplates.Register(World.Runtime);
         EffectTemplates.Register(World.Runtime);
+        LevelTemplates.RegisterScoreText(World.Runtime);
         Ui = new GameObject("Canvas_height").AddComponent<UIManager>();
         new GameObject("EffectManager").AddComponent<EffectManager>();
         World.Step();
