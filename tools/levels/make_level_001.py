@@ -173,7 +173,7 @@ objects += coins(87, 94, GROUND + 3.5) + coins(116, 121, GROUND + 2) + coins(132
 objects += [
     block("QuestionBlock", 10),
     block("Brick", 40), block("QuestionBlock", 41, MUSHROOM), block("Brick", 42), block("Brick", 43, GOLD, 3),
-    block("QuestionBlock", 107), block("QuestionBlock", 109),
+    block("QuestionBlock", 105), block("QuestionBlock", 107),
     block("Brick", 141), block("QuestionBlock", 142), block("Brick", 143),
 ]
 # Coins over the big hero's way across the tunnel's roof.
