@@ -1,5 +1,5 @@
-using Hopscape.Engine.Input;
 using System.Runtime.InteropServices;
+using Hopscape.Engine.Input;
 
 namespace Hopscape.Engine.MonoGame;
 

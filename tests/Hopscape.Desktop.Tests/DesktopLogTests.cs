@@ -1,4 +1,3 @@
-using Hopscape.Desktop;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Files;
 

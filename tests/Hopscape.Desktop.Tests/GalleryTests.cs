@@ -3,10 +3,10 @@ using Hopscape.Engine.Animation;
 using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
-using Hopscape.Flow;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 
 namespace Hopscape.Desktop.Tests;
 

@@ -16,4 +16,4 @@ global using Hopscape.Engine.Storage;
 global using Hopscape.Engine.Tiled;
 global using Hopscape.Engine.Tweening;
 global using Hopscape.Engine.UI;
-global using Hopscape.Engine.Tests.Support;
+global using Hopscape.TestSupport;

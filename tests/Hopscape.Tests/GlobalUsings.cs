@@ -16,4 +16,5 @@ global using Hopscape.Flow;
 global using Hopscape.Flow.Util;
 global using Hopscape.Movement;
 global using Hopscape.Platform;
+global using Hopscape.TestSupport;
 global using Hopscape.UI;

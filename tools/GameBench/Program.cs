@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hopscape.Tools.GameBench;
 
 // Measures the built game as a player gets it, each figure from its own child process:

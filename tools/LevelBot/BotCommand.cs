@@ -97,8 +97,26 @@ public static class BotCommand
             if (changed && result.Won) File.WriteAllText(file, text);
             Console.Out.WriteLine($"{BotReport.Line(result)}{(result.Won ? changed ? "  (replay rewritten)" : "  (replay unchanged)" : "")}");
         }
-        File.WriteAllText(Path.Combine(root, ReportFile), BotReport.Table(results, settings));
-        return results.All(r => r.Won) ? 0 : 1;
+        // Beside each bot win, the hand-made replay of the level, if any; then every replay, as CI plays them.
+        var handMade = results.ToDictionary(r => r.Target.Name, r => HandMadeFrames(Path.Combine(root, "tests", "replays", r.Target.Name + ".script")));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var replays = ReplayRun.PlayAll(ReplayRun.Find(Path.Combine(root, "tests", "replays")), settings.Workers);
+        var catalog = new CatalogRun(replays.Count, replays.Count(r => r.Passed), clock.Elapsed);
+        foreach (var failed in replays.Where(r => !r.Passed)) Console.Error.WriteLine(failed);
+        File.WriteAllText(Path.Combine(root, ReportFile), BotReport.Table(results, handMade, catalog, settings));
+        return results.All(r => r.Won) && catalog.Passed == catalog.Replays ? 0 : 1;
+    }
+
+    /// <summary>Level frames of a hand-made replay's win, or null when there is none or it does not win.</summary>
+    private static long? HandMadeFrames(string file)
+    {
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var outcome = ReplayRun.Play(ReplayFile.Load(file));
+            return outcome.Passed ? outcome.LevelFrames : null;
+        }
+        catch (Engine.Input.InputScriptException) { return null; }
     }
 
     /// <summary>

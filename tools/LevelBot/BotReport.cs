@@ -6,12 +6,19 @@ namespace Hopscape.Tools.LevelBot;
 /// <summary>The bot's findings as a line per level and as the markdown table in docs/.</summary>
 public static class BotReport
 {
+    /// <summary>A win whose narrowest take-off is this many frames or fewer asks too much of a player: it is flagged.</summary>
+    public const int UnfairWindow = 1;
+
+    /// <summary>The window in frames, flagged when a player could hardly hit it.</summary>
+    public static string Window(BotResult r) =>
+        !r.Won ? "-" : r.TightestWindow <= UnfairWindow ? $"{r.TightestWindow} (unfair)" : r.TightestWindow.ToString(CultureInfo.InvariantCulture);
+
     public static string Line(BotResult r) => string.Format(CultureInfo.InvariantCulture,
         "{0}: {1}, {2} frames, stars {3}, tightest window {4} frames, {5} deaths in {6} runs, {7:F1} s{8}",
-        r.Target.Name, r.Verdict, r.Won ? r.Frames : 0, r.Stars, r.Won ? r.TightestWindow : 0, r.Deaths, r.Runs, r.SearchTime.TotalSeconds,
+        r.Target.Name, r.Verdict, r.Won ? r.Frames : 0, r.Stars, Window(r), r.Deaths, r.Runs, r.SearchTime.TotalSeconds,
         r.Won ? "" : string.Format(CultureInfo.InvariantCulture, " (furthest at x {0:F1})", r.FurthestX));
 
-    public static string Table(IReadOnlyList<BotResult> results, BotSettings settings)
+    public static string Table(IReadOnlyList<BotResult> results, IReadOnlyDictionary<string, long?> handMade, CatalogRun catalog, BotSettings settings)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -20,13 +27,16 @@ public static class BotReport
         sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelBot -- --all`, which searches every level map and sandbox");
         sb.AppendLine("map, rewrites the replays under tests/replays/bot/ that changed and this table. Frames count from the level's");
         sb.AppendLine("first frame (the ready count is the first 180). The take-off window is the narrowest of the winning plan's jumps:");
-        sb.AppendLine("how many take-off frames in a row still clear what that jump clears.");
+        sb.AppendLine("how many take-off frames in a row still clear what that jump clears; one frame or fewer is flagged unfair.");
+        sb.AppendLine("\"not beatable\" means the search ran out of jumps to try (none of its jumps clears what stops the hero);");
+        sb.AppendLine("\"gave up\" that it hit its run budget first. Search times are wall-clock on the shared build machine.");
         sb.AppendLine();
-        sb.AppendLine("| level | result | frames | stars | tightest window (frames) | deaths met | runs | search time (s) |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| level | result | frames | hand-made replay (frames) | stars | tightest window (frames) | deaths met | runs | search time (s) |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in results)
-            sb.AppendLine(string.Format(inv, "| {0} | {1} | {2} | {3} | {4} | {5} | {6} | {7:F1} |",
-                r.Target.MapArg, r.Verdict, r.Won ? r.Frames : "-", r.Stars, r.Won ? r.TightestWindow : "-", r.Deaths, r.Runs, r.SearchTime.TotalSeconds));
+            sb.AppendLine(string.Format(inv, "| {0} | {1} | {2} | {3} | {4} | {5} | {6} | {7} | {8:F1} |",
+                r.Target.MapArg, r.Verdict, r.Won ? r.Frames : "-", handMade.GetValueOrDefault(r.Target.Name) is { } h ? h : "-",
+                r.Stars, Window(r), r.Deaths, r.Runs, r.SearchTime.TotalSeconds));
         if (results.Count > 0)
         {
             var times = results.Select(r => r.SearchTime.TotalSeconds).Order().ToList();
@@ -34,6 +44,9 @@ public static class BotReport
             sb.AppendLine();
             sb.AppendLine(string.Format(inv, "Median search time: {0:F1} s over {1} maps, {2} games side by side.", median, results.Count, settings.Workers));
         }
+        sb.AppendLine();
+        sb.AppendLine(string.Format(inv, "Every committed replay under tests/replays/, played as CI plays them ({0} side by side): {1} of {2} reached their expect line, in {3:F1} s.",
+            settings.Workers, catalog.Passed, catalog.Replays, catalog.Elapsed.TotalSeconds));
         return sb.ToString();
     }
 }

@@ -35,7 +35,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         var root = new SearchNode(rootPlan, RunAll(workers, [rootPlan])[0], null);
 
         var open = new PriorityQueue<SearchNode, SearchNode>(Comparer<SearchNode>.Create(SearchNode.Compare));
-        var reached = new Dictionary<(int, string, int), int>();
+        var reached = new Dictionary<(bool, string, int, int), int>();
         open.Enqueue(root, root);
         SearchNode best = root;
         SearchNode? bestWin = root.Trace.Won ? root : null;
@@ -44,19 +44,15 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         {
             if (bestWin is { Trace.Stars: LevelManager.StarTotal }) break;
             if (_runs >= settings.MaxRuns) { gaveUp = true; break; }
-            if (node.Trace.Won) continue;
-            // A child of a star-less detour that wins later than a known win with as many stars cannot do better.
-            if (bestWin is not null && node.Trace.Stars <= bestWin.Trace.Stars && node.Trace.Frames >= bestWin.Trace.Frames) continue;
+            // Going on from a run that won looks for the stars it missed; from one that did not win but took no
+            // more stars than a known win, and already ran longer, nothing better can come.
+            if (bestWin is not null && !node.Trace.Won && node.Trace.Stars <= bestWin.Trace.Stars && node.Trace.Frames >= bestWin.Trace.Frames) continue;
 
             foreach (var child in Expand(workers, node, stars))
             {
                 if (SearchNode.Compare(child, best) < 0) best = child;
-                if (child.Trace.Won)
-                {
-                    if (bestWin is null || SearchNode.Compare(child, bestWin) < 0) bestWin = child;
-                    continue;
-                }
-                var key = (child.Trace.Stars, child.Trace.StarText, (int)MathF.Floor(child.Trace.MaxX / PlaceBucket));
+                if (child.Trace.Won && (bestWin is null || SearchNode.Compare(child, bestWin) < 0)) bestWin = child;
+                var key = (child.Trace.Won, child.Trace.StarText, (int)MathF.Floor(child.Trace.MaxX / PlaceBucket), child.StarNearness(PlaceBucket));
                 if (reached.TryGetValue(key, out int frames) && frames <= child.Trace.Frames) continue;
                 reached[key] = child.Trace.Frames;
                 open.Enqueue(child, child);
@@ -115,7 +111,8 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         int end = trace.Frames - 1;
         var frames = new SortedSet<int>();
         int lastStep = int.MaxValue;
-        for (int f = end; f >= Math.Max(from, end - settings.LookBack); f--)
+        // A won run failed nowhere: only its missed stars are worth a jump.
+        for (int f = end; !trace.Won && f >= Math.Max(from, end - settings.LookBack); f--)
         {
             if (!trace.Grounded[f] || lastStep - f < settings.TakeOffStep) continue;
             frames.Add(f);
@@ -123,7 +120,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         }
         foreach (var (number, at) in stars)
         {
-            if (trace.StarText.Length >= 2 * number - 1 && trace.StarText[2 * (number - 1)] == '1') continue;
+            if (trace.HasStar(number)) continue;
             lastStep = int.MaxValue;
             for (int f = end; f >= from; f--)
             {

@@ -1,4 +1,5 @@
 using Hopscape.Debug.Replays;
+using Hopscape.Engine.Scenes;
 using Hopscape.Flow;
 using Hopscape.Movement;
 
@@ -56,7 +57,11 @@ public sealed class LevelSim : IDisposable
             _level.Step();
             var lm = _level.Level!;
             if (trace.FirstPlayFrame < 0 && GameManager.CurrentState == GameState.Playing) trace.FirstPlayFrame = f;
-            float x = lm.curCharacter?.Position.X ?? 0f;
+            var hero = lm.curCharacter?.Position ?? System.Numerics.Vector2.Zero;
+            float x = hero.X;
+            foreach (var (number, star) in lm.dicStar)
+                if ((uint)number < (uint)trace.StarDistance.Length && star.Alive())
+                    trace.StarDistance[number] = MathF.Min(trace.StarDistance[number], System.Numerics.Vector2.Distance(hero, star.Transform.Position));
             trace.X[f] = x;
             trace.Grounded[f] = lm.curCharacterObj?.GetComponent<AgentController>()?.State.IsGrounded ?? false;
             trace.Frames = f + 1;

@@ -22,6 +22,12 @@ public sealed class RunTrace
     /// <summary>The stars in the stored "0,0,0" form.</summary>
     public string StarText { get; set; } = DataManager.NoStars;
     public float MaxX { get; set; } = float.MinValue;
+    /// <summary>How near the hero came to each star (by star number; index 0 unused), in units.</summary>
+    public float[] StarDistance { get; } = [float.MaxValue, float.MaxValue, float.MaxValue, float.MaxValue];
+
+    /// <summary>True when star <paramref name="number"/> (1 to 3) was taken in this run.</summary>
+    public bool HasStar(int number) => StarText.Length >= 2 * number - 1 && StarText[2 * (number - 1)] == '1';
+
     /// <summary>The first frame the hero could move (the ready count over).</summary>
     public int FirstPlayFrame { get; set; } = -1;
 

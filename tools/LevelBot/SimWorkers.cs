@@ -26,7 +26,8 @@ public sealed class SimWorkers : IDisposable
                 if (sim is null) return;
                 using (sim)
                     foreach (var job in _jobs.GetConsumingEnumerable()) job(sim);
-            }) { IsBackground = true, Name = $"bot-sim-{i}" };
+            })
+            { IsBackground = true, Name = $"bot-sim-{i}" };
             _threads.Add(thread);
             thread.Start();
         }

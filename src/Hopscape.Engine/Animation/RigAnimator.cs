@@ -128,6 +128,7 @@ public sealed class RigAnimator : Renderer, ISkeletonAnimation
     /// <summary>A copy plays on its own: own player, own sprite cache, the same animation from its start.</summary>
     protected internal override void OnCloned(Component original)
     {
+        base.OnCloned(original);
         var source = (RigAnimator)original;
         _sprites = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
         CreatePlayer();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
+using Hopscape.Engine.Rendering;
 
 namespace Hopscape.Engine.Art;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Engine.Gui;
 
@@ -43,6 +44,8 @@ public sealed class GuiContext
     private int _focusId;
     private bool _focusSeen;
     private bool _fieldPressed;
+    private bool _tabToNext;
+    private bool _tabSeen;
     // The caret's offset is measured only when the focused text or the caret moves.
     private string? _caretText;
     private int _caretIndex = -1;
@@ -65,6 +68,9 @@ public sealed class GuiContext
     /// <summary>True while a text field holds the keyboard.</summary>
     public bool HasKeyboardFocus => _focusId != 0;
 
+    /// <summary>True in the pass in which Enter let go of a text field: a panel may take it as its confirm button.</summary>
+    public bool Submitted { get; private set; }
+
     /// <summary>True when the last pass put a button or text field under this screen point.</summary>
     public bool Covers(Vector2 screenPoint)
     {
@@ -80,6 +86,8 @@ public sealed class GuiContext
         _nextId = 0;
         _focusSeen = false;
         _fieldPressed = false;
+        _tabSeen = false;
+        Submitted = false;
     }
 
     internal void EndPass()
@@ -141,14 +149,16 @@ public sealed class GuiContext
     }
 
     /// <summary>
-    /// A one-line text field: a click gives it the keyboard, typing and the editing keys change its text, Enter,
-    /// Escape, Tab or a click elsewhere let go. Returns the text as edited in this pass (the same instance when unchanged).
+    /// A one-line text field: a click gives it the keyboard (or Tab, which walks the fields in their order), typing
+    /// and the editing keys change its text, Enter (<see cref="Submitted"/>), Escape or a click elsewhere let go. Returns the text as edited in this pass (the same instance when unchanged).
     /// </summary>
     public string TextField(Rect rect, string text, in GuiStyle style)
     {
         int id = ++_nextId;
         _hitRects.Add(rect);
         bool focused = _focusId == id;
+        var now = _input.Current;
+        var before = _input.Previous;
         if (MousePressed && rect.Contains(Mouse))
         {
             _fieldPressed = true;
@@ -158,15 +168,25 @@ public sealed class GuiContext
         }
         else if (focused)
         {
-            var now = _input.Current;
-            var before = _input.Previous;
-            if (Pressed(now, before, Key.Enter) || Pressed(now, before, Key.Escape) || Pressed(now, before, Key.Tab))
+            bool tab = Pressed(now, before, Key.Tab);
+            if (tab || Pressed(now, before, Key.Enter) || Pressed(now, before, Key.Escape))
             {
+                Submitted = !tab && now.IsDown(Key.Enter);
                 Unfocus();
                 focused = false;
+                _tabToNext = tab;
             }
             else text = _editor.Apply(text, now, before, _clock.UnscaledTime);
         }
+        else if (_tabToNext || (_focusId == 0 && !_tabSeen && Pressed(now, before, Key.Tab)))
+        {
+            // Tab walks the fields in their order; with none focused it starts at the first.
+            _tabToNext = false;
+            Focus(id);
+            focused = true;
+            _editor.Caret = text.Length;
+        }
+        _tabSeen = true;
         if (focused) _focusSeen = true;
 
         FillRect(rect, FieldFill);

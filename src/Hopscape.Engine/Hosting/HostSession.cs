@@ -43,7 +43,7 @@ public sealed class HostSession
     public FrameDrawData DrawData { get; } = new();
     /// <summary>
     /// Milliseconds from process start to the first frame: built for drawing headless, on screen in a window
-    /// (<see cref="FrameShown"/>); NaN until then.
+    /// (<see cref="FrameShown(long)"/>); NaN until then.
     /// </summary>
     public double StartupMs { get; private set; } = double.NaN;
     /// <summary>A window's frames on the wall clock; empty headless.</summary>

@@ -1,3 +1,5 @@
+using Hopscape.Engine.Scenes;
+
 namespace Hopscape.Engine.Physics;
 
 /// <summary>The named object layers (<see cref="GameObject.Layer"/> is an index 0..31).</summary>

@@ -11,6 +11,12 @@ public sealed class RenderWorld
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(1024);
+    // Renderers that know their bounds are filed in the grid, so a pass visits only those near its view; the rest
+    // (rigs, tile maps, UI images) every pass visits. The queue holds renderers whose bounds changed.
+    private readonly RendererGrid _grid = new();
+    private readonly List<Renderer> _unbounded = new(256);
+    private readonly List<Renderer> _cullQueue = new(256);
+    private readonly List<Renderer> _visible = new(1024);
     private readonly List<DrawItem> _debugLines = new();
     private readonly ScreenInfo _screen;
     // A Comparison, not an IComparer: List.Sort wraps a comparer's Compare in a new delegate on every call.
@@ -39,8 +45,53 @@ public sealed class RenderWorld
 
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Remove(Camera c) => _cameras.Remove(c);
-    internal void Add(Renderer r) => _renderers.Add(r);
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(Renderer r)
+    {
+        r._sequence = _renderers.Count;
+        _renderers.Add(r);
+        (r.Transform._renderers ??= new List<Renderer>(1)).Add(r);
+        r._cullDirty = false;
+        r.MarkCullDirty();
+    }
+
+    internal void Remove(Renderer r)
+    {
+        int i = r._sequence >= 0 && r._sequence < _renderers.Count && _renderers[r._sequence] == r ? r._sequence : _renderers.IndexOf(r);
+        if (i < 0) return;
+        _renderers.RemoveAt(i);
+        // The sequence is the registration order that breaks ties in the sort: later renderers move up one.
+        for (int j = i; j < _renderers.Count; j++) _renderers[j]._sequence = j;
+        r._sequence = -1;
+        r.Transform._renderers?.Remove(r);
+        _grid.Remove(r);
+        if (r._unbounded) { _unbounded.Remove(r); r._unbounded = false; }
+        r._cullDirty = false;
+    }
+
+    internal void QueueCull(Renderer r) => _cullQueue.Add(r);
+
+    /// <summary>Files every renderer whose bounds changed since the last frame anew.</summary>
+    private void RefreshCulling()
+    {
+        for (int i = 0; i < _cullQueue.Count; i++)
+        {
+            var r = _cullQueue[i];
+            if (!r._cullDirty || r._world != this) continue;
+            r._cullDirty = false;
+            if (r.TryGetCullBounds(out var bounds))
+            {
+                if (r._unbounded) { _unbounded.Remove(r); r._unbounded = false; }
+                _grid.Place(r, bounds);
+            }
+            else if (!r._unbounded)
+            {
+                _grid.Remove(r);
+                _unbounded.Add(r);
+                r._unbounded = true;
+            }
+        }
+        _cullQueue.Clear();
+    }
 
     /// <summary>Queues a line for this frame's debug overlay (world units).</summary>
     public void DebugLine(Vector2 from, Vector2 to, Color color)
@@ -52,6 +103,7 @@ public sealed class RenderWorld
     public void BuildFrame(FrameDrawData frame)
     {
         frame.Reset();
+        RefreshCulling();
         _cameras.Sort(ByDepth);
         foreach (var cam in _cameras)
         {
@@ -63,12 +115,15 @@ public sealed class RenderWorld
             pass.ClearColor = cam.Clear == CameraClear.SolidColor;
             pass.Background = cam.BackgroundColor;
             int mask = cam.CullingMask;
-            for (int i = 0; i < _renderers.Count; i++)
+            _visible.Clear();
+            _grid.Query(pass.WorldBounds, _visible);
+            _visible.AddRange(_unbounded);
+            for (int i = 0; i < _visible.Count; i++)
             {
-                var r = _renderers[i];
+                var r = _visible[i];
                 if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
                 int first = pass.Items.Count;
-                r.Emit(pass, i);
+                r.Emit(pass, r._sequence);
                 if (r._uiSortKey >= 0 && r.GameObject.Layer == UI.Canvas.UILayer) UseUISortKey(pass.Items, first, r._uiSortKey);
             }
             if ((mask & 1) != 0) pass.Items.AddRange(_debugLines);

@@ -22,8 +22,50 @@ public abstract class Renderer : Component
     /// <summary>The colour to draw with: <see cref="Color"/> faded by any UI group above this renderer.</summary>
     protected Color DrawColor => _uiAlpha >= 1f ? Color : Color.WithAlpha(Color.A * _uiAlpha);
 
-    protected internal override void OnEnable() => GameObject.Runtime!.Rendering.Add(this);
-    protected internal override void OnDisable() => GameObject.Runtime!.Rendering.Remove(this);
+    // Registration with the render world and its grid (see RenderWorld); reset on copies.
+    internal RenderWorld? _world;
+    internal int _sequence = -1;
+    internal bool _cullDirty, _inGrid, _gridOversized, _unbounded;
+    internal int _cellMinX, _cellMinY, _cellMaxX, _cellMaxY, _gridStamp;
+
+    protected internal override void OnEnable()
+    {
+        _world = GameObject.Runtime!.Rendering;
+        _world.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        _world = null;
+        _sequence = -1;
+        _cullDirty = _inGrid = _gridOversized = _unbounded = false;
+        _gridStamp = 0;
+    }
+
+    /// <summary>
+    /// A world box this renderer draws nothing outside of, from its transform and content as they stand now;
+    /// false when it cannot tell (every camera pass then visits it). A renderer that answers true must call
+    /// <see cref="MarkCullDirty"/> whenever its content changes the box; transform changes are seen already.
+    /// </summary>
+    internal protected virtual bool TryGetCullBounds(out Rect bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
+    /// <summary>Has the render world read <see cref="TryGetCullBounds"/> again before the next frame.</summary>
+    internal void MarkCullDirty()
+    {
+        if (_cullDirty || _world is null) return;
+        _cullDirty = true;
+        _world.QueueCull(this);
+    }
 
     /// <summary>Adds this renderer's items to a camera pass; <paramref name="sequence"/> keeps ties in a stable order.</summary>
     internal protected abstract void Emit(CameraPass pass, int sequence);

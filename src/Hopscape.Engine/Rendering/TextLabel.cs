@@ -5,9 +5,32 @@ namespace Hopscape.Engine.Rendering;
 /// <summary>A line of text in the world (or on the UI canvas), drawn in the font of the current language.</summary>
 public sealed class TextLabel : Renderer
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private float _fontSize = 0.5f;
+
+    public string Text
+    {
+        get => _text;
+        set { _text = value; MarkCullDirty(); }
+    }
+
     /// <summary>Height of a line in world units (canvas pixels on the UI).</summary>
-    public float FontSize { get; set; } = 0.5f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set { _fontSize = value; MarkCullDirty(); }
+    }
+
+    // The same generous box Emit culls on: a line height per character each side.
+    internal protected override bool TryGetCullBounds(out Rect bounds)
+    {
+        var t = Transform;
+        float size = _fontSize * MathF.Abs(t.LossyScale.Y);
+        float reach = size * ((_text?.Length ?? 0) + 1);
+        var p = t.Position;
+        bounds = new Rect(p.X - reach, p.Y - size, 2 * reach, 2 * size);
+        return true;
+    }
     public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>Font family key; null picks the current language's body font.</summary>
     public string? FontKey { get; set; }

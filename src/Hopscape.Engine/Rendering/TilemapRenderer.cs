@@ -55,7 +55,11 @@ public sealed class TilemapRenderer : Renderer
     }
 
     // Copies lose their delegates; a layer copied from a level template keeps drawing with the same atlas.
-    protected internal override void OnCloned(Component original) => _spriteLookup = ((TilemapRenderer)original)._spriteLookup;
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _spriteLookup = ((TilemapRenderer)original)._spriteLookup;
+    }
 
     private void ResolveSprites()
     {

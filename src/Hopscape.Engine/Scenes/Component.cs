@@ -77,7 +77,7 @@ public abstract class Component
     protected internal virtual void OnTriggerStay2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
 
-    /// <summary>Called on a copy made by <see cref="SceneObjects.Instantiate"/> after its references were remapped.</summary>
+    /// <summary>Called on a copy made by <see cref="SceneObjects.Instantiate(GameObject, Transform?)"/> after its references were remapped.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
     public T? GetComponent<T>() where T : class => _gameObject?.GetComponent<T>();

@@ -18,6 +18,8 @@ public sealed class Transform
     private bool _worldDirty = true;
     /// <summary>Registered colliders on this object, told when the world pose changes (null while none).</summary>
     internal List<Collider2D>? _colliders;
+    /// <summary>Registered renderers on this object, told when the world pose changes (null while none).</summary>
+    internal List<Rendering.Renderer>? _renderers;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -169,6 +171,8 @@ public sealed class Transform
         _worldDirty = true;
         if (_colliders != null)
             for (int i = 0; i < _colliders.Count; i++) _colliders[i].MarkPoseDirty();
+        if (_renderers != null)
+            for (int i = 0; i < _renderers.Count; i++) _renderers[i].MarkCullDirty();
         foreach (var c in _children) c.MarkDirty();
     }
 }

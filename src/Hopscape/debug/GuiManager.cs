@@ -124,7 +124,8 @@ public sealed class GuiManager : Component
             gui.Label(f.LabelRect, GameText.Get(f.LabelTerm), LabelStyle);
             f.Text = gui.TextField(f.FieldRect, f.Text, ControlStyle);
         }
-        if (gui.Button(ConfirmRect, GameText.Get(ConfirmTerm), ControlStyle)) OnClickOK();
+        // Enter in a field confirms as the button does.
+        if (gui.Button(ConfirmRect, GameText.Get(ConfirmTerm), ControlStyle) || gui.Submitted) OnClickOK();
     }
 
     private static TuningField Left(string name, string term, float y, Func<DataManager, float> read, Action<DataManager, float> write) =>

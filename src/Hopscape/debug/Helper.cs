@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Levels;
-using Hopscape.Flow;
 using Hopscape.Engine.Scenes;
+using Hopscape.Flow;
 using Hopscape.Objects;
 
 namespace Hopscape.Debug;

@@ -178,6 +178,7 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public void SetPlayerMovespeedSliderMultiplier(int t, float v) => SetF("playerMovespeedSliderMultiplier_" + t, v);
 
     public float SliderTime { get => GetF("sliderTime", 0.6f); set => SetF("sliderTime", value); }
+    /// <summary>How long a direction must have been held for reversing to make the hero skid ("huabu", the turn skid).</summary>
     public float HuabuTime { get => GetF("huabuTime", 0.3f); set => SetF("huabuTime", value); }
     public float AMaxMoveSpeed { get => GetF("aMaxMoveSpeed", 6f); set => SetF("aMaxMoveSpeed", value); }
     public float AMax { get => GetF("aMax", 8f); set => SetF("aMax", value); }

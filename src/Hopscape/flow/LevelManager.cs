@@ -337,6 +337,20 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         yield return new WaitForSeconds(ReadyHoldTime);
         ui?.ReadyAnimControl(true, true);
         yield return new WaitForSeconds(ReadyAnimTime);
+        FinishReadyCount();
+    }
+
+    /// <summary>Ends a running ready count at once, as if its time were up: for tests and tools that start in play.</summary>
+    public void EndReadyCount()
+    {
+        if (_readyCount is null) return;
+        StopCoroutine(_readyCount);
+        FinishReadyCount();
+    }
+
+    private void FinishReadyCount()
+    {
+        var ui = Ui;
         ui?.ReadyAnimControl(false, false);
         ui?.RefreshTimeDown();
         _readyCount = null;

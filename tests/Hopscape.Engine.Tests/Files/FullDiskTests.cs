@@ -1,6 +1,3 @@
-using Hopscape.Engine.Art;
-using Hopscape.Engine.Audio;
-using Hopscape.Engine.Files;
 using Hopscape.Engine.Tests.Fixtures;
 
 namespace Hopscape.Engine.Tests.Files;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hopscape.Engine.Files;
 using Hopscape.Engine.Tests.Fixtures;
 
 namespace Hopscape.Engine.Tests.Files;

@@ -18,6 +18,24 @@ public class ScriptedInputTests
         return (held, pressed);
     }
 
+    [Theory]
+    [InlineData("0 down D1\n1 up D1\n2 down OemPeriod\n2 up OemPeriod\n3 down NumPad5\n", "1.5")]
+    [InlineData("0 down LeftShift\n1 down A\n1 up A\n2 up LeftShift\n3 down A\n", "Aa")]
+    [InlineData("0 down OemMinus\n1 down Left\n2 down Space\n", "- ")]   // Left types nothing
+    [InlineData("0 down D7\n5 up D7\n", "7")]                            // a held key types once
+    public void Pressed_keys_type_their_characters_once(string script, string typed)
+    {
+        var source = new ScriptedInput(InputScript.Parse(script, "s"));
+        var text = new System.Text.StringBuilder();
+        for (int frame = 1; frame <= 8; frame++)
+        {
+            var state = new InputState();
+            source.Poll(state, frame);
+            text.Append(state.Typed);
+        }
+        Assert.Equal(typed, text.ToString());
+    }
+
     [Fact]
     public void A_key_is_held_from_its_down_frame_until_its_up_frame()
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Hopscape.Engine;
 
 namespace Hopscape.Tests.Bot;
 

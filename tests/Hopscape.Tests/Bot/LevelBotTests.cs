@@ -1,5 +1,4 @@
 using Hopscape.Debug.Replays;
-using Hopscape.Engine;
 using Hopscape.Tests.Level;
 using Hopscape.Tools.LevelBot;
 

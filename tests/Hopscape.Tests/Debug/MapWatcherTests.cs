@@ -1,6 +1,4 @@
-using Hopscape.Debug;
 using Hopscape.Debug.Replays;
-using Hopscape.Engine;
 using Hopscape.Tests.Bot;
 
 namespace Hopscape.Tests.Debug;

@@ -92,6 +92,26 @@ public class TuningPanelTests
     }
 
     [Fact]
+    public void Tab_walks_the_fields_and_Enter_confirms_without_the_mouse()
+    {
+        using var hall = DebugHall();
+        var panel = Panel(hall);
+        hall.Tap(Key.Tab);
+        hall.Tap(Key.Tab);
+        hall.Tap(Key.Back);
+        hall.Devices.Typing = "11";
+        hall.Step();
+        Assert.Equal("11", panel.Field("aMaxMultiplierText").Text);
+        Assert.Equal("6", panel.Field("aMaxMovespeedMultiplierText").Text);
+
+        hall.Tap(Key.Enter);
+
+        Assert.Equal(11f, DataManager.instance.AMax);
+        Assert.False(hall.Runtime.Gui.HasKeyboardFocus);
+        Assert.False(hall.Loaded(SceneNames.Loading));     // the Enter that confirmed did not press Play too
+    }
+
+    [Fact]
     public void The_panel_shows_in_the_hall_and_hides_while_a_level_is_played()
     {
         using var level = new PlayingLevel(debug: true);

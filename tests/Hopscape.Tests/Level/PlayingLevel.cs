@@ -1,29 +1,17 @@
 namespace Hopscape.Tests.Level;
 
-/// <summary>Level 1 through the game's own boot, headless, stepped through the loading scene and the ready count into play.</summary>
+/// <summary>Level 1 through the game's own boot, headless, entered directly (<see cref="DirectLevel"/>): in play at once.</summary>
 internal sealed class PlayingLevel : IDisposable
 {
-    public Runtime Runtime { get; } = new();
-    public FakeDevices Devices { get; } = new();
+    private readonly DirectLevel _level;
 
-    public PlayingLevel(bool debug = false)
-    {
-        Runtime.Input.AddSource(Devices);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = 1, Headless = true, Debug = debug });
-        for (int i = 0; i < 60 * 20; i++)
-        {
-            Runtime.Step();
-            if (LevelManager.instance?.curCharacter != null && GameManager.instance!.curGameState == GameState.Playing) break;
-        }
-    }
+    public Runtime Runtime => _level.Runtime;
+    public FakeDevices Devices => _level.Devices;
+
+    public PlayingLevel(bool debug = false) => _level = new DirectLevel(1, debug);
 
     /// <summary>Holds a key for one frame and lets it go.</summary>
-    public void Press(Key key)
-    {
-        Devices.Press(key);
-        Runtime.Step();
-        Devices.Release(key);
-    }
+    public void Press(Key key) => _level.Press(key);
 
     /// <summary>World x of the map's left edge.</summary>
     public static float MapLeft => LevelManager.instance!.levelObj!.Transform.Position.X - LevelTemplates.MapLeftEdge;
@@ -46,5 +34,5 @@ internal sealed class PlayingLevel : IDisposable
         Runtime.Step(60);
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => _level.Dispose();
 }

@@ -32,19 +32,19 @@ internal static class DrumKit
 
     private static VoiceParams Hit(Waveform wave, double frequency, double decay, double volume, double slide = 0,
         double slideTime = 0, double lowPass = 0, double highPass = 0, double delay = 0) => new()
-    {
-        Wave = wave,
-        Frequency = frequency,
-        Attack = 0.001,
-        Decay = decay,
-        Sustain = 0,
-        Hold = 0,
-        Release = 0.01,
-        SlideSemitones = slide,
-        SlideTime = slideTime,
-        LowPass = lowPass,
-        HighPass = highPass,
-        Volume = volume,
-        Delay = delay,
-    };
+        {
+            Wave = wave,
+            Frequency = frequency,
+            Attack = 0.001,
+            Decay = decay,
+            Sustain = 0,
+            Hold = 0,
+            Release = 0.01,
+            SlideSemitones = slide,
+            SlideTime = slideTime,
+            LowPass = lowPass,
+            HighPass = highPass,
+            Volume = volume,
+            Delay = delay,
+        };
 }

@@ -12,11 +12,17 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     public GameObject? flowerPlusBullet;
     public GameObject? cloudBullet;
     public GameObject? cloudLightning;
+    /// <summary>The thrown axe ("fuzi") of the enemies that throw them.</summary>
     public GameObject? fuziBullet;
+    /// <summary>The boomerang ("huixuanbiao") of the enemies that throw it.</summary>
     public GameObject? huixuanbiaoBullet;
+    /// <summary>The cannon's ("pao") shot effect.</summary>
     public GameObject? paoEffect;
+    /// <summary>Fireworks ("lihua"), as the level end sets them off.</summary>
     public GameObject? lihuaEffect;
+    /// <summary>The turn dust puff ("yan": smoke).</summary>
     public GameObject? yanEffect;
+    /// <summary>The slide's dust ("yan": smoke).</summary>
     public GameObject? yanSliderEffect;
 
     /// <summary>Paths of the pick-up effects' templates (registered by the items that spawn them).</summary>

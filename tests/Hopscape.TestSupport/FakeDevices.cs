@@ -1,9 +1,10 @@
 using System.Numerics;
+using Hopscape.Engine.Input;
 
-namespace Hopscape.Tests;
+namespace Hopscape.TestSupport;
 
 /// <summary>A keyboard, mouse and gamepad that a test drives: the keys and pad buttons it holds and the mouse where it is put, polled into the input snapshot at the start of every frame.</summary>
-internal sealed class FakeDevices : IInputSource
+public sealed class FakeDevices : IInputSource
 {
     private readonly HashSet<Key> _held = new();
 

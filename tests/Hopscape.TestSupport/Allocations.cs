@@ -1,11 +1,11 @@
-namespace Hopscape.Engine.Tests.Support;
+namespace Hopscape.TestSupport;
 
 /// <summary>
 /// Measures what a piece of steady-state work allocates on the calling thread. The runtime itself can allocate
 /// now and then on any thread (tiered compilation, first use of a type), which lands in one window only, while a
 /// real per-frame allocation lands in every window: so the quietest of a few windows is what counts.
 /// </summary>
-internal static class Allocations
+public static class Allocations
 {
     public static long Quietest(Action work, int windows = 3)
     {
