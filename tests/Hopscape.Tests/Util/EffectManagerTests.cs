@@ -9,7 +9,7 @@ public sealed class EffectManagerTests : IDisposable
     {
         _runtime.MakeCurrent();
         EffectTemplates.Register(_runtime);
-        Hopscape.Objects.ItemTemplates.Register(_runtime);
+        ItemTemplates.Register(_runtime);
         new GameObject("EffectManager").AddComponent<EffectManager>();
         _runtime.Step();
     }
