@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Hopscape.Combat;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.Scheduling;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 using Hopscape.UI;
@@ -62,7 +60,6 @@ public sealed class PowerUpController : Component
     public ReviveItem? reviveItem;
     public bool brickActive, goldActive;
     public bool shakeOver = true;
-    public Coroutine? shakeCoroutine;
     /// <summary>The hero that bumped last.</summary>
     public Health? health;
     public bool isDisable;
@@ -73,6 +70,7 @@ public sealed class PowerUpController : Component
     public GameObject? item;
 
     private Action? _revive;
+    private bool _bouncing;
 
     protected override void OnEnable() => reviveItem = ReviveItem.Hook(this, _revive ??= Revive);
 
@@ -119,40 +117,43 @@ public sealed class PowerUpController : Component
         if (itemType == ItemType.Normal && health is { isGrowUp: true })
         {
             initBrokenEffect();
-            StartCoroutine(DisableSelf());
+            DisableSelf();
         }
         else if (shakeOver)
         {
-            StopCoroutine(shakeCoroutine);
-            shakeCoroutine = StartCoroutine(Shake());
+            Shake();
             if (itemType != ItemType.Normal) DoCollect();
         }
         if (IsHitEnemy() && enemyObj!.GetComponent<Health>() is { } enemy) enemy.Kill(false, false);
         enemyObj = null;
     }
 
-    /// <summary>The bounce: up at the start speed, back down under gravity to exactly where it rests.</summary>
-    public IEnumerator Shake()
+    /// <summary>
+    /// Starts the bounce: up at the start speed, back down under gravity to exactly where it rests. It runs frame by
+    /// frame in <see cref="Update"/>; a block without a bounce height only waits out the frame.
+    /// </summary>
+    public void Shake()
     {
-        if (yHeight <= 0f)
-        {
-            yield return null;
-            yield break;
-        }
+        if (yHeight <= 0f) return;
         velocity = initialVelocity;
         shakeOver = false;
+        _bouncing = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_bouncing) return;
         float g = Physics2D.Gravity.Y;
-        while (g < 0f && (velocity > 0f || Transform.Position.Y > initialPosition.Y))
+        if (g < 0f && (velocity > 0f || Transform.Position.Y > initialPosition.Y))
         {
-            yield return null;
             float dt = Time.DeltaTime;
             Transform.Position += new Vector2(0f, velocity * dt);
             velocity += g * dt;
-            g = Physics2D.Gravity.Y;
+            return;
         }
         if (Transform.Position.Y - initialPosition.Y < SettleDistance) Transform.Position = initialPosition;
         shakeOver = true;
-        shakeCoroutine = null;
+        _bouncing = false;
     }
 
     public void initBrokenEffect()
@@ -163,16 +164,18 @@ public sealed class PowerUpController : Component
         pieces.SetActive(true);
     }
 
-    public IEnumerator DisableSelf()
+    /// <summary>The break: every look hidden at once, the block itself gone <see cref="DisableDelay"/> later.</summary>
+    public void DisableSelf()
     {
         Show(brickSprite, false);
         Show(goldSprite, false);
         Show(disableSprite, false);
         Show(brokenSprite, false);
         isDisable = true;
-        yield return new WaitForSeconds(DisableDelay);
-        GameObject.SetActive(false);
+        Invoke(nameof(Deactivate), DisableDelay);
     }
+
+    private void Deactivate() => GameObject.SetActive(false);
 
     /// <summary>Releases one unit of the content; the last one turns the block to its used look.</summary>
     public void DoCollect()
@@ -278,6 +281,7 @@ public sealed class PowerUpController : Component
     /// <summary>Back as it started: shown, its first look, full contents. A running bounce finishes on its own.</summary>
     public void Revive()
     {
+        CancelInvoke(nameof(Deactivate));
         GameObject.SetActive(true);
         Show(brickSprite, brickActive);
         Show(goldSprite, goldActive);

@@ -84,7 +84,7 @@ public sealed class ItemTests
         var lateCoin = Coin(new Vector2(18f, 0.5f));
         w.Level.GetReviveList();
         foreach (var block in new[] { earlyBlock, lateBlock }) block.DoCollect();
-        lateBrick.StartCoroutine(lateBrick.DisableSelf());
+        lateBrick.DisableSelf();
         earlyCoin.GameObject.SetActive(false);
         lateCoin.GameObject.SetActive(false);
         w.StepSeconds(0.5f);
