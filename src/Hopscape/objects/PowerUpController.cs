@@ -71,6 +71,7 @@ public sealed class PowerUpController : Component
 
     private Action? _revive;
     private bool _bouncing;
+    private long _bounceFrom;
 
     protected override void OnEnable() => reviveItem = ReviveItem.Hook(this, _revive ??= Revive);
 
@@ -138,11 +139,13 @@ public sealed class PowerUpController : Component
         velocity = initialVelocity;
         shakeOver = false;
         _bouncing = true;
+        _bounceFrom = Time.FrameCount;
     }
 
     protected override void Update()
     {
-        if (!_bouncing) return;
+        // Each step waits for the next frame first: the bump's own frame leaves the block where it was hit.
+        if (!_bouncing || Time.FrameCount == _bounceFrom) return;
         float g = Physics2D.Gravity.Y;
         if (g < 0f && (velocity > 0f || Transform.Position.Y > initialPosition.Y))
         {
