@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
