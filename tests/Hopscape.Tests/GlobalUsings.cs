@@ -1,5 +1,7 @@
+global using Hopscape.Combat;
 global using Hopscape.Debug;
 global using Hopscape.Debug.Sandbox;
+global using Hopscape.Enemies;
 global using Hopscape.Engine.Animation;
 global using Hopscape.Engine.Art;
 global using Hopscape.Engine.Audio;

@@ -25,6 +25,10 @@ public static class EffectTemplates
     public const float FireworkLife = 0.9f, FireworkStart = 0.2f, FireworkEnd = 2.5f;
     public const string SlideTrailPath = "Prefabs/Effect/yanSlider";
     public const string DustSprite = "effects/dust_puff";
+    /// <summary>The puff under the hero's feet when he stomps an enemy.</summary>
+    public const string StompPuffPath = "Prefabs/Effect/stompYun", StompPuffName = "stompYun";
+    public const float StompPuffLife = 0.3f, StompPuffStart = 0.7f, StompPuffEnd = 1.4f;
+    public static readonly Vector2 StompPuffSquash = new(1.8f, 0.7f);
     public const string SlideSprite = "effects/slide_dust";
     public const string RingSprite = "effects/double_jump_ring";
     /// <summary>Dust draws just behind the hero and in front of the level's items.</summary>
@@ -59,6 +63,13 @@ public static class EffectTemplates
         });
         resources.RegisterTemplate(MuzzleSmokePath, () => Build(runtime, "paoEffect", MuzzleSmokeSprite, 0f, SmokeLife, SmokeStart, SmokeEnd));
         resources.RegisterTemplate(FireworkPath, () => Build(runtime, "lihua", FireworkSprite, 0f, FireworkLife, FireworkStart, FireworkEnd));
+        resources.RegisterTemplate(StompPuffPath, () =>
+        {
+            var root = Build(runtime, StompPuffName, DustSprite, 0f, StompPuffLife, StompPuffStart, StompPuffEnd);
+            // Flattened sideways: the puff of something squashed underfoot.
+            root.Transform.LocalScale = StompPuffSquash;
+            return root;
+        });
         resources.RegisterTemplate(TurnPuffPath, () =>
         {
             var root = Build(runtime, CharacterAnimation.TurnPuffName, DustSprite, DustLift, TurnPuffLife, TurnPuffStart, TurnPuffEnd);
