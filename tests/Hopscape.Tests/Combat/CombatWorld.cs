@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Tests.Movement;
 using Hopscape.Tests.Util;
 
 namespace Hopscape.Tests.Combat;
