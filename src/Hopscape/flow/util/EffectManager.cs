@@ -20,17 +20,21 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     public GameObject? paoEffect;
     /// <summary>Fireworks ("lihua"), as the level end sets them off.</summary>
     public GameObject? lihuaEffect;
+    /// <summary>The music notes ("yinfu") of the walk to the castle door.</summary>
+    public GameObject? yinfuEffect;
     /// <summary>The turn dust puff ("yan": smoke).</summary>
     public GameObject? yanEffect;
     /// <summary>The slide's dust ("yan": smoke).</summary>
     public GameObject? yanSliderEffect;
 
-    /// <summary>The scene sets none of the movement puffs: they come from the registered effect templates.</summary>
+    /// <summary>The scene sets none of the movement puffs, fireworks or notes: they come from the registered effect templates.</summary>
     protected override void Init()
     {
         var resources = Runtime.Current.Resources;
         yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
         yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
+        lihuaEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.FireworkPath);
+        yinfuEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.NotePath);
     }
 
     /// <summary>A pooled effect named <paramref name="pName"/> at a world position, unrotated, at the scene root.</summary>

@@ -5,6 +5,7 @@ using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tweening;
 using Hopscape.Movement;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow.Util;
 
@@ -18,6 +19,9 @@ public static class EffectTemplates
 {
     public const string TurnPuffPath = "Prefabs/Effect/yan";
     public const string SlideTrailPath = "Prefabs/Effect/yanSlider";
+    public const string FireworkPath = "Prefabs/Effect/lihua";
+    public const string NotePath = "Prefabs/Effect/yinfu";
+    public const string FireworkSprite = "effects/firework";
     public const string DustSprite = "effects/dust_puff";
     public const string SlideSprite = "effects/slide_dust";
     public const string RingSprite = "effects/double_jump_ring";
@@ -34,6 +38,9 @@ public static class EffectTemplates
     public const float TurnPuffLife = YanMove.FadeDuration, TurnPuffStart = 0.5f, TurnPuffEnd = 1f;
     /// <summary>Slide trail: swells and shrinks while attached; recycled by the slide's end, or by this at the latest.</summary>
     public const float SlideTrailPulse = 0.15f, SlideTrailMin = 0.85f, SlideTrailMax = 1.05f, SlideTrailLongest = 2f;
+    /// <summary>Fireworks burst open and fade; a music note fades as it rises (its own mover lifts it).</summary>
+    public const float FireworkLife = 0.9f, FireworkStart = 0.2f, FireworkEnd = 1.6f;
+    public const float NoteLife = 0.8f, NoteStart = 0.7f, NoteEnd = 1f;
     /// <summary>The sprites' centres sit this far above the spawn point, so dust rests on the ground instead of in it.</summary>
     public const float DustLift = 0.2f, SlideLift = 0.1f;
 
@@ -57,6 +64,14 @@ public static class EffectTemplates
             // The mover fades it on its own clock.
             root.GetComponent<EffectTween>()!.Fade = false;
             root.AddComponent<YanMove>();
+            return root;
+        });
+        resources.RegisterTemplate(FireworkPath, () => Build(runtime, Flag.FireworkName, FireworkSprite, 0f,
+            FireworkLife, FireworkStart, FireworkEnd));
+        resources.RegisterTemplate(NotePath, () =>
+        {
+            var root = Build(runtime, Flag.NoteName, MusicNote.SpriteNames[0], 0f, NoteLife, NoteStart, NoteEnd);
+            root.AddComponent<MusicNote>();
             return root;
         });
         resources.RegisterTemplate(SlideTrailPath, () =>
