@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Hopscape.Engine.Animation;
@@ -65,6 +66,21 @@ public static class LevelTemplates
     {
         RegisterScoreText(runtime);
         runtime.Resources.RegisterTemplate(Unility.LevelPath(number), () => Build(file, number)!);
+        s_files[number] = file;
+    }
+
+    // Level number → map file, and the maps being read and checked on workers ahead of their build.
+    private static readonly ConcurrentDictionary<int, string> s_files = new();
+    private static readonly ConcurrentDictionary<string, Task<(TiledMap? Map, List<LevelProblem> Problems)>> s_reading = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and checking level <paramref name="number"/>'s map on a worker, so that building its template
+    /// later (on the game's thread) does not wait for the file.
+    /// </summary>
+    public static void StartReading(int number)
+    {
+        if (!s_files.TryGetValue(number, out var file)) return;
+        s_reading.GetOrAdd(file, f => Task.Run(() => (LoadChecked(f, out var problems), problems)));
     }
 
     /// <summary>The level number a map is played as: the one asked for, else the one in its name, else 1.</summary>
@@ -99,9 +115,10 @@ public static class LevelTemplates
     public static GameObject? Build(string file, int number)
     {
         var log = Runtime.Current.Log;
-        if (LoadChecked(file, out var problems) is not { } map)
+        var (read, problems) = s_reading.TryRemove(file, out var reading) ? reading.Result : (LoadChecked(file, out var found), found);
+        if (read is not { } map)
         {
-            foreach (var p in problems) log.Error(p.ToString());
+            foreach (var problem in problems) log.Error(problem.ToString());
             return null;
         }
         // Tiles without art still collide: the level plays, and the checker shows where the art is missing. A

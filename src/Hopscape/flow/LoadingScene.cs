@@ -1,6 +1,7 @@
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Scheduling;
+using Hopscape.Flow.Util;
 
 namespace Hopscape.Flow;
 
@@ -31,12 +32,16 @@ public sealed class LoadingScene : Component
         {
             var operation = scenes.LoadSceneAsync(target, LoadSceneMode.Additive);
             operation.AllowSceneActivation = false;
+            int? level = GameManager.instance is { curLvType: not LvType.Reward } gm ? gm.curLvNum : null;
+            if (level is { } n) LevelTemplates.StartReading(n);
             while (operation.Progress < SceneOperation.ReadyProgress)
             {
                 progress = operation.Progress;
                 yield return null;
             }
             progress = 1f;
+            // The level's template is built here, in the hold, so the frame that brings the level in only copies it.
+            if (level is { } number) Unility.LoadLevel(number);
             yield return new WaitForSeconds(loadTime);
             operation.AllowSceneActivation = true;
         }

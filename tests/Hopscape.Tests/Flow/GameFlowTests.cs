@@ -67,6 +67,23 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(SceneNames.Game, _rt.Scenes.ActiveScene.Name);
     }
 
+    // The build ran in the frame that brought the level in: a long frame as the level appeared.
+    [Fact]
+    public void The_level_is_built_during_the_loading_hold_not_in_the_frame_that_shows_it()
+    {
+        int builds = 0;
+        _rt.Resources.RegisterTemplate(Unility.LevelPath(7), () => { builds++; return new GameObject("Level_7"); });
+        Gm.curLvNum = 7;
+        Gm.StartGame();
+        _rt.Step(_rt.Scenes.LoadFrames * 2 + 4);
+        Assert.Equal(1, builds);
+        Assert.False(Loaded(SceneNames.Game));
+
+        _rt.Step(Frames(GameObject.Find("Loading")!.GetComponent<LoadingScene>()!.loadTime) + 10);
+        Assert.True(Loaded(SceneNames.Game));
+        Assert.Equal(1, builds);
+    }
+
     [Fact]
     public void Back_to_hall_unloads_the_game_and_shows_the_hall_a_second_later()
     {
