@@ -134,12 +134,8 @@ public sealed class Flag : Component
         // The hero holds the pole on its left.
         _heroObj.Transform.Position = new Vector2(foot.X - HeroHalfWidth(), heroPos.Y);
         curScore = HeightBonus(Vector2.Distance(heroPos, foot));
-        if (LevelManager.instance is { } lm)
-        {
-            lm.curScore += curScore;
-            UIManager.instance?.RefreshScore(lm.curScore);
-            ShowReward(heroPos);
-        }
+        UIManager.instance?.RefreshScore(curScore);
+        ShowReward(heroPos);
         LevelManager.instance?.gameCamera?.GetComponent<CameraFollow>()?.EnableFollow();
         if (_character != null)
         {
