@@ -23,7 +23,7 @@ public sealed class Flag : Component
     public const float PoleHeight = 9f;
     public const float TriggerWidth = 0.4f;
     /// <summary>The cloth hangs from the pole's top, this far right of it.</summary>
-    public static readonly Vector2 ClothLocal = new(0.7f, PoleHeight - 1.2f);
+    public static readonly Vector2 ClothLocal = new(0.1f, PoleHeight - 1.2f);
     /// <summary>Height bonuses, highest first: above each height (units above the foot) the bonus beside it.</summary>
     private static readonly (float Above, int Bonus)[] Bonuses = [(6f, 5000), (4f, 2000), (2f, 1000), (0f, 500)];
     /// <summary>A hero who lands on the ground in flight grips after this wait, else at once.</summary>
@@ -86,7 +86,7 @@ public sealed class Flag : Component
     }
 
     /// <summary>Where the fireworks burst, from the pole's foot: over the castle, right of the pole.</summary>
-    private static readonly Vector2[] FireworkAnchors = [new(3f, 7f), new(5.5f, 8.5f), new(8f, 7f)];
+    private static readonly Vector2[] FireworkAnchors = [new(3f, 5.5f), new(5.5f, 7f), new(8f, 5.5f)];
 
     /// <summary>The height bonus for a grip <paramref name="d"/> units from the pole's foot.</summary>
     public static int HeightBonus(float d)
@@ -205,6 +205,7 @@ public sealed class Flag : Component
         {
             _character.Enabled = false;
             if (_character.Controller != null) _character.Controller.Enabled = false;
+            _character.MovementState.ChangeState(CharacterStates.MovementStates.Walking);
             _character.Animation?.Skeleton?.SetAnimation(CharacterAnimation.AnimRun, true);
         }
         if (_heroObj.GetComponent<Collider2D>() is { } collider) collider.Enabled = true;

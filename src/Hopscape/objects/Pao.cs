@@ -145,6 +145,8 @@ public sealed class Pao : Component
         canRotate = false;
         Angle = LaunchAngle(z);
         if (_heroObj != null) _heroObj.SetActive(true);
+        // From here the set piece plays by itself.
+        UIManager.instance?.InputButtonControl(0);
         GameSound.Play(ShootSound);
         float rad = Angle * MathF.PI / 180f;
         MoveSpeed = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * Power;
