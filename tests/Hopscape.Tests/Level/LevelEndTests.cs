@@ -90,4 +90,15 @@ public class LevelEndTests
         Assert.Equal(score, lm.curScore);
         Assert.NotEqual(nameof(CharacterStates.MovementStates.Gripping), lm.curCharacter!.MovementStateName);
     }
+
+    [Fact]
+    public void In_a_level_with_the_cannon_the_victory_point_only_ends_the_progress()
+    {
+        using var level = new DirectLevel(1);
+        var lm = level.Level;
+        var hero = lm.curCharacterObj!;
+        hero.Transform.Position = lm.victoryPoint!.MPosition + new Vector2(-1.5f, 0.5f);
+        level.Runtime.Step(60);
+        Assert.Equal(LevelResult.None, lm.result);
+    }
 }
