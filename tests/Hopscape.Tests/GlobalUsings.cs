@@ -19,3 +19,5 @@ global using Hopscape.Objects;
 global using Hopscape.Platform;
 global using Hopscape.TestSupport;
 global using Hopscape.UI;
+global using Hopscape.Combat;
+global using Hopscape.Enemies;

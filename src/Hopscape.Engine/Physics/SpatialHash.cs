@@ -17,6 +17,11 @@ internal sealed class SpatialHash
     private const int MaxCellsPerCollider = 64;
     /// <summary>Emptied cell lists kept for reuse; more than this are left to the collector (the stack never grows).</summary>
     private const int MaxSpareLists = 256;
+    /// <summary>
+    /// Room in a new cell's list: an actor brings several colliders (body, head and feet zones), and a cell with
+    /// an actor beside a row of coins would otherwise grow its list mid-play.
+    /// </summary>
+    private const int CellListCapacity = 16;
 
     private readonly Dictionary<long, List<Collider2D>> _cells = new();
     private readonly List<Collider2D> _oversized = new();
@@ -50,7 +55,7 @@ internal sealed class SpatialHash
                 long key = Key(x, y);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider2D>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider2D>(CellListCapacity);
                     _cells[key] = list;
                 }
                 list.Add(c);

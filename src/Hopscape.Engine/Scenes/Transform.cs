@@ -29,6 +29,12 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> children at once: an object that takes short-lived children during
+    /// play (pooled effects riding an actor) reserves it when it wakes, so that play never grows the list.
+    /// </summary>
+    public void ReserveChildren(int capacity) => _children.EnsureCapacity(capacity);
+
     public Vector2 LocalPosition
     {
         get => _localPosition;

@@ -7,7 +7,7 @@ namespace Hopscape.Debug;
 
 /// <summary>
 /// The test keys of debug mode, pressed with Ctrl held (the bare letters are game keys on the desktop: S is down):
-/// F opens the victory path and S kills the hero while a level is played; V replays the level map's unlock
+/// F opens the victory path, S kills the hero and G grows him while a level is played; V replays the level map's unlock
 /// animation, U opens the reward character's roulette, H opens the double-jump hint, each once its panel binds it
 /// (<see cref="Bind"/>). A key whose target is not there does nothing but say so in the log.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
     [
         new(Key.F, "open the victory path", "no level is being played"),
         new(Key.S, "kill the hero", "no level is being played"),
+        new(Key.G, "grow the hero as a mushroom would", "no level is being played"),
         new(Key.V, "replay the unlock animation", "the level map's unlock panel is not in this build yet"),
         new(Key.U, "open the reward roulette", "the reward character's roulette panel is not in this build yet"),
         new(Key.H, "open the double-jump hint", "the double-jump hint panel is not in this build yet"),
@@ -35,6 +36,7 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
     {
         Bind(Key.F, () => PlayedLevel()?.OpenVictoryPanel());
         Bind(Key.S, () => PlayedLevel()?.KillPlayer(null));
+        Bind(Key.G, () => PlayedLevel()?.curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true));
     }
 
     /// <summary>Makes a test key run <paramref name="action"/>: a panel binds its own key when it starts.</summary>
@@ -51,7 +53,7 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
         foreach (var e in _entries)
         {
             if (!Input.GetKeyDown(e.Key)) continue;
-            if (e.Action is { } action && (e.Key is not (Key.F or Key.S) || PlayedLevel() is not null))
+            if (e.Action is { } action && (e.Key is not (Key.F or Key.S or Key.G) || PlayedLevel() is not null))
             {
                 Runtime.Current.Log.Info($"Test key Ctrl+{e.Key}: {e.What}.");
                 action();

@@ -76,7 +76,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall) OskelloGame.ShowExitPrompt();
+        // Escape asks to quit from the title only: on the map and its panels it steps back.
+        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.ShowExitPrompt();
     }
 
     protected override void OnDisable() => ClearTempBomb();

@@ -40,6 +40,7 @@ public static class GameScenes
             cam.CullingMask = WorldLayers;
             var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
+            ui.RegisterMapData(LevelMap.Current);
             ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
             ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
             GameHud.Build(ui, ui.gameRoot);

@@ -1,4 +1,5 @@
 using Hopscape.Debug;
+using Hopscape.Enemies;
 using Hopscape.Engine.Levels;
 using Hopscape.Movement;
 using Hopscape.Objects;
@@ -25,6 +26,9 @@ public static class LevelObjectRegistrants
         Item.Register,
         EnemyRootMarker.Register,
         Helper.Register,
+        Enemy_Banlizai.Register,
+        Enemy_BanlizaiPlus.Register,
+        Enemy_Duck.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>

@@ -162,8 +162,16 @@ public static class LevelTemplates
         foreach (var file in Directory.EnumerateFiles(directory, "*.tmj", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             if (TiledLoader.TryLoadMap(file, out _) is not { } map) continue;
-            problems.AddRange(TilesetChecks.SpriteProblems(map, ArtExists).Concat(TilesetChecks.ShapeProblems(map)).Where(tileProblems.Add));
+            // A tileset reached as "sandbox/../tilesets/x.tsj" is the same file as "tilesets/x.tsj".
+            problems.AddRange(TilesetChecks.SpriteProblems(map, ArtExists).Concat(TilesetChecks.ShapeProblems(map))
+                .Where(p => tileProblems.Add(p with { File = Path.GetFullPath(p.File) })));
             if (LevelNumberOf(file) is not null) problems.AddRange(LevelChecks.Check(map));
+        }
+        string mapFile = Path.Combine(directory, LevelMap.FileName);
+        if (File.Exists(mapFile))
+        {
+            var terms = Engine.Localization.TermTable.LoadLenient(ContentPaths.Combine(GameText.TableFile), out _);
+            problems.AddRange(LevelMap.Load(mapFile, terms.Contains).Problems);
         }
         return problems;
     }

@@ -48,6 +48,8 @@ public class Character : Component
     /// <summary>The invincibility overlay shown while the hero cannot be hurt.</summary>
     public GameObject? wudiObj;
     public bool SendStateChangeEvents = true;
+    /// <summary>Seconds of blinking invulnerability after every respawn.</summary>
+    public const float RespawnInvincibility = 3f;
 
     public StateMachine<MovementStates> MovementState { get; private set; } = null!;
     public StateMachine<CharacterConditions> ConditionState { get; private set; } = null!;
@@ -64,6 +66,7 @@ public class Character : Component
     private CharacterJump? _jump;
     private float _initialGravity;
     private float _targetModelRotation;
+    private Action? _onRevive, _onDeath;
 
     public AgentController? Controller => _controller;
     public IReadOnlyList<CharacterAbility> Abilities => _abilities;
@@ -191,14 +194,15 @@ public class Character : Component
             if (ability.Enabled && ability.AbilityInitialized) ability.ProcessAbility();
     }
 
-    /// <summary>A dead body stops sliding; a frozen one hangs still.</summary>
+    /// <summary>A dead body stops sliding (unless its death force pushes it sideways); a frozen one hangs still.</summary>
     public virtual void HandleCharacterStatus()
     {
         if (_controller is null) return;
         switch (ConditionState.CurrentState)
         {
             case CharacterConditions.Dead:
-                _controller.SetHorizontalForce(0f);
+                // A death force with a sideways part carries the body on; any other body stops sliding.
+                if (GetComponent<Combat.Health>() is not { } health || health.DeathForce.X == 0f) _controller.SetHorizontalForce(0f);
                 break;
             case CharacterConditions.Frozen:
                 _controller.GravityActive(false);
@@ -287,12 +291,53 @@ public class Character : Component
 
     public virtual void RespawnAt(Transform spawnPoint, FacingDirections facingDirection) => RespawnAt(spawnPoint.Position, facingDirection);
 
-    /// <summary>Puts the character back at <paramref name="spawnPointPos"/>, upright and normal; nothing while inactive.</summary>
+    /// <summary>
+    /// Puts the character back at <paramref name="spawnPointPos"/>, upright and normal; nothing while inactive. With
+    /// health it comes back whole, blinking and invulnerable for a while, in the size the store holds.
+    /// </summary>
     public virtual void RespawnAt(Vector2 spawnPointPos, FacingDirections facingDirection)
     {
         if (!GameObject.ActiveInHierarchy) return;
         Face(facingDirection);
         ResetData(spawnPointPos);
+        if (GetComponent<Combat.Health>() is not { } health) return;
+        health.ResetHealthToMaxHealth();
+        health.Revive();
+        health.ShortInvincibility(RespawnInvincibility);
+        if (DataManager.instance.IsBig == 1) health.GrowUp(false);
+        else health.BackToNormal(false);
+    }
+
+    /// <summary>The health came back: the enemy's brain and touch damage work again.</summary>
+    public virtual void OnRevive()
+    {
+        if (GetComponent<Enemies.Enemy_Action>() is { } brain) brain.Enabled = true;
+        if (GetComponent<Combat.DamageOnTouch>() is { } touch) touch.Enabled = true;
+    }
+
+    /// <summary>The health ran out: the enemy's brain and touch damage stop.</summary>
+    public virtual void OnDeath()
+    {
+        if (GetComponent<Enemies.Enemy_Action>() is { } brain) brain.Enabled = false;
+        if (GetComponent<Combat.DamageOnTouch>() is { } touch) touch.Enabled = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<Combat.Health>() is not { } health) return;
+        _onRevive ??= OnRevive;
+        _onDeath ??= OnDeath;
+        health.OnRevive -= _onRevive;
+        health.OnRevive += _onRevive;
+        health.OnDeath -= _onDeath;
+        health.OnDeath += _onDeath;
+    }
+
+    protected override void OnDisable()
+    {
+        if (GetComponent<Combat.Health>() is not { } health) return;
+        if (_onRevive != null) health.OnRevive -= _onRevive;
+        if (_onDeath != null) health.OnDeath -= _onDeath;
     }
 
     /// <summary>Normal condition, idle, collider and collisions on, at <paramref name="position"/>.</summary>

@@ -122,6 +122,9 @@ public class CharacterAnimation : Component
     /// </summary>
     public void CheckTurnState()
     {
+        // The press time is the hero's: an enemy turning at a wall neither skids on it nor clears it (a kicked
+        // shell would otherwise stand still beside the hero who kicked it).
+        if (_character is { IsPlayer: false }) return;
         var data = DataManager.instance;
         if (_controller is { } controller && _horizontalMovement is { } movement && _character is { } character)
         {

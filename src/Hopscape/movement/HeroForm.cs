@@ -18,7 +18,22 @@ public sealed class HeroForm : Component
     /// <summary>How far the hero's origin (the small collider's centre) stands above his feet.</summary>
     public static float FeetToOrigin => SmallColliderSize.Y * 0.5f;
 
+    /// <summary>The head box (what bumps blocks) sits on top of the collider; the feet box (what kills crowned enemies) under it.</summary>
+    public static readonly Vector2 HeadBoxSize = new(0.6f, 0.2f), FeetBoxSize = new(0.7f, 0.2f);
+
     public bool IsBig { get; private set; }
+
+    /// <summary>Children the hero holds at most during play: his own parts plus the puffs and smoke that ride him.</summary>
+    public const int ChildRoom = 12;
+
+    protected override void Awake() => Transform.ReserveChildren(ChildRoom);
+
+    /// <summary>Where the head box's centre sits (local) in either size.</summary>
+    public static Vector2 HeadBoxPosition(bool big)
+    {
+        float top = (big ? BigColliderSize.Y : SmallColliderSize.Y) - FeetToOrigin;
+        return new Vector2(0f, top - HeadBoxSize.Y * 0.5f);
+    }
 
     /// <summary>Grows (true) or shrinks the hero.</summary>
     public void SetBig(bool big)
@@ -33,6 +48,8 @@ public sealed class HeroForm : Component
             box.Size = size;
             box.Offset = offset;
         }
+
+        if (Transform.Find(Combat.HeadBox.ObjectName) is { } head) head.LocalPosition = HeadBoxPosition(big);
 
         if (GetComponentInChildren<RigAnimator>(true) is { } rig)
         {

@@ -27,16 +27,21 @@ public sealed class HeroLevelLink : Component, ILevelHero
 
     public void RespawnAt(Vector2 position) => Hero?.RespawnAt(position, Character.FacingDirections.Right);
 
-    /// <summary>Dead and still where he stands. The health component, once the hero has one, adds the death fall.</summary>
+    /// <summary>Through the health: the death hop and the fall through the level. Without one, dead and still where he stands.</summary>
     public void Kill()
     {
         if (Hero is not { } hero) return;
+        if (GetComponent<Combat.Health>() is { } health)
+        {
+            health.Kill(false, false);
+            return;
+        }
         hero.ConditionState.ChangeState(CharacterStates.CharacterConditions.Dead);
         hero.Controller?.SetForce(Vector2.Zero);
         hero.Disable();
     }
 
-    public void ClearItemInvulnerability() { }
+    public void ClearItemInvulnerability() => GetComponent<Combat.Health>()?.ClearItemInvulnerability();
 
     public void ResetInput()
     {

@@ -31,6 +31,8 @@ public static class HeroTemplate
     public const string LandingDustPath = "Prefabs/Effect/groundYun";
     /// <summary>The hero's landing sound.</summary>
     public const string LandingSound = "Land";
+    /// <summary>The small hero dies of one hit; the big one shrinks instead.</summary>
+    public const int HeroHitPoints = 1;
     /// <summary>Draw order of the hero among the level's sprites.</summary>
     public const int HeroSortingOrder = 10;
 
@@ -80,6 +82,13 @@ public static class HeroTemplate
             })
             .With<CharacterAnimation>()
             .With<HeroForm>()
+            .With<Combat.Health>(h =>
+            {
+                h.InitialHealth = h.MaximumHealth = HeroHitPoints;
+                h.DestroyOnDeath = false;
+            })
+            .Zone<Combat.HeadBox>(Combat.HeadBox.ObjectName, HeroForm.HeadBoxPosition(false), HeroForm.HeadBoxSize)
+            .Zone<Combat.HeadHurt>(Combat.HeadHurt.ObjectName, new Vector2(0f, -HeroForm.FeetToOrigin + HeroForm.FeetBoxSize.Y * 0.5f), HeroForm.FeetBoxSize)
             .Build();
     }
 }

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Hopscape.Engine.Animation;
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow;
-using Hopscape.Flow.Util;
 using Hopscape.Platform;
 
 namespace Hopscape.UI;
@@ -16,10 +14,7 @@ namespace Hopscape.UI;
 /// The hall's title screen: the meadow scrolling by behind the logo while the hero runs along the ground, a large
 /// Play button (Enter or Space presses it) and the music, sound and language switches in the top corner.
 /// </summary>
-/// <remarks>
-/// Play starts the highest unlocked level that has a map straight away. The level map and the level info panel come
-/// later and will sit between this screen and the start, as the title's first tap.
-/// </remarks>
+/// <remarks>Play opens the level map (<see cref="LevelMapScreen"/>), built beside this screen.</remarks>
 public sealed class HallScreen : Component
 {
     public const string PlayTerm = "Common_Play";
@@ -114,6 +109,7 @@ public sealed class HallScreen : Component
         root.SetActive(false);
         var screen = root.AddComponent<HallScreen>();
         screen.Compose(root.Transform);
+        LevelMapScreen.Build(root);
         root.SetActive(true);
         return screen;
     }
@@ -199,8 +195,8 @@ public sealed class HallScreen : Component
         _subscribed.LanguageChanged += _onLanguageChanged;
         RefreshLanguageName();
         RefreshSwitches();
-        // The highest unlocked level rises while levels are played: show the one Play starts now.
-        LevelLabel.Number = PlayableLevel();
+        // The frontier rises while levels are played: show where the map will open.
+        LevelLabel.Number = FrontierLevel();
     }
 
     protected override void OnDisable()
@@ -215,29 +211,15 @@ public sealed class HallScreen : Component
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Play();
     }
 
-    /// <summary>Starts the highest unlocked level through the loading screen.</summary>
+    /// <summary>The title's tap: on to the level map (the very first play goes straight into level 1).</summary>
     public void Play()
     {
-        if (GameManager.instance is not { } gm || gm.curGameState != GameState.Hall) return;
-        SoundManager.instance?.playButtonSound();
-        gm.curLvNum = PlayableLevel();
-        gm.curLvType = LvType.Normal;
-        gm.StartGame();
+        if (GameManager.instance is not { curGameState: GameState.Hall }) return;
+        if (LevelMapScreen.instance is { } map) map.OnClickToChooseUI(true);
     }
 
-    /// <summary>
-    /// The level Play starts: the highest unlocked one that has a map. Winning the last level made so far unlocks
-    /// one that is not made yet, and a hand-edited store may unlock a level outside 1..85; neither can be built.
-    /// When no unlocked level has a map at all, the highest unlocked one, so the level loader says what is missing.
-    /// </summary>
-    public static int PlayableLevel()
-    {
-        int unlocked = Math.Clamp(DataManager.instance.MaxLvNum, 1, Global.lvNum);
-        var resources = Runtime.Current.Resources;
-        for (int lv = unlocked; lv >= 1; lv--)
-            if (resources.Contains(Unility.LevelPath(lv))) return lv;
-        return unlocked;
-    }
+    /// <summary>The player's frontier, shown under Play: the highest unlocked level within 1..85.</summary>
+    public static int FrontierLevel() => Math.Clamp(DataManager.instance.MaxLvNum, 1, Global.lvNum);
 
     public void ToggleMusic()
     {

@@ -11,8 +11,8 @@ namespace Hopscape.UI;
 
 /// <summary>
 /// TEMPORARY: the one panel a finished level shows until the victory, lose and collected-coins panels exist. It pays
-/// out the coins of the run (as the collected-coins panel will), then offers the next level (after a win) or a retry,
-/// a replay and the hall. Enter takes the first choice.
+/// out the coins of the run (as the collected-coins panel will), then offers the next level and a replay after a
+/// win, the way back to the last checkpoint and a retry after a death, and the hall. Enter takes the first choice.
 /// </summary>
 public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
 {
@@ -21,12 +21,16 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     public const string NextTerm = "Victory_Next";
     public const string ReplayTerm = "Victory_Replay";
     public const string RetryTerm = "Lose_Retry";
+    /// <summary>After a death: back to the furthest checkpoint with its stretch restored (free until the lose panel's offers exist).</summary>
+    public const string CheckpointTerm = "Lose_Checkpoint";
     public const string ResultTerm = "Victory_Result";
     public const string WinSound = "level_complite";
     public const string LoseSound = "game_over";
     private const float TextSize = 44f;
-    private static readonly Vector2 WindowSize = new(760, 640);
-    private const float FirstButtonY = -30f;
+    // Tall enough for three choices under the title and the coins: the next level, a replay and the hall, or the
+    // checkpoint, a retry and the hall.
+    private static readonly Vector2 WindowSize = new(760, 720);
+    private const float FirstButtonY = 60f;
     private static Vector2 Slot(int i) => new(0, FirstButtonY - i * GameUIBuilder.PanelButtonGap);
 
     private LocalizedText _title = null!;
@@ -35,6 +39,7 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     private UIButton _second = null!;
     private UIButton _hall = null!;
     private LocalizedText _firstText = null!;
+    private LocalizedText _secondText = null!;
 
     public bool IsShown => GameObject.ActiveSelf;
     public bool Won { get; private set; }
@@ -48,11 +53,11 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
         panel._title = GameUIBuilder.PanelTitle(w, WinTitleTerm);
         panel._coins = UIBuilder.Label(w, "coins", UIPlace.At(UIAnchor.Top, 0, -165, 700, 60), "", TextSize, TextAlign.Center, GameUIBuilder.Ink);
         (panel._first, panel._firstText) = GameUIBuilder.PanelButton(w, "first", Slot(0), NextTerm);
-        (panel._second, _) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
+        (panel._second, panel._secondText) = GameUIBuilder.PanelButton(w, "second", Slot(1), ReplayTerm);
         var (hall, _) = GameUIBuilder.PanelButton(w, "hall", Slot(2), GameUIBuilder.MainMenuTerm);
         panel._hall = hall;
         panel._first.Click += panel.OnFirst;
-        panel._second.Click += panel.OnReplay;
+        panel._second.Click += panel.OnSecond;
         hall.Click += panel.OnHall;
         modal.Group.GameObject.SetActive(false);
         return panel;
@@ -67,9 +72,12 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
         _title.Term = won ? WinTitleTerm : LoseTitleTerm;
         _coins.Text = GameText.Format(ResultTerm, coins);
         bool next = won && CanGoOn;
-        _firstText.Term = next ? NextTerm : won ? ReplayTerm : RetryTerm;
-        _second.GameObject.SetActive(next);
-        if (_hall.GetComponent<UIRect>() is { } hallRect) hallRect.AnchoredPosition = Slot(next ? 2 : 1);
+        // A death offers the way back to the checkpoint first and a fresh start second.
+        _firstText.Term = next ? NextTerm : won ? ReplayTerm : CheckpointTerm;
+        _secondText.Term = won ? ReplayTerm : RetryTerm;
+        bool two = next || !won;
+        _second.GameObject.SetActive(two);
+        if (_hall.GetComponent<UIRect>() is { } hallRect) hallRect.AnchoredPosition = Slot(two ? 2 : 1);
         Unility.PopIn(GameObject, GameUIBuilder.PanelOpenTime);
         GameSound.Play(won ? WinSound : LoseSound);
     }
@@ -91,11 +99,13 @@ public sealed class LevelResultPanel : SingletonComponent<LevelResultPanel>
     {
         Hide();
         SoundManager.instance?.playButtonSound();
-        if (Won && CanGoOn) LevelManager.instance?.LoadNextLv();
+        if (!Won) GameManager.instance?.Revive();
+        else if (CanGoOn) LevelManager.instance?.LoadNextLv();
         else GameManager.instance?.ReStartGame();
     }
 
-    private void OnReplay()
+    /// <summary>Replay after a win, a fresh start after a death.</summary>
+    private void OnSecond()
     {
         Hide();
         SoundManager.instance?.playButtonSound();

@@ -13,7 +13,10 @@ public static class PanelRegistrants
     [
         LevelResultPanel.Build,
         PausePanel.Build,
+        LvInfoPanel.Build,
+        UnLockLvPanel.Build,
         ExitPrompt.Build,
+        DialogManager.Build,
     ];
 
     /// <summary>Builds every panel under <paramref name="canvas"/>.</summary>

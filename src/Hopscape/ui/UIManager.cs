@@ -112,14 +112,43 @@ public sealed class UIManager : SingletonComponent<UIManager>
         UIStateChanged?.Invoke(state);
     }
 
-    /// <summary>Shows the hall again after a level.</summary>
+    /// <summary>Shows the hall again after a level: the map, with the unlock show when <paramref name="forced"/>.</summary>
     public void ShowHall(bool forced)
     {
         gameRoot?.SetActive(false);
         hallRoot?.SetActive(true);
         guimanager?.SetActive(true);
+        LevelMapScreen.instance?.BackToHall(forced);
         UIStateChanged?.Invoke(GameState.Hall);
     }
+
+    /// <summary>The map or one of its panels is on screen, or left it with Escape this frame: Escape is theirs.</summary>
+    public static bool HallUsesEscape =>
+        LevelMapScreen.instance is { } map && (map.IsShown || map.LeftWithEscapeFrame == Time.FrameCount)
+        || LvInfoPanel.instance is { IsShown: true } || UnLockLvPanel.instance is { IsShown: true };
+
+    /// <summary>Files the map data: bosses with the game manager, reward stages by the level they hang off.</summary>
+    public void RegisterMapData(LevelMap map)
+    {
+        foreach (var level in map.Levels)
+            if (level.IsBoss) GameManager.instance?.CalBoss(level.Number, level.Boss);
+        foreach (var reward in map.Rewards) dicRewardLv.TryAdd(reward.After, reward.ResourceName);
+    }
+
+    /// <summary>The last reward shown: (item, count).</summary>
+    public (int Item, int Num)? LastReward { get; private set; }
+
+    /// <summary>
+    /// Shows a reward of <paramref name="num"/> of account item <paramref name="itemType"/>. TEMPORARY: until the
+    /// reward pop-up exists it is a toast naming the prop.
+    /// </summary>
+    public void ShowReward(int itemType, int num, bool showBtn)
+    {
+        LastReward = (itemType, num);
+        DialogManager.ShowTip(itemType == (int)AccountItem.Bomb ? BombRewardTerm : MushroomRewardTerm);
+    }
+
+    public const string BombRewardTerm = "Prop_Bomb", MushroomRewardTerm = "Prop_Mushroom";
 
     private void ShowLevelLabel()
     {

@@ -25,6 +25,8 @@ public sealed class TextFitTests : IDisposable
         ("LevelResultPanel/window/title", LevelResultPanel.LoseTitleTerm),
         ("LevelResultPanel/window/first/Text", LevelResultPanel.RetryTerm),
         ("LevelResultPanel/window/first/Text", LevelResultPanel.ReplayTerm),
+        ("LevelResultPanel/window/first/Text", LevelResultPanel.CheckpointTerm),
+        ("LevelResultPanel/window/second/Text", LevelResultPanel.RetryTerm),
     ];
 
     /// <summary>The highest level number, the widest "Level n" the hall and the HUD show.</summary>

@@ -57,6 +57,11 @@ public sealed class RepeatedPlayTests : IDisposable
     {
         _rt.Step(60 * 3);
         Assert.Equal(GameState.Hall, GameManager.instance!.curGameState);
+        // The return lands on the map at the frontier; the player walks back to a level that has a map, and Enter
+        // opens its info panel, then its gift page, then plays.
+        for (int i = 0; i < Global.lvNum && LevelMapScreen.instance!.Focused is { HasMap: false }; i++) Tap(Key.Left);
+        Tap(Key.Enter);
+        Tap(Key.Enter);
         Tap(Key.Enter);
         WaitForPlay();
     }

@@ -8,25 +8,34 @@ public sealed class HallScreenTests : IDisposable
 
     public enum PlayPress { Click, Enter, Space }
 
-    [Theory]
-    [InlineData(PlayPress.Click)]
-    [InlineData(PlayPress.Enter)]
-    [InlineData(PlayPress.Space)]
-    public void Play_starts_the_highest_unlocked_level_through_the_loading_screen(PlayPress press)
+    private void Press(PlayPress press)
     {
-        EmptyLevels.Register(_hall.Runtime, 7);
-        DataManager.instance.MaxLvNum = 7;
-        _hall.Gm.curLvNum = 3;   // what a stale map choice would leave
         switch (press)
         {
             case PlayPress.Click: _hall.Click(_hall.Screen.PlayButton); break;
             case PlayPress.Enter: _hall.Tap(Key.Enter); break;
             case PlayPress.Space: _hall.Tap(Key.Space); break;
         }
+    }
+
+    [Theory]
+    [InlineData(PlayPress.Click)]
+    [InlineData(PlayPress.Enter)]
+    [InlineData(PlayPress.Space)]
+    public void A_new_players_first_play_starts_level_1_through_the_loading_screen_and_sends_firstLog(PlayPress press)
+    {
+        var sent = new AttributionLog();
+        _hall.Runtime.Singletons.Set(sent);
+        EmptyLevels.Register(_hall.Runtime, 1);
+        _hall.Gm.curLvNum = 3;   // what a stale choice would leave
+        Press(press);
 
         Assert.Equal(GameState.Playing, _hall.Gm.curGameState);
-        Assert.Equal(7, _hall.Gm.curLvNum);
+        Assert.Equal(1, _hall.Gm.curLvNum);
         Assert.Equal(LvType.Normal, _hall.Gm.curLvType);
+        Assert.Equal(1, DataManager.instance.IsNewUser);
+        Assert.Equal([LevelMapScreen.StartGameEvent, LevelMapScreen.FirstLogEvent], sent.Events);
+        Assert.False(LevelMapScreen.instance!.IsShown);
         Assert.False(UIManager.instance!.hallRoot!.ActiveInHierarchy);
 
         _hall.Step(_hall.Runtime.Scenes.LoadFrames + 2);
@@ -38,22 +47,54 @@ public sealed class HallScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, new[] { 1 }, 1)]               // the last level made so far was won: the next has no map yet
-    [InlineData(7, new[] { 1, 2, 3 }, 3)]
-    [InlineData(5, new[] { 1, 5 }, 5)]
-    [InlineData(-4, new[] { 1 }, 1)]              // a hand-edited store
-    [InlineData(2_000_000_000, new[] { 1, 85 }, 85)]
-    public void Play_starts_the_highest_unlocked_level_that_has_a_map_and_the_label_says_so(int unlocked, int[] maps, int expected)
+    [InlineData(PlayPress.Click)]
+    [InlineData(PlayPress.Enter)]
+    [InlineData(PlayPress.Space)]
+    public void Play_for_a_returning_player_opens_the_map_and_Enter_plays_the_frontier_through_the_info_panel(PlayPress press)
+    {
+        EmptyLevels.Register(_hall.Runtime, 1, 2, 3, 4, 5, 6, 7);
+        DataManager.instance.IsNewUser = 1;
+        DataManager.instance.MaxLvNum = 7;
+        Press(press);
+        var map = LevelMapScreen.instance!;
+        Assert.True(map.IsShown);
+        Assert.False(_hall.Screen.GameObject.ActiveInHierarchy);
+        Assert.Equal(GameState.Hall, _hall.Gm.curGameState);
+        Assert.Equal(7, map.Focused!.num);
+
+        _hall.Tap(Key.Enter);
+        var panel = LvInfoPanel.instance!;
+        Assert.True(panel.IsLevelPageShown);
+        Assert.Equal("LV:7", panel.lvText.Text);
+        _hall.Tap(Key.Enter);
+        Assert.True(panel.IsGiftShown);
+        _hall.Tap(Key.Enter);
+        Assert.Equal(GameState.Playing, _hall.Gm.curGameState);
+        Assert.Equal(7, _hall.Gm.curLvNum);
+        Assert.False(panel.IsShown);
+    }
+
+    [Theory]
+    [InlineData(7, new[] { 1, 2, 3 }, 7)]
+    [InlineData(2_000_000_000, new[] { 1, 85 }, 85)]   // a hand-edited store
+    [InlineData(-4, new[] { 1 }, 1)]
+    public void The_label_and_the_map_open_at_the_frontier_and_a_level_without_a_map_cannot_start(int unlocked, int[] maps, int frontier)
     {
         EmptyLevels.Register(_hall.Runtime, maps);
+        DataManager.instance.IsNewUser = 1;
         DataManager.instance.MaxLvNum = unlocked;
         _hall.Screen.GameObject.SetActive(false);
         _hall.Screen.GameObject.SetActive(true);   // the hall coming back reads the unlocked level again
-        Assert.Equal($"Level {expected}", _hall.Screen.LevelLabel.Label.Text);
+        Assert.Equal($"Level {frontier}", _hall.Screen.LevelLabel.Label.Text);
 
         _hall.Tap(Key.Enter);
-        Assert.Equal(GameState.Playing, _hall.Gm.curGameState);
-        Assert.Equal(expected, _hall.Gm.curLvNum);
+        var entry = LevelMapScreen.instance!.Focused!;
+        Assert.Equal(frontier, entry.num);
+        Assert.Equal(!maps.Contains(frontier), entry.IsComingSoon);
+        _hall.Tap(Key.Enter);
+        Assert.Equal(maps.Contains(frontier), LvInfoPanel.instance!.IsShown);
+        if (!maps.Contains(frontier)) Assert.Equal(LvItem.ComingSoonTerm, DialogManager.instance!.ShownTerm);
+        Assert.Equal(GameState.Hall, _hall.Gm.curGameState);
     }
 
     [Fact]
@@ -136,16 +177,27 @@ public sealed class HallScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_level_label_shows_the_level_play_starts_when_the_hall_comes_back()
+    public void After_a_level_the_hall_comes_back_on_the_map_at_the_new_frontier()
     {
-        EmptyLevels.Register(_hall.Runtime, 1, 12);
+        EmptyLevels.Register(_hall.Runtime, 1, 39);
         _hall.Click(_hall.Screen.PlayButton);
         _hall.Step(HallFixture.Frames(3.5f));
-        DataManager.instance.MaxLvNum = 12;
+        DataManager.instance.MaxLvNum = 39;   // as winning level 38 leaves it
         _hall.Gm.BackToHall(false);
-        _hall.Step(HallFixture.Frames(GameManager.HallReturnDelay + 0.2f));
+        _hall.Step(HallFixture.Frames(GameManager.HallReturnDelay + ScrollControl.CenterTime + 0.2f));
+        var map = LevelMapScreen.instance!;
+        Assert.True(map.IsShown);
+        Assert.False(_hall.Screen.GameObject.ActiveInHierarchy);
+        var entry = map.Entry(39)!;
+        Assert.True(entry.IsLit);
+        Assert.Same(entry, map.Focused);
+        Assert.InRange(entry.Rect.WorldRect.Center.X - map.Scroll.Viewport.WorldRect.Center.X, -2f, 2f);
+
+        for (int i = 0; i < 600 && _hall.Loaded(SceneNames.Loading); i++) _hall.Step();   // the way back's loading screen lifts
+        _hall.Click(map.BackButton);
+        Assert.False(map.IsShown);
         Assert.True(_hall.Screen.GameObject.ActiveInHierarchy);
-        Assert.Equal("Level 12", _hall.Screen.LevelLabel.Label.Text);
+        Assert.Equal("Level 39", _hall.Screen.LevelLabel.Label.Text);
     }
 
     [Theory]

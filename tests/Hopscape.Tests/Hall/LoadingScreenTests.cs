@@ -19,7 +19,8 @@ public sealed class LoadingScreenTests : IDisposable
     public void The_bar_follows_the_load_never_ahead_of_it_and_is_full_before_the_level_appears()
     {
         DataManager.instance.MaxLvNum = 7;
-        _hall.Click(_hall.Screen.PlayButton);
+        _hall.Gm.curLvNum = 7;   // as the map's level info panel leaves it
+        _hall.Gm.StartGame();
         WaitForLoadingScreen();
         var screen = _hall.Loading!;
         var loading = _hall.LoadingScene!;

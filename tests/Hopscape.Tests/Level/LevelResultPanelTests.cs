@@ -41,4 +41,28 @@ public sealed class LevelResultPanelTests : IDisposable
         Assert.True(Panel.IsShown);
         Assert.False(Panel.Won);
     }
+
+    [Fact]
+    public void After_a_death_enter_continues_from_the_furthest_checkpoint_with_the_hero_alive()
+    {
+        var lm = LevelManager.instance!;
+        var checkpoint = lm.reviveTriggerList.OrderBy(t => t.MPosition.X).ElementAt(1);
+        lm.SetRevivePoint(checkpoint);
+        lm.KillPlayer(null);
+        Assert.Equal(nameof(CharacterStates.CharacterConditions.Dead), lm.curCharacter!.ConditionName);
+        Rt.Step(60 * 3);
+        Assert.True(Panel.IsShown);
+
+        _level.Press(Key.Enter);
+        Assert.False(Panel.IsShown);
+        Assert.Equal(GameState.Playing, GameManager.instance!.curGameState);
+        Assert.Equal(LevelResult.None, lm.result);
+        Assert.Equal(nameof(CharacterStates.CharacterConditions.Normal), lm.curCharacter.ConditionName);
+        Assert.Equal(checkpoint.MPosition.X, lm.curCharacter.Position.X, 2);
+
+        // He stands on the ground there and can be hurt again once his blinking is over.
+        Rt.Step(60 * 4);
+        Assert.Equal(nameof(CharacterStates.CharacterConditions.Normal), lm.curCharacter.ConditionName);
+        Assert.Equal(checkpoint.MPosition.X, lm.curCharacter.Position.X, 1);
+    }
 }

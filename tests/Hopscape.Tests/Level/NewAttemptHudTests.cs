@@ -12,7 +12,7 @@ public sealed class NewAttemptHudTests : IDisposable
     public void Dispose() => _level.Dispose();
 
     [Theory]
-    [InlineData("try again on the result panel")]
+    [InlineData("try again on the result panel after a death")]
     [InlineData("restart on the pause panel")]
     public void The_new_attempt_shows_its_own_stars_score_coins_and_clock(string how)
     {
@@ -45,21 +45,27 @@ public sealed class NewAttemptHudTests : IDisposable
         LevelManager.instance!.KillPlayer(null);
         Rt.Step((int)(LevelManager.LosePanelDelay * 60) + 30);
         Assert.True(LevelResultPanel.instance!.IsShown);
-        _level.Press(Key.Enter);
+        Click("LevelResultPanel/window/second");
         Assert.False(LevelResultPanel.instance.IsShown);
+    }
+
+    /// <summary>Clicks a button of the top canvas once its panel has popped in, so it sits where it is drawn.</summary>
+    private void Click(string path)
+    {
+        Rt.Step(30);
+        var button = GameObject.Find("Canvas_height")!.Transform.Find(path)!.GameObject.GetComponent<UIRect>()!;
+        _level.Devices.Mouse = button.ScreenPoint(new Vector2(0.5f, 0.5f));
+        _level.Devices.MouseDown = true;
+        Rt.Step();
+        _level.Devices.MouseDown = false;
+        Rt.Step();
     }
 
     private void RestartFromPause()
     {
         _level.Press(Key.Escape);
         Assert.True(PausePanel.instance!.IsShown);
-        Rt.Step(30); // let the pop-in finish so the button sits where it is drawn
-        var replay = GameObject.Find("Canvas_height")!.Transform.Find("PausePanel/window/btnRefresh")!.GameObject.GetComponent<UIRect>()!;
-        _level.Devices.Mouse = replay.ScreenPoint(new Vector2(0.5f, 0.5f));
-        _level.Devices.MouseDown = true;
-        Rt.Step();
-        _level.Devices.MouseDown = false;
-        Rt.Step();
+        Click("PausePanel/window/btnRefresh");
         Assert.False(PausePanel.instance.IsShown);
     }
 }

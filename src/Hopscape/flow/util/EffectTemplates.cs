@@ -23,6 +23,10 @@ public static class EffectTemplates
     public const string NotePath = "Prefabs/Effect/yinfu";
     public const string FireworkSprite = "effects/firework";
     public const string DustSprite = "effects/dust_puff";
+    /// <summary>The puff under the hero's feet when he stomps an enemy.</summary>
+    public const string StompPuffPath = "Prefabs/Effect/stompYun", StompPuffName = "stompYun";
+    public const float StompPuffLife = 0.3f, StompPuffStart = 0.7f, StompPuffEnd = 1.4f;
+    public static readonly Vector2 StompPuffSquash = new(1.8f, 0.7f);
     public const string SlideSprite = "effects/slide_dust";
     public const string RingSprite = "effects/double_jump_ring";
     /// <summary>Dust draws just behind the hero and in front of the level's items.</summary>
@@ -56,6 +60,13 @@ public static class EffectTemplates
         {
             var root = Build(runtime, CharacterJump.DoubleJumpEffectName, RingSprite, 0f, RingLife, RingStart, RingEnd);
             root.AddComponent<DoubleJumpEffect>();
+            return root;
+        });
+        resources.RegisterTemplate(StompPuffPath, () =>
+        {
+            var root = Build(runtime, StompPuffName, DustSprite, 0f, StompPuffLife, StompPuffStart, StompPuffEnd);
+            // Flattened sideways: the puff of something squashed underfoot.
+            root.Transform.LocalScale = StompPuffSquash;
             return root;
         });
         resources.RegisterTemplate(TurnPuffPath, () =>

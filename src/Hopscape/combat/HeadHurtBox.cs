@@ -1,0 +1,21 @@
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
+using Hopscape.Flow.Util;
+using Hopscape.Flow;
+using Hopscape.Movement;
+using Hopscape.UI;
+
+namespace Hopscape.Combat;
+
+/// <summary>Marks an enemy's child collider as the spot where the hero's hurting trigger kills it.</summary>
+public sealed class HeadHurtBox : Component
+{
+    /// <summary>The hero is thrown up when he kills the enemy here.</summary>
+    public bool canCharacterFall = true;
+    /// <summary>How high, in units, the hero is thrown.</summary>
+    public float flyRange = 2f;
+}

@@ -1,0 +1,29 @@
+using Hopscape.Engine.Levels;
+using Hopscape.Engine.Animation;
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
+using Hopscape.Engine.Rendering;
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Scheduling;
+using Hopscape.Flow.Util;
+using Hopscape.Flow;
+using Hopscape.Movement;
+using Hopscape.UI;
+
+namespace Hopscape.Enemies;
+
+/// <summary>The second walker's animations: it walks (also when standing) and dies with the common "die".</summary>
+public class Enemy_BanlizaiPlus : CharacterAnimation
+{
+    public const string TypeName = nameof(Enemy_BanlizaiPlus);
+
+    public static void Register(MapObjectRegistry registry) =>
+        EnemyObjectTypes.Register(registry, TypeName, EnemyTemplates.WalkerPlusSize,
+                (_, root) => EnemyTemplates.BuildWalkerPlus(root, Runtime.Current.Resources))
+            .Describe("A crowned walker: the hero's feet on its crown defeat it and throw him up two tiles.");
+
+    public override void DoWalk() => Play(Enemy_Banlizai.AnimWalk, true);
+    public override void DoIdle() => DoWalk();
+    public override void DoJump() { }
+    public override void DoFalling() { }
+}
