@@ -1,6 +1,6 @@
 global using Hopscape.Combat;
-global using Hopscape.Debug.Sandbox;
 global using Hopscape.Debug;
+global using Hopscape.Debug.Sandbox;
 global using Hopscape.Enemies;
 global using Hopscape.Engine.Animation;
 global using Hopscape.Engine.Art;
@@ -14,8 +14,8 @@ global using Hopscape.Engine.Scenes;
 global using Hopscape.Engine.Storage;
 global using Hopscape.Engine.Tiled;
 global using Hopscape.Engine.UI;
-global using Hopscape.Flow.Util;
 global using Hopscape.Flow;
+global using Hopscape.Flow.Util;
 global using Hopscape.Movement;
 global using Hopscape.Objects;
 global using Hopscape.Platform;
