@@ -27,6 +27,7 @@ public static class GameBootstrap
             return;
         }
         EffectTemplates.Register(runtime);
+        Objects.ItemTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine(LevelTemplates.Folder));
         int? level = options.Level;
