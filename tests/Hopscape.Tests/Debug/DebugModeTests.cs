@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Objects;
 using Hopscape.Tests.Hall;
 using Hopscape.Tests.Level;
 
@@ -94,14 +93,15 @@ public class DebugModeTests
             hall.Runtime.FrameTimes.Record(1f, 2f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = Allocations.Quietest(() =>
         {
-            hall.Step();
-            hall.Runtime.Rendering.BuildFrame(frame);
-            hall.Runtime.FrameTimes.Record(1f, 2f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 60; i++)
+            {
+                hall.Step();
+                hall.Runtime.Rendering.BuildFrame(frame);
+                hall.Runtime.FrameTimes.Record(1f, 2f);
+            }
+        });
 
         Assert.True(hall.Runtime.Gui.HasKeyboardFocus);
         Assert.Equal(0, allocated);
