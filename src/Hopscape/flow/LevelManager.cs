@@ -443,7 +443,8 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>A floating score number above <paramref name="t"/>.</summary>
     public void LoadScoreText(Transform t, int num)
     {
-        var obj = ObjectPool.instance.GetObj(ScoreTextName, Unility.LoadPrefab(ScoreTextName),
+        // The template's path is a constant: building it here would make a string per pop-up.
+        var obj = ObjectPool.instance.GetObj(ScoreTextName, Runtime.Current.Resources.Load<GameObject>(LevelTemplates.ScoreTextTemplate),
             t.Position + new Vector2(0f, ScoreTextRaise), 0f);
         Unility.TextMove(obj.Transform, NumberText.Of(num));
     }
