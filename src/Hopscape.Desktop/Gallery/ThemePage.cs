@@ -83,10 +83,14 @@ internal static class ThemePage
         bool Has(string name) => art.Atlas.Contains(folder + name);
         var decos = art.Atlas.Names.Where(n => n.StartsWith(folder + "deco_", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
         float left = (GalleryCanvas.Width - Strip.Length * StripTile) / 2;
+        var pit = PitColumn(Has);
+        // Without a pit the ground runs on: no edges either side of where it would be.
+        bool open = pit[0] != "fill";
         for (int column = 0; column < Strip.Length; column++)
         {
             var cells = Strip[column];
-            if (cells[0] == "pit") cells = PitColumn(theme, Has);
+            if (cells[0] == "pit") cells = pit;
+            else if (!open && cells[0] is "left" or "right") cells = ["fill", "top"];
             for (int row = 0; row < cells.Length; row++)
             {
                 string cell = cells[row];
@@ -111,7 +115,7 @@ internal static class ThemePage
         }
     }
 
-    private static string[] PitColumn(string theme, Func<string, bool> has)
+    private static string[] PitColumn(Func<string, bool> has)
     {
         foreach (string liquid in new[] { "lava", "water", "quicksand" })
             if (has(liquid)) return [liquid, liquid + "_top", has("lava_glow") && liquid == "lava" ? "lava_glow" : "."];

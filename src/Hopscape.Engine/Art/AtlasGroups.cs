@@ -3,7 +3,8 @@ namespace Hopscape.Engine.Art;
 /// <summary>
 /// Which atlas pages a sprite is packed on. Each theme's tiles (<c>tiles/&lt;theme&gt;/</c>) and each background
 /// (<c>bg/&lt;name&gt;/</c>) get pages of their own, so that a level holds only its own theme's pictures; the rest
-/// (hero, UI, effects and the ground tiles, whose coins, blocks and flags every theme uses) is shared.
+/// (hero, UI, effects, the ground tiles, whose coins, blocks and flags every theme uses, and the meadow background
+/// of the title and loading screens, which show between any two levels) is shared.
 /// </summary>
 public static class AtlasGroups
 {
@@ -16,11 +17,14 @@ public static class AtlasGroups
     /// <summary>The tile theme that lives with the shared art.</summary>
     public const string SharedTileTheme = "ground";
 
+    /// <summary>The background that lives with the shared art: the title and loading screens draw it.</summary>
+    public const string SharedBackground = "caodi";
+
     /// <summary>The group of the tiles of <paramref name="theme"/> ("tiles/snow").</summary>
     public static string Tiles(string theme) => theme == SharedTileTheme ? Shared : $"{TileFolder}/{theme}";
 
     /// <summary>The group of background <paramref name="name"/> ("bg/snow").</summary>
-    public static string Background(string name) => $"{BackgroundFolder}/{name}";
+    public static string Background(string name) => name == SharedBackground ? Shared : $"{BackgroundFolder}/{name}";
 
     /// <summary>The group of a sprite name ("tiles/snow/top" → "tiles/snow", "ui/panel" → <see cref="Shared"/>).</summary>
     public static string Of(string spriteName)

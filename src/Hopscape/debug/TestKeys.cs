@@ -8,8 +8,8 @@ namespace Hopscape.Debug;
 /// <summary>
 /// The test keys of debug mode, pressed with Ctrl held (the bare letters are game keys on the desktop: S is down):
 /// F opens the victory path, S kills the hero and G grows him while a level is played; V replays the level map's unlock
-/// animation, U opens the reward character's roulette, H opens the double-jump hint, each once its panel binds it
-/// (<see cref="Bind"/>). A key whose target is not there does nothing but say so in the log.
+/// animation (the unlock panel binds it), U opens the reward character's roulette, H opens the double-jump hint, each
+/// once its panel binds it (<see cref="Bind"/>). A key whose target is not there does nothing but say so in the log.
 /// </summary>
 public sealed class TestKeys : SingletonComponent<TestKeys>
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Debug;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tweening;
@@ -88,8 +89,9 @@ public sealed class UnLockLvPanel : SingletonComponent<UnLockLvPanel>
         GameObject.SetActive(false);
     }
 
-    protected override void Update()
+    // The replay is a debug test key (Ctrl+V), bound only in debug mode.
+    protected override void Start() => TestKeys.instance?.Bind(Key.V, () =>
     {
-        if (Input.GetKeyDown(Key.V)) DoAnim();
-    }
+        if (IsShown) DoAnim();
+    });
 }

@@ -233,7 +233,8 @@ public class SpriteAtlasBuilderTests
     [InlineData("hero/small/torso", AtlasGroups.Shared)]
     [InlineData("tiles/ground/coin_0", AtlasGroups.Shared)]
     [InlineData("tiles/snow/top", "tiles/snow")]
-    [InlineData("bg/caodi/sky", "bg/caodi")]
+    [InlineData("bg/snow/sky", "bg/snow")]
+    [InlineData("bg/caodi/sky", AtlasGroups.Shared)]
     [InlineData("tiles/loose", AtlasGroups.Shared)]
     [InlineData("bg", AtlasGroups.Shared)]
     public void Each_theme_and_background_has_its_own_group_and_the_rest_is_shared(string sprite, string group)

@@ -114,6 +114,18 @@ public class GuiPassTests
     }
 
     [Theory]
+    [InlineData(2, "16")]       // left of the middle of "6": the caret goes before it
+    [InlineData(20, "61")]      // right of it: after
+    public void A_click_in_a_field_puts_the_caret_by_the_nearest_character(float intoText, string expected)
+    {
+        using var s = new Setup();   // headless widths: a digit at 40 px is 22 px wide
+        s.Click(new Vector2(FieldRect.X + GuiContext.TextPadding + intoText, FieldRect.Center.Y));
+        s.Keys.Typing = "1";
+        s.Ui.Step();
+        Assert.Equal(expected, s.Panel.Text);
+    }
+
+    [Theory]
     [InlineData("click elsewhere")]
     [InlineData("field not drawn")]
     [InlineData("escape")]

@@ -3,6 +3,18 @@ namespace Hopscape.Tests.Content;
 /// <summary>Each theme's sandbox map played through the game's own start: its background, music, ground feel and art.</summary>
 public class ThemeSandboxTests
 {
+    [Fact]
+    public void The_shipped_levels_sandboxes_and_tilesets_pass_the_level_check()
+    {
+        var problems = LevelTemplates.CheckAll(ContentPaths.Combine(LevelTemplates.Folder));
+
+        Assert.Equal("", string.Join("\n", problems));
+        // Every theme's tiles have a sandbox to try them in (the ground's are level 1's).
+        var themes = Directory.GetDirectories(ContentPaths.Combine(GameArt.ContentFolder, AtlasGroups.TileFolder)).Select(Path.GetFileName)
+            .Where(t => t != AtlasGroups.SharedTileTheme);
+        Assert.All(themes, t => Assert.True(File.Exists(ContentPaths.Combine(LevelTemplates.Folder, "sandbox", t + ".tmj")), $"no sandbox for {t}"));
+    }
+
     [Theory]
     [InlineData("snow", "snow", "bgmSnow", LandType.Snow)]
     [InlineData("sky", "sky", "bgmSky", LandType.Normal)]

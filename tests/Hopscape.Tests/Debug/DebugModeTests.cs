@@ -31,7 +31,6 @@ public class DebugModeTests
     [Theory]
     [InlineData(Key.F, "no level is being played")]
     [InlineData(Key.S, "no level is being played")]
-    [InlineData(Key.V, "unlock panel is not in this build yet")]
     [InlineData(Key.U, "roulette panel is not in this build yet")]
     [InlineData(Key.H, "double-jump hint panel is not in this build yet")]
     public void A_test_key_without_its_target_only_says_so(Key key, string said)

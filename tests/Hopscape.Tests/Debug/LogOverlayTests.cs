@@ -92,6 +92,25 @@ public class LogOverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_fps_box_counts_the_frames_shown_over_each_second_of_real_time()
+    {
+        double now = 100;
+        Overlay.RealSeconds = () => now;
+        Overlay.lastInterval = now;
+        var shown = _hall.Runtime.FrameTimes;
+        for (int i = 0; i < 20; i++) shown.Record(1f, 1f);
+        now += 0.5;
+        _hall.Step();
+        Assert.Equal(0f, Overlay.fps);                 // not a second yet
+
+        for (int i = 0; i < 40; i++) shown.Record(1f, 1f);
+        now += 0.75;
+        _hall.Step();
+        Assert.Equal(60 / 1.25f, Overlay.fps, 3);
+        Assert.Equal("@1280X720,FPS:48.0", Overlay.builder.ToString());
+    }
+
+    [Fact]
     public void The_overlay_draws_its_lines_the_fps_box_and_the_graph_over_everything()
     {
         Overlay.addError("something broke", false);
