@@ -1,5 +1,7 @@
+global using Hopscape.Combat;
 global using Hopscape.Debug;
 global using Hopscape.Debug.Sandbox;
+global using Hopscape.Enemies;
 global using Hopscape.Engine.Animation;
 global using Hopscape.Engine.Art;
 global using Hopscape.Engine.Audio;
@@ -18,5 +20,3 @@ global using Hopscape.Movement;
 global using Hopscape.Platform;
 global using Hopscape.TestSupport;
 global using Hopscape.UI;
-global using Hopscape.Combat;
-global using Hopscape.Enemies;

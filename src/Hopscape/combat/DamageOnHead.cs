@@ -1,15 +1,10 @@
 using System.Numerics;
 using Hopscape.Enemies;
-using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
-using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.Scheduling;
-using Hopscape.Flow.Util;
 using Hopscape.Flow;
 using Hopscape.Movement;
-using Hopscape.UI;
 using static Hopscape.Movement.CharacterStates;
 
 namespace Hopscape.Combat;

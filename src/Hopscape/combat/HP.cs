@@ -1,14 +1,9 @@
-using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
-using Hopscape.Engine.Physics;
-using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.Scheduling;
 using Hopscape.Engine.Tweening;
 using Hopscape.Engine.UI;
-using Hopscape.Flow.Util;
 using Hopscape.Flow;
-using Hopscape.Movement;
+using Hopscape.Flow.Util;
 using Hopscape.UI;
 
 namespace Hopscape.Combat;

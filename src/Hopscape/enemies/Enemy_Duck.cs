@@ -1,17 +1,11 @@
-using Hopscape.Engine.Levels;
 using System.Numerics;
 using Hopscape.Combat;
-using Hopscape.Engine.Animation;
 using Hopscape.Engine.Core;
+using Hopscape.Engine.Levels;
 using Hopscape.Engine.Physics;
-using Hopscape.Engine.Tiled;
-using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.Scheduling;
-using Hopscape.Flow.Util;
-using Hopscape.Flow;
+using Hopscape.Engine.Tiled;
 using Hopscape.Movement;
-using Hopscape.UI;
 using static Hopscape.Movement.CharacterStates;
 
 namespace Hopscape.Enemies;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Tests.Movement;
 using Hopscape.Tests.Util;
 
 namespace Hopscape.Tests.Combat;
