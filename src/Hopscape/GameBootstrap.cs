@@ -5,6 +5,7 @@ using Hopscape.Engine.Hosting;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Platform;
 using Hopscape.UI;
 
 namespace Hopscape;
@@ -27,6 +28,7 @@ public static class GameBootstrap
             return;
         }
         EffectTemplates.Register(runtime);
+        Objects.ItemTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine(LevelTemplates.Folder));
         int? level = options.Level;
@@ -39,6 +41,8 @@ public static class GameBootstrap
         }
         runtime.Singletons.Set<IGameReport>(new LevelReport());
         if (options.Debug) DebugMode.SwitchOn(runtime, options.DataDir);
+        var platform = PlatformSettings.Load(options.DataDir, runtime.Log.Error);
+        OskelloGame.UsePlugin(runtime, new DesktopAdPlugin(platform, options.DataDir, runtime.Log));
         GameScenes.Register(runtime, buildHallScreen: () => HallScreen.Build(), buildLoadingScreen: () => LoadingScreen.Build());
         runtime.Scenes.LoadScene(SceneNames.Hall);
         // The manager switches the log off as it wakes and back on by this setting when it starts.

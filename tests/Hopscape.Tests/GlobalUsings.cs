@@ -17,6 +17,7 @@ global using Hopscape.Engine.UI;
 global using Hopscape.Flow;
 global using Hopscape.Flow.Util;
 global using Hopscape.Movement;
+global using Hopscape.Objects;
 global using Hopscape.Platform;
 global using Hopscape.TestSupport;
 global using Hopscape.UI;

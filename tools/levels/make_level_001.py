@@ -55,6 +55,9 @@ column(66, 76, GROUND + 6, base=GROUND + 1)
 pit(84, 101)
 column(101, 112, GROUND)
 ONEWAY = [(78, 84, 3), (86, 95, 4), (97, 102, 3)]   # (x0, x1, y): surface at y + 1
+# The big hero does not fit the tunnel: ledges before it step him up onto its roof (surface 5, then 7, then the
+# roof at 8), and the roof carries him over; the small hero runs under the ledges and slides through.
+ONEWAY += [(59, 63, 4), (63, 66, 6)]
 # 7. Gaps between raised blocks.
 pit(112, 115)
 column(115, 122, GROUND + 1)
@@ -126,6 +129,21 @@ def prop(name, type_, value):
     return {"name": name, "type": type_, "value": value}
 
 
+# Blocks, bottom edge three tiles over the floor: a full jump from the ground bumps one, and standing under one
+# the hero (small or big) clears it. ItemType as the blocks' "itemType" stores it.
+BLOCK_BOTTOM = GROUND + 3
+GOLD, MUSHROOM = 1, 3
+
+
+def block(type_, x, content=None, amount=None, bottom=BLOCK_BOTTOM):
+    props = []
+    if content is not None:
+        props.append(prop("itemType", "int", content))
+    if amount is not None:
+        props.append(prop("rewardAmount", "int", amount))
+    return obj(type_, x + 0.5, bottom + 0.5, props=props or None, w=1, h=1)
+
+
 def coins(x0, x1, y, step=1):
     return [obj("Coin", x + 0.5, y) for x in range(x0, x1, step)]
 
@@ -150,6 +168,16 @@ objects = [
 # carries the hero), along the middle ledge, over the raised block and in the last stretch.
 objects += coins(8, 14, GROUND + 1) + coins(34, 38, GROUND + 3) + coins(66, 79, GROUND + 0.5)
 objects += coins(87, 94, GROUND + 3.5) + coins(116, 121, GROUND + 2) + coins(132, 140, GROUND + 2, 2)
+# Blocks: the first question block over the first coins; after the wall a row of bricks around the mushroom,
+# one brick hiding coins; question blocks over the gaps' landing and before the staircase.
+objects += [
+    block("QuestionBlock", 10),
+    block("Brick", 40), block("QuestionBlock", 41, MUSHROOM), block("Brick", 42), block("Brick", 43, GOLD, 3),
+    block("QuestionBlock", 105), block("QuestionBlock", 107),
+    block("Brick", 141), block("QuestionBlock", 142), block("Brick", 143),
+]
+# Coins over the big hero's way across the tunnel's roof.
+objects += coins(67, 75, GROUND + 7, 2)
 markers = [obj("BG", 0, 0)]
 
 tmj = {

@@ -44,6 +44,7 @@ public static class RunReport
             WriteFiniteOrNull(w, "y", hero.Y);
             w.WriteString("state", hero.State);
             w.WriteString("condition", hero.Condition);
+            w.WriteString("size", hero.Size);
             w.WriteEndObject();
         }
         else w.WriteNull("hero");

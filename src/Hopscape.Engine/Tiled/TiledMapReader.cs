@@ -74,7 +74,7 @@ internal static class TiledMapReader
 
             var source = reference.String("source", "");
             var tileset = source.Length > 0
-                ? loadExternal(map.File, reference.Get("source")!.Line, Path.Combine(directory, source), firstGid, source)
+                ? loadExternal(map.File, reference.Get("source")!.Line, Resolve(directory, source), firstGid, source)
                 : TilesetReader.Read(reference, directory, firstGid, null);
             foreach (var other in tilesets)
             {
@@ -94,5 +94,16 @@ internal static class TiledMapReader
     {
         var value = fields.Int(key);
         return value > 0 ? value : throw fields.Error($"'{key}' must be positive, not {value}", fields.Get(key));
+    }
+
+    /// <summary>
+    /// <paramref name="source"/> against <paramref name="directory"/> with its ".." steps taken, so that maps in
+    /// different folders naming one tileset name it by one path (and its problems are told once).
+    /// </summary>
+    private static string Resolve(string directory, string source)
+    {
+        string combined = Path.Combine(directory, source);
+        string full = Path.GetFullPath(combined);
+        return Path.IsPathRooted(combined) ? full : Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
     }
 }

@@ -11,12 +11,25 @@ public sealed class HeadBox : Component
 
     public GameObject? currentClickObj;
 
+    /// <summary>When the remembered block is forgotten; negative while none is remembered.</summary>
+    private float _forgetAt = -1f;
+
+    /// <summary>Remembers <paramref name="obj"/> for <see cref="ClickMemory"/> seconds.</summary>
     public void SetClickObject(GameObject obj)
     {
         currentClickObj = obj;
-        CancelInvoke(nameof(ClearClickObject));
-        Invoke(nameof(ClearClickObject), ClickMemory);
+        // A due time read each frame, not a timed call: a new hero's first timed call makes a delegate, garbage in play.
+        _forgetAt = Time.TimeSinceStart + ClickMemory;
     }
 
-    public void ClearClickObject() => currentClickObj = null;
+    public void ClearClickObject()
+    {
+        currentClickObj = null;
+        _forgetAt = -1f;
+    }
+
+    protected override void Update()
+    {
+        if (_forgetAt >= 0f && Time.TimeSinceStart >= _forgetAt) ClearClickObject();
+    }
 }

@@ -9,7 +9,7 @@ namespace Hopscape.Debug;
 /// The test keys of debug mode, pressed with Ctrl held (the bare letters are game keys on the desktop: S is down):
 /// F opens the victory path, S kills the hero and G grows him while a level is played; V replays the level map's unlock
 /// animation (the unlock panel binds it), U opens the reward character's roulette, H opens the double-jump hint, each
-/// once its panel binds it (<see cref="Bind"/>). A key whose target is not there does nothing but say so in the log.
+/// once its panel binds it (<see cref="Bind"/>); R shows a rewarded video. A key whose target is not there does nothing but say so in the log.
 /// </summary>
 public sealed class TestKeys : SingletonComponent<TestKeys>
 {
@@ -30,6 +30,7 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
         new(Key.V, "replay the unlock animation", "the level map's unlock panel is not in this build yet"),
         new(Key.U, "open the reward roulette", "the reward character's roulette panel is not in this build yet"),
         new(Key.H, "open the double-jump hint", "the double-jump hint panel is not in this build yet"),
+        new(Key.R, "show a rewarded video", "the ads bridge is not running"),
     ];
 
     protected override void Init()
@@ -37,6 +38,7 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
         Bind(Key.F, () => PlayedLevel()?.OpenVictoryPanel());
         Bind(Key.S, () => PlayedLevel()?.KillPlayer(null));
         Bind(Key.G, () => PlayedLevel()?.curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true));
+        Bind(Key.R, ShowRewardedVideo);
     }
 
     /// <summary>Makes a test key run <paramref name="action"/>: a panel binds its own key when it starts.</summary>
@@ -63,6 +65,17 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
                 Runtime.Current.Log.Info($"Test key Ctrl+{e.Key} ({e.What}) does nothing: {e.Missing}.");
             }
         }
+    }
+
+    private static void ShowRewardedVideo()
+    {
+        var ads = Platform.OskelloGame.instance;
+        if (!ads.IsRewardedVideoLoaded())
+        {
+            Runtime.Current.Log.Info("Test key Ctrl+R: no rewarded video is available.");
+            return;
+        }
+        ads.ShowRewardedVideo("Debug", watched => Runtime.Current.Log.Info($"Test key Ctrl+R: the video reports watched = {watched}."));
     }
 
     /// <summary>The level in play, or null: the victory path and a kill only make sense while one runs.</summary>

@@ -71,13 +71,13 @@ public sealed class GameManager : SingletonComponent<GameManager>
         // A start straight into a level is already on its way there: its loading screen stays silent.
         if (curGameState == GameState.Hall) SoundManager.instance?.playBackgroudMusic(HallMusic);
         InvokeRepeating(nameof(IsResetTime), 0f, DayCheckInterval);
-        OskelloGame.LoadAllAds();
+        OskelloGame.instance.LoadAllAds();
     }
 
     protected override void Update()
     {
         // Escape asks to quit from the title only: on the map and its panels it steps back.
-        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.ShowExitPrompt();
+        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
     }
 
     protected override void OnDisable() => ClearTempBomb();
@@ -101,7 +101,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         UIManager.instance?.ChangeUIState();
         if (mainCamera != null) mainCamera.Clear = CameraClear.SolidColor;
         prefix = Global.LevelPrefix(curLvNum);
-        OskelloGame.StartLevel(prefix + curLvNum);
+        OskelloGame.instance.StartLevel(prefix + curLvNum);
         StoreStartTime();
         loadingSceneName = SceneNames.Game;
         Runtime.Current.Scenes.LoadSceneAsync(SceneNames.Loading, LoadSceneMode.Additive);
@@ -133,7 +133,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         LevelManager.instance?.GameOver();
         UIManager.instance?.ChangeUIState();
         prefix = Global.LevelPrefix(curLvNum);
-        OskelloGame.FailLevel(prefix + curLvNum);
+        OskelloGame.instance.FailLevel(prefix + curLvNum);
     }
 
     public void TimeOutGameOver() => LevelManager.instance?.KillPlayer(null);

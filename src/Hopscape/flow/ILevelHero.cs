@@ -16,6 +16,8 @@ public interface ILevelHero
     string MovementStateName { get; }
     /// <summary>The condition's name (a <c>CharacterConditions</c> name).</summary>
     string ConditionName { get; }
+    /// <summary>The hero is in his big form.</summary>
+    bool IsBig { get; }
     /// <summary>False for a hero without health, whom nothing can kill.</summary>
     bool HasHealth { get; }
 

@@ -72,6 +72,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public event Action? LosePanelDue;
 
     private Coroutine? _readyCount;
+    private GameObject? _scoreTextTemplate;
 
     private static GameManager? Gm => GameManager.instance;
     private static UIManager? Ui => UIManager.instance;
@@ -188,6 +189,11 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
     private void ForgetAttempt()
     {
+        if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
+        secretLv = null;
+        secretLvName = null;
+        secretOutObj = null;
+        isZhadanrenOut = false;
         curScore = 0;
         coinsPaidOut = 0;
         starCount = DataManager.NoStars;
@@ -443,8 +449,9 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>A floating score number above <paramref name="t"/>.</summary>
     public void LoadScoreText(Transform t, int num)
     {
-        // The template's path is a constant: building it here would make a string per pop-up.
-        var obj = ObjectPool.instance.GetObj(ScoreTextName, Runtime.Current.Resources.Load<GameObject>(LevelTemplates.ScoreTextTemplate),
+        // Taken once: every coin and block shows one, and a path built per number is garbage per pick-up.
+        _scoreTextTemplate ??= Unility.LoadPrefab(ScoreTextName);
+        var obj = ObjectPool.instance.GetObj(ScoreTextName, _scoreTextTemplate,
             t.Position + new Vector2(0f, ScoreTextRaise), 0f);
         Unility.TextMove(obj.Transform, NumberText.Of(num));
     }

@@ -11,7 +11,7 @@ public sealed class LevelReport : IGameReport
     public int? Level => GameManager.instance?.curLvNum;
 
     public HeroReport? Hero => LevelManager.instance?.curCharacter is { } hero
-        ? new HeroReport(hero.Position.X, hero.Position.Y, hero.MovementStateName, hero.ConditionName)
+        ? new HeroReport(hero.Position.X, hero.Position.Y, hero.MovementStateName, hero.ConditionName, hero.IsBig ? "big" : "small")
         : null;
 
     public int? Score => LevelManager.instance?.curScore;

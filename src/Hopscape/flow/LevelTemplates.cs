@@ -52,6 +52,7 @@ public static class LevelTemplates
             runtime.Log.Error($"{levelsDir}: no levels folder; no level can be built.");
             return numbers;
         }
+        RegisterRooms(runtime, Path.Combine(levelsDir, RoomFolder));
         foreach (var file in Directory.EnumerateFiles(levelsDir, FilePrefix + "*.tmj").Order(StringComparer.Ordinal))
         {
             if (LevelNumberOf(file) is not { } n) continue;
@@ -59,6 +60,36 @@ public static class LevelTemplates
             numbers.Add(n);
         }
         return numbers;
+    }
+
+    /// <summary>Folder of the secret rooms below the levels folder: each map is the room named as its file.</summary>
+    public const string RoomFolder = "rooms";
+
+    /// <summary>Registers every room map in <paramref name="roomsDir"/> as "Prefabs/Level/Level_" + its file name.</summary>
+    public static void RegisterRooms(Runtime runtime, string roomsDir)
+    {
+        if (!Directory.Exists(roomsDir)) return;
+        foreach (var file in Directory.EnumerateFiles(roomsDir, "*.tmj").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            runtime.Resources.RegisterTemplate(Unility.LevelPathPrefix + name, () => BuildRoom(file, name)!);
+        }
+    }
+
+    /// <summary>Loads and builds a room map as a template; null (with the problem logged) when it does not load.</summary>
+    public static GameObject? BuildRoom(string file, string name)
+    {
+        if (TiledLoader.TryLoadMap(file, out var problem) is not { } map)
+        {
+            Runtime.Current.Log.Error((problem ?? new LevelProblem(file, null, "the room map does not load")).ToString());
+            return null;
+        }
+        var root = GameObject.CreateTemplate("Level_" + name);
+        root.AddComponent<LevelArt>().groups = TileGroups(map);
+        var built = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid)).Build(map, root.Transform);
+        built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
+        AddEdgeWalls(built, map.Width, map.Height);
+        return root;
     }
 
     /// <summary>Makes the map <paramref name="file"/> level <paramref name="number"/>'s template, in place of any other.</summary>
@@ -195,7 +226,7 @@ public static class LevelTemplates
     }
 
     /// <summary>The floating score number the level manager takes from the pool.</summary>
-    private static void RegisterScoreText(Runtime runtime)
+    public static void RegisterScoreText(Runtime runtime)
     {
         if (runtime.Resources.Contains(ScoreTextTemplate)) return;
         runtime.Resources.RegisterTemplate(ScoreTextTemplate, () =>

@@ -23,6 +23,7 @@ public sealed class HeroLevelLink : Component, ILevelHero
     public Vector2 Position => Transform.Position;
     public string MovementStateName => Hero?.MovementState?.CurrentState.ToString() ?? nameof(CharacterStates.MovementStates.Null);
     public string ConditionName => Hero?.ConditionState?.CurrentState.ToString() ?? nameof(CharacterStates.CharacterConditions.Normal);
+    public bool IsBig => GetComponent<HeroForm>()?.IsBig ?? false;
     public bool HasHealth => Hero != null;
 
     public void RespawnAt(Vector2 position) => Hero?.RespawnAt(position, Character.FacingDirections.Right);

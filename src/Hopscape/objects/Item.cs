@@ -85,12 +85,10 @@ public sealed class Item : Component
     protected override void OnEnable()
     {
         if (itemType != ItemType.Gold) return;
-        reviveObj ??= GetComponent<ReviveItem>();
-        if (reviveObj is null) return;
-        _revive ??= Revive;
-        reviveObj.OnRevive -= _revive;
-        reviveObj.OnRevive += _revive;
+        reviveObj = ReviveItem.Hook(this, _revive ??= Revive);
     }
+
+    protected override void OnDestroy() => ReviveItem.Unhook(reviveObj, _revive);
 
     protected override void Start()
     {

@@ -3,30 +3,50 @@ using Hopscape.Engine.Core;
 namespace Hopscape.Platform;
 
 /// <summary>
-/// Attribution and usage events. TEMPORARY: until the desktop statistics file exists, each event is written to the
-/// log and kept in the runtime's <see cref="AttributionLog"/> when one is set (tests read it there).
+/// Sends attribution events: each known id (matched exactly) maps to its token in <see cref="AttributionTokens"/>;
+/// unknown ids and levels without a token send nothing. The ids sent also go to the runtime's
+/// <see cref="AttributionLog"/> when one is set.
 /// </summary>
-public static class AdjustManager
+public sealed class AdjustManager
 {
-    /// <summary>A named event ("startGame", "firstLog").</summary>
-    public static void LogEvent(string name) => Send(name);
+    private readonly AttributionTokens _tokens;
+    private readonly Action<string> _send;
 
-    /// <summary>A rewarded video paid out at <paramref name="position"/>.</summary>
-    public static void AdEvent(string position) => Send("ad_" + position);
-
-    /// <summary>Something was bought with coins at <paramref name="position"/>.</summary>
-    public static void GoldBuySuccessEvent(string position) => Send("goldBuy_" + position);
-
-    /// <summary>Usage report: <paramref name="count"/> of <paramref name="item"/> bought.</summary>
-    public static void UMBuyItem(string item, int count, int price) => Send($"buy_{item}_{count}");
-
-    /// <summary>Usage report: <paramref name="count"/> of <paramref name="item"/> used.</summary>
-    public static void UMUse(string item, int count, int price) => Send($"use_{item}_{count}");
-
-    private static void Send(string name)
+    /// <param name="send">Sends one token (the plugin's attribution event).</param>
+    public AdjustManager(AttributionTokens tokens, Action<string> send)
     {
-        var runtime = Runtime.Current;
-        runtime.Log.Info("attribution: " + name);
-        runtime.Singletons.Get<AttributionLog>()?.Events.Add(name);
+        _tokens = tokens;
+        _send = send;
+    }
+
+    /// <summary>The game's manager: the content's tokens, sent through the ads bridge's plugin.</summary>
+    public static AdjustManager instance
+    {
+        get
+        {
+            var singletons = Runtime.Current.Singletons;
+            if (singletons.Get<AdjustManager>() is { } live) return live;
+            var log = Runtime.Current.Log;
+            var tokens = AttributionTokens.Load(ContentPaths.Combine(AttributionTokens.FilePath), log.Error);
+            var made = new AdjustManager(tokens, token => OskelloGame.instance.Plugin?.TrackAttribution(token));
+            singletons.Set(made);
+            return made;
+        }
+    }
+
+    public void Event(string token) => _send(token);
+
+    public void LogEvent(string id) => SendFrom(_tokens.Log, id);
+    public void AdEvent(string id) => SendFrom(_tokens.Ad, id);
+    public void GoldBuySuccessEvent(string id) => SendFrom(_tokens.GoldBuy, id);
+
+    /// <summary>Sent when the hero enters the end-of-level cannon; only levels with a token (1 to 80) send.</summary>
+    public void GameVictoryEvent(int level) => SendFrom(_tokens.Victory, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private void SendFrom(Dictionary<string, string> map, string id)
+    {
+        if (!map.TryGetValue(id, out var token)) return;
+        if (Runtime.HasCurrent) Runtime.Current.Singletons.Get<AttributionLog>()?.Events.Add(id);
+        Event(token);
     }
 }

@@ -4,16 +4,15 @@ namespace Hopscape.Platform;
 
 /// <summary>
 /// The rewarded-video pattern: ask whether a video is loaded; if so show it and grant only on success, otherwise ask
-/// for ads to load and toast "AD". TEMPORARY: the desktop sponsor card is not built yet, so without a player set
-/// in the runtime's singletons no video is ever available.
+/// for ads to load and toast "AD". The player is the ads bridge, unless one is set in the runtime's singletons.
 /// </summary>
 public static class RewardedVideo
 {
     public const string NoVideoTerm = "AD";
 
-    private static IRewardedVideo? Player => Runtime.Current.Singletons.Get<IRewardedVideo>();
+    private static IRewardedVideo Player => Runtime.Current.Singletons.Get<IRewardedVideo>() ?? OskelloGame.instance;
 
-    public static bool IsLoaded => Player?.IsLoaded ?? false;
+    public static bool IsLoaded => Player.IsLoaded;
 
     /// <summary>Shows a video at <paramref name="position"/> and runs <paramref name="grant"/> when it was watched; false when none was ready (the toast has shown).</summary>
     public static bool TryShow(string position, Action grant)
@@ -23,7 +22,7 @@ public static class RewardedVideo
             player.Show(position, watched => { if (watched) grant(); });
             return true;
         }
-        OskelloGame.LoadAllAds();
+        OskelloGame.instance.LoadAllAds();
         UI.DialogManager.ShowTip(NoVideoTerm);
         return false;
     }

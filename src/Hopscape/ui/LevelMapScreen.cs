@@ -273,13 +273,13 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
     public void OnClickToChooseUI(bool isClick)
     {
         SoundManager.instance?.playButtonSound();
-        if (isClick) AdjustManager.LogEvent(StartGameEvent);
+        if (isClick) AdjustManager.instance.LogEvent(StartGameEvent);
         var data = DataManager.instance;
         // Only the title's tap: a level started straight from the command line returns here with the flag unset.
         if (isClick && data.IsNewUser == 0 && data.MaxLvNum == 1 && GameManager.instance is { } gm)
         {
             data.IsNewUser = 1;
-            AdjustManager.LogEvent(FirstLogEvent);
+            AdjustManager.instance.LogEvent(FirstLogEvent);
             gm.curLvNum = 1;
             gm.curLvType = LvType.Normal;
             gm.StartGame();

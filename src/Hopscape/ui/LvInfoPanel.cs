@@ -253,7 +253,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
     /// <summary>The video's gift: three bombs for this level, or a mushroom that makes the hero start it big.</summary>
     public void RandomGift()
     {
-        AdjustManager.AdEvent(GiftEvent);
+        AdjustManager.instance.AdEvent(GiftEvent);
         var data = DataManager.instance;
         if (Runtime.Current.Random.Range(0, 2) == 0)
         {

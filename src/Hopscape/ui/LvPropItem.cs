@@ -45,8 +45,8 @@ public sealed class LvPropItem : Component
         bool bomb = itemType == PropType.BOMB;
         if (bomb) data.PlayerProjectileNum += count;
         else data.HpNum += count;
-        AdjustManager.UMBuyItem(bomb ? "bomb" : "mushroom", count, 0);
-        AdjustManager.GoldBuySuccessEvent(bomb ? "chooseBomb" : "chooseMushroom");
+        OskelloGame.instance.UMBuyItem(bomb ? "bomb" : "mushroom", count, 0);
+        AdjustManager.instance.GoldBuySuccessEvent(bomb ? "chooseBomb" : "chooseMushroom");
         Bought?.Invoke();
     }
 }

@@ -183,6 +183,13 @@ public sealed class UIManager : SingletonComponent<UIManager>
         if (rewardText != null) rewardText.Text = NumberText.Plus(tempGold);
     }
 
+    /// <summary>Adds <paramref name="num"/> bombs to the stored stock (never below none).</summary>
+    public void RefreshProjectile(int num)
+    {
+        var data = DataManager.instance;
+        if (num != 0) data.PlayerProjectileNum = Math.Max(0, data.PlayerProjectileNum + num);
+    }
+
     /// <summary>Adds to the coin balance (0 instead resets the run's pending coins) and shows the balance.</summary>
     public void RefreshGold(int num)
     {

@@ -10,6 +10,7 @@ public sealed class FakeHero : Component, ILevelHero
     public bool HasHealthValue = true;
 
     public bool IsPlayer => true;
+    public bool IsBig => false;
     public Vector2 Position { get => Transform.Position; set => Transform.Position = value; }
     public string MovementStateName => "Idle";
     public string ConditionName => Kills > 0 ? "Dead" : "Normal";

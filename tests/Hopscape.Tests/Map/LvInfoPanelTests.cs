@@ -16,6 +16,13 @@ public class LvInfoPanelTests
         }
     }
 
+    /// <summary>A video player with nothing to show.</summary>
+    private sealed class NoVideo : IRewardedVideo
+    {
+        public bool IsLoaded => false;
+        public void Show(string position, Action<bool> done) => throw new InvalidOperationException("no video is loaded");
+    }
+
     private static MapFixture OpenOn(int level, int maxLevel = 9)
     {
         var f = new MapFixture(maxLevel);
@@ -90,6 +97,7 @@ public class LvInfoPanelTests
     public void Without_a_video_the_gift_toasts_AD_and_the_level_can_still_start()
     {
         using var f = OpenOn(2);
+        f.Hall.Runtime.Singletons.Set<IRewardedVideo>(new NoVideo());
         f.Panel.OnClickPlay();
         f.Panel.OnClickVideo();
         Assert.Equal(RewardedVideo.NoVideoTerm, DialogManager.instance!.ShownTerm);

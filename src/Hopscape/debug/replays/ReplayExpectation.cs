@@ -17,6 +17,7 @@ public readonly record struct ReplayExpectation(string Name, string Value)
         ["gameState"] = r => r.GameState,
         ["hero.state"] = r => r.Hero?.State,
         ["hero.condition"] = r => r.Hero?.Condition,
+        ["hero.size"] = r => r.Hero?.Size,
     };
 
     /// <summary>Reads "a=1 b=2"; throws <see cref="InputScriptException"/> at <paramref name="line"/> for a bad or unknown one.</summary>

@@ -25,10 +25,17 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     /// <summary>The slide's dust ("yan": smoke).</summary>
     public GameObject? yanSliderEffect;
 
-    /// <summary>The scene sets none of the movement puffs: they come from the registered effect templates.</summary>
+    /// <summary>Paths of the pick-up effects' templates (registered by the items that spawn them).</summary>
+    public const string CollectGoldPath = "Prefabs/Effect/collectGold", CollectStarPath = "Prefabs/Effect/collectStar";
+
+    /// <summary>The scene sets none of the templates: they come from the registered effect templates.</summary>
     protected override void Init()
     {
         var resources = Runtime.Current.Resources;
+        collectGold ??= resources.LoadIfPresent<GameObject>(CollectGoldPath);
+        collectStar ??= resources.LoadIfPresent<GameObject>(CollectStarPath);
+        paoEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.MuzzleSmokePath);
+        lihuaEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.FireworkPath);
         yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
         yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
     }

@@ -11,12 +11,18 @@ namespace Hopscape.Flow.Util;
 /// <summary>
 /// Builds the pooled movement effects and registers them as templates: the take-off and landing dust at the
 /// hero template's paths, the double-jump puff (with <see cref="DoubleJumpEffect"/>), and the turn puff and
-/// slide trail the effect manager hands to the animation. Each is a root carrying the behaviour and
+/// slide trail the effect manager hands to the animation, and the cannon's muzzle smoke and the fireworks. Each is a root carrying the behaviour and
 /// <see cref="AutoRecycle"/>, with the picture on a child "sprite" that <see cref="EffectTween"/> animates.
 /// </summary>
 public static class EffectTemplates
 {
     public const string TurnPuffPath = "Prefabs/Effect/yan";
+    /// <summary>The cannon's muzzle smoke and the victory fireworks.</summary>
+    public const string MuzzleSmokePath = "Prefabs/Effect/paoEffect", FireworkPath = "Prefabs/Effect/lihua";
+    public const string MuzzleSmokeSprite = "effects/muzzle_smoke", FireworkSprite = "effects/firework";
+    /// <summary>Muzzle smoke: a quick puff; a firework: a burst that blooms wide and fades.</summary>
+    public const float SmokeLife = 0.4f, SmokeStart = 0.5f, SmokeEnd = 1.4f;
+    public const float FireworkLife = 0.9f, FireworkStart = 0.2f, FireworkEnd = 2.5f;
     public const string SlideTrailPath = "Prefabs/Effect/yanSlider";
     public const string DustSprite = "effects/dust_puff";
     /// <summary>The puff under the hero's feet when he stomps an enemy.</summary>
@@ -55,6 +61,8 @@ public static class EffectTemplates
             root.AddComponent<DoubleJumpEffect>();
             return root;
         });
+        resources.RegisterTemplate(MuzzleSmokePath, () => Build(runtime, "paoEffect", MuzzleSmokeSprite, 0f, SmokeLife, SmokeStart, SmokeEnd));
+        resources.RegisterTemplate(FireworkPath, () => Build(runtime, "lihua", FireworkSprite, 0f, FireworkLife, FireworkStart, FireworkEnd));
         resources.RegisterTemplate(StompPuffPath, () =>
         {
             var root = Build(runtime, StompPuffName, DustSprite, 0f, StompPuffLife, StompPuffStart, StompPuffEnd);
@@ -83,7 +91,11 @@ public static class EffectTemplates
         });
     }
 
-    private static GameObject Build(Runtime runtime, string name, string sprite, float lift, float life, float startScale, float endScale)
+    /// <summary>
+    /// A pooled effect: a root with <see cref="EffectTween"/> and <see cref="AutoRecycle"/>, its picture
+    /// <paramref name="sprite"/> on the child "sprite" <paramref name="lift"/> above the spawn point.
+    /// </summary>
+    public static GameObject Build(Runtime runtime, string name, string sprite, float lift, float life, float startScale, float endScale)
     {
         var root = GameObject.CreateTemplate(name);
         var picture = root.CreateChild(EffectTween.SpriteChildName, new Vector2(0f, lift));
