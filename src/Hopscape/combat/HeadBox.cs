@@ -1,3 +1,4 @@
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 
 namespace Hopscape.Combat;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopscape.Objects;
 using Hopscape.Tests.Hall;
 using Hopscape.Tests.Level;
 
