@@ -51,7 +51,7 @@ public class MapRunTests
             Assert.Equal(byLevel.GetProperty("hero").GetProperty(axis).GetDouble(), byMap.GetProperty("hero").GetProperty(axis).GetDouble());
         Assert.Equal(byLevel.GetProperty("frames").GetInt32(), byMap.GetProperty("frames").GetInt32());
 
-        var won = RunForReport(dir, "won", "--map", map, "--script", Replay1, "--frames", "2400");
+        var won = RunForReport(dir, "won", "--map", map, "--script", Replay1, "--frames", "2700");
         Assert.Equal("victory", won.GetProperty("result").GetString());
         Assert.Equal("1,1,1", won.GetProperty("stars").GetString());
         Assert.Equal(1, won.GetProperty("level").GetInt32());

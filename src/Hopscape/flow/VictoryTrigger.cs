@@ -4,12 +4,14 @@ using Hopscape.Engine.Physics;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
 using Hopscape.Flow.Util;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow;
 
 /// <summary>
-/// The level's end point: where the distance progress runs to. Until the level-end set piece exists, the hero
-/// touching it ends the level as a win.
+/// The level's end point: where the distance progress runs to. A level with the level-end set piece ends at its
+/// castle door; a map without one (the sandbox maps that try out movement) ends as a win where the hero touches
+/// this post.
 /// </summary>
 public sealed class VictoryTrigger : SingletonComponent<VictoryTrigger>
 {
@@ -20,7 +22,7 @@ public sealed class VictoryTrigger : SingletonComponent<VictoryTrigger>
 
     public static void Register(MapObjectRegistry registry) =>
         registry.Register(TypeName, (obj, pos, parent) => Build(obj, pos, parent))
-            .Describe("The victory point: touching it wins the level. A rectangle is the trigger; a point object stands a post 1 × 12 tiles on the ground there. A level has one.");
+            .Describe("The victory point: where the HUD's distance progress runs to. In a map without a Pao, touching it wins: a rectangle is the trigger, a point object stands a post 1 × 12 tiles on the ground there. A level has one.");
 
     private static GameObject Build(TiledObject obj, Vector2 pos, Transform parent)
     {
@@ -30,18 +32,27 @@ public sealed class VictoryTrigger : SingletonComponent<VictoryTrigger>
         box.IsTrigger = true;
         box.Size = size;
         go.AddComponent<VictoryTrigger>();
-        // TEMPORARY: the flagpole of the level-end set piece replaces this post.
         MapObjects.Standing(go, "post", MapObjects.LoadSprite(VictorySprite), -size.Y * 0.5f);
         return go;
     }
 
+    /// <summary>The level has the cannon, flagpole and castle: they end it, and this is only the progress's end.</summary>
+    public bool hasLevelEnd;
+
     public Vector2 MPosition => Transform.Position;
+
+    protected override void Start()
+    {
+        var level = LevelManager.instance?.levelObj ?? Transform.Parent?.GameObject;
+        hasLevelEnd = level?.GetComponentInChildren<Pao>() != null;
+        if (!hasLevelEnd) return;
+        GetComponent<BoxCollider2D>()!.Enabled = false;
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        // TEMPORARY: the cannon, flagpole and castle door of the level end will own this; until they land,
-        // reaching the victory point is the win.
-        if (GameManager.CurrentState != GameState.Playing) return;
+        if (hasLevelEnd || GameManager.CurrentState != GameState.Playing) return;
         if (other.GetComponent<ILevelHero>() is not { IsPlayer: true }) return;
         LevelManager.instance?.OpenVictoryPanel();
     }

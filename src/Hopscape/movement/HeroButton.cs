@@ -8,4 +8,6 @@ public enum HeroButton
     Jump = 2,
     Accelerate = 3,
     Down = 4,
+    /// <summary>Fires the cannon at the level's end.</summary>
+    Fire = 5,
 }

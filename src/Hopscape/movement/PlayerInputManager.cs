@@ -32,6 +32,7 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
     private static readonly Key[] JumpKeys = [Key.Space, Key.Z, Key.W, Key.Up];
     private static readonly Key[] AccelerateKeys = [Key.LeftShift, Key.RightShift, Key.X];
     private static readonly Key[] DownKeys = [Key.Down, Key.S];
+    private static readonly Key[] FireKeys = [Key.Enter];
     private static readonly int ButtonCount = Enum.GetValues<HeroButton>().Length;
 
     private readonly bool[] _virtualHeld = new bool[ButtonCount];
@@ -50,6 +51,8 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
     public InputButton AccelerateButton { get; } = new("Accelerate");
     /// <summary>Down: drops through one-way platforms with a jump and enters pipes.</summary>
     public InputButton DownButton { get; } = new("Down");
+    /// <summary>Fire: swings and fires the cannon at the level's end.</summary>
+    public InputButton FireButton { get; } = new("Fire");
 
     /// <summary>The movement asked for this frame, each axis in −1..1 (y up).</summary>
     public Vector2 PrimaryMovement { get; private set; }
@@ -86,6 +89,7 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
         JumpButton.Reset();
         AccelerateButton.Reset();
         DownButton.Reset();
+        FireButton.Reset();
         PrimaryMovement = Vector2.Zero;
     }
 
@@ -98,6 +102,7 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
             JumpButton.Age();
             AccelerateButton.Age();
             DownButton.Age();
+            FireButton.Age();
             // A direction still held when the attempt ends must not carry the hero on.
             if (state == GameState.GameOver) PrimaryMovement = new Vector2(0f, PrimaryMovement.Y);
         }
@@ -116,6 +121,7 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
         bool accelerate = Held(HeroButton.Accelerate, devices && (AnyKey(input, AccelerateKeys)
             || (pad.Pad & PadButton.X) != 0 || pad.RightTrigger >= TriggerThreshold));
         bool down = Held(HeroButton.Down, devices && (AnyKey(input, DownKeys) || (pad.Pad & PadButton.DPadDown) != 0));
+        bool fire = Held(HeroButton.Fire, devices && (AnyKey(input, FireKeys) || (pad.Pad & PadButton.Y) != 0));
 
         float x = (right ? 1f : 0f) - (left ? 1f : 0f) + _virtualAxis;
         float y = down ? -1f : 0f;
@@ -129,6 +135,7 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
         JumpButton.Update(jump);
         AccelerateButton.Update(accelerate);
         DownButton.Update(down);
+        FireButton.Update(fire);
 
         // The accelerate button is a held flag in the store that movement and animation read.
         var data = DataManager.instance;

@@ -178,6 +178,13 @@ public static class GameHud
         jump.PointerUp += () => Pad().SetVirtualButton(HeroButton.Jump, false);
         ui.jumpBtnObj = jump.GameObject;
         ui.JumpButtonState = () => Pad().SetVirtualButton(HeroButton.Jump, false);
+
+        // Where the jump button was: the cannon hides the other controls before it shows this one.
+        var fire = UIBuilder.Button(input, "Fire", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_fire");
+        fire.PointerDown += () => Pad().SetVirtualButton(HeroButton.Fire, true);
+        fire.PointerUp += () => Pad().SetVirtualButton(HeroButton.Fire, false);
+        ui.fireBtnObj = fire.GameObject;
+        fire.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public GameObject? guimanager;
     public TextLabel? readyLabel;
     public UIButton? btnPause, btnEye;
-    public GameObject? arrawObj, jumpBtnObj;
+    public GameObject? arrawObj, jumpBtnObj, fireBtnObj;
     /// <summary>Coins picked up in this run, paid out only through the collected-coins panel.</summary>
     public int tempGold;
     /// <summary>Reward stages of the level map: the level they hang off → their resource name.</summary>
@@ -276,13 +276,17 @@ public sealed class UIManager : SingletonComponent<UIManager>
             case 0 or 1:
                 arrawObj?.SetActive(false);
                 jumpBtnObj?.SetActive(false);
+                fireBtnObj?.SetActive(mode == 1);
                 break;
             case 2:
                 arrawObj?.SetActive(true);
                 jumpBtnObj?.SetActive(true);
+                fireBtnObj?.SetActive(false);
                 break;
             case 3:
                 arrawObj?.SetActive(true);
+                jumpBtnObj?.SetActive(false);
+                fireBtnObj?.SetActive(false);
                 break;
         }
     }

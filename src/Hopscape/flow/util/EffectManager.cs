@@ -20,6 +20,8 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     public GameObject? paoEffect;
     /// <summary>Fireworks ("lihua"), as the level end sets them off.</summary>
     public GameObject? lihuaEffect;
+    /// <summary>The music notes ("yinfu") of the walk to the castle door.</summary>
+    public GameObject? yinfuEffect;
     /// <summary>The turn dust puff ("yan": smoke).</summary>
     public GameObject? yanEffect;
     /// <summary>The slide's dust ("yan": smoke).</summary>
@@ -38,6 +40,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         lihuaEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.FireworkPath);
         yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
         yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
+        yinfuEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.NotePath);
     }
 
     /// <summary>A pooled effect named <paramref name="pName"/> at a world position, unrotated, at the scene root.</summary>

@@ -5,6 +5,7 @@ using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tweening;
 using Hopscape.Movement;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow.Util;
 
@@ -24,6 +25,7 @@ public static class EffectTemplates
     public const float SmokeLife = 0.4f, SmokeStart = 0.5f, SmokeEnd = 1.4f;
     public const float FireworkLife = 0.9f, FireworkStart = 0.2f, FireworkEnd = 2.5f;
     public const string SlideTrailPath = "Prefabs/Effect/yanSlider";
+    public const string NotePath = "Prefabs/Effect/yinfu";
     public const string DustSprite = "effects/dust_puff";
     /// <summary>The puff under the hero's feet when he stomps an enemy.</summary>
     public const string StompPuffPath = "Prefabs/Effect/stompYun", StompPuffName = "stompYun";
@@ -44,6 +46,8 @@ public static class EffectTemplates
     public const float TurnPuffLife = YanMove.FadeDuration, TurnPuffStart = 0.5f, TurnPuffEnd = 1f;
     /// <summary>Slide trail: swells and shrinks while attached; recycled by the slide's end, or by this at the latest.</summary>
     public const float SlideTrailPulse = 0.15f, SlideTrailMin = 0.85f, SlideTrailMax = 1.05f, SlideTrailLongest = 2f;
+    /// <summary>A music note fades as it rises (its own mover lifts it).</summary>
+    public const float NoteLife = 0.8f, NoteStart = 0.7f, NoteEnd = 1f;
     /// <summary>The sprites' centres sit this far above the spawn point, so dust rests on the ground instead of in it.</summary>
     public const float DustLift = 0.2f, SlideLift = 0.1f;
 
@@ -76,6 +80,12 @@ public static class EffectTemplates
             // The mover fades it on its own clock.
             root.GetComponent<EffectTween>()!.Fade = false;
             root.AddComponent<YanMove>();
+            return root;
+        });
+        resources.RegisterTemplate(NotePath, () =>
+        {
+            var root = Build(runtime, Flag.NoteName, MusicNote.SpriteNames[0], 0f, NoteLife, NoteStart, NoteEnd);
+            root.AddComponent<MusicNote>();
             return root;
         });
         resources.RegisterTemplate(SlideTrailPath, () =>
