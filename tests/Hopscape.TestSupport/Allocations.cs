@@ -7,11 +7,15 @@ namespace Hopscape.TestSupport;
 /// </summary>
 public static class Allocations
 {
-    public static long Quietest(Action work, int windows = 3)
+    public static long Quietest(Action work, int windows = 3) => Quietest(static () => { }, work, windows);
+
+    /// <summary>As <see cref="Quietest(Action, int)"/>, with <paramref name="prepare"/> run unmeasured before each window.</summary>
+    public static long Quietest(Action prepare, Action work, int windows = 3)
     {
         long quietest = long.MaxValue;
         for (int w = 0; w < windows && quietest > 0; w++)
         {
+            prepare();
             long before = GC.GetAllocatedBytesForCurrentThread();
             work();
             quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -84,6 +84,11 @@ internal static class Cloner
         return list.ToArray();
     });
 
+    private static readonly ConcurrentDictionary<Type, PropertyInfo> CapacityCache = new();
+
+    private static int CapacityOf(object list) =>
+        (int)CapacityCache.GetOrAdd(list.GetType(), static t => t.GetProperty(nameof(List<int>.Capacity))!).GetValue(list)!;
+
     private static void Remap(Component clone, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
     {
         foreach (var f in Fields(clone.GetType()))
@@ -112,7 +117,9 @@ internal static class Cloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // The copy keeps the room the original reserved: a scratch list sized at build time must not
+                // start empty and grow in play.
+                var copy = (IList)Activator.CreateInstance(value.GetType(), CapacityOf(value))!;
                 foreach (var e in list) copy.Add(e is null ? null : MapValue(e, objects, components));
                 return copy;
             }

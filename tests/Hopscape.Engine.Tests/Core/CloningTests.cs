@@ -22,6 +22,13 @@ public class CloningTests
 
     private sealed class Marker : Component { }
 
+    /// <summary>A component with a list sized at build time and filled only in play.</summary>
+    private sealed class Scratch : Component
+    {
+        public const int Room = 8;
+        public List<Vector2> Hits = new(Room);
+    }
+
     private static (GameObject root, Links links) BuildTree(GameObject root, GameObject outside)
     {
         var child = root.CreateChild("child", new Vector2(1, 0));
@@ -128,5 +135,20 @@ public class CloningTests
         Assert.Equal(new Vector2(1, 2), copy.Transform.LocalPosition);
         Assert.Equal(new Vector2(11, 2), copy.Transform.Position);
         Assert.Equal(new Vector2(3, 3), copy.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_copy_keeps_the_room_an_empty_list_reserved()
+    {
+        using var rt = new Runtime();
+        var template = GameObject.CreateTemplate("t");
+        var original = template.AddComponent<Scratch>();
+
+        var copied = SceneObjects.Instantiate(template).GetComponent<Scratch>()!;
+
+        Assert.NotSame(original.Hits, copied.Hits);
+        Assert.Empty(copied.Hits);
+        // Without the room, the copy's first hits in play would grow the list: garbage in the frame loop.
+        Assert.True(copied.Hits.Capacity >= Scratch.Room, $"the copy's list has room for {copied.Hits.Capacity}");
     }
 }

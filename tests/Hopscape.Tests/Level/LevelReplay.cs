@@ -3,11 +3,13 @@ namespace Hopscape.Tests.Level;
 /// <summary>A level played by its committed replay (tests/replays/), headless, through the game's own start.</summary>
 public sealed class LevelReplay : IDisposable
 {
-    public LevelReplay(string script, int level)
+    public LevelReplay(string script, int level) : this(script, new GameOptions { Level = level, Headless = true }) { }
+
+    public LevelReplay(string script, GameOptions options)
     {
         Runtime = new Runtime();
         Runtime.Input.AddSource(new ScriptedInput(InputScript.Load(ReplayPath(script))));
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, Headless = true });
+        GameBootstrap.Boot(Runtime, options);
     }
 
     public Runtime Runtime { get; }

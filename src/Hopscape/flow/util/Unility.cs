@@ -35,6 +35,7 @@ public static class Unility
 
     public static GameObject? LoadPlayer() => Resources.Load<GameObject>(PlayerPath);
 
+    /// <summary>A prefab by name; the path is built on each call, so play code keeps the full path as a constant.</summary>
     public static GameObject? LoadPrefab(string path) => Resources.Load<GameObject>(PrefabPathPrefix + path);
 
     /// <summary>The background picture <paramref name="num"/> as a centred sprite over its whole texture.</summary>
