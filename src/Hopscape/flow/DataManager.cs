@@ -125,6 +125,9 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public void SetTengmanState(int lv, int num) => SetI("tengman_lv" + lv, num);
     public int CurBossType { get => GetI("curBossType"); set => SetI("curBossType", value); }
     /// <summary>1 once the reward stage attached to level <paramref name="lv"/> has been entered.</summary>
+    /// <summary>1 once the boss tip of level <paramref name="lv"/> has been shown.</summary>
+    public int GetBossTip(int lv) => GetI("boss_" + lv);
+    public void SetBossTip(int lv, int num) => SetI("boss_" + lv, num);
     public int GetRewardLv(int lv) => GetI("rewardLv_" + lv);
     public void SetRewardLv(int lv, int num) => SetI("rewardLv_" + lv, num);
 

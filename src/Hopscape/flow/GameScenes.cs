@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Combat;
 using Hopscape.Debug;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
@@ -44,6 +45,7 @@ public static class GameScenes
             ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
             ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
             GameHud.Build(ui, ui.gameRoot);
+            HP.Build(ui.gameRoot.Transform);
             ui.gameRoot.SetActive(false);
             buildHallScreen?.Invoke();
             PanelRegistrants.BuildAll(canvas.Transform);

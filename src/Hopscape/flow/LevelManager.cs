@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Hopscape.Combat;
 using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
@@ -150,11 +151,14 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         Ui?.StarMarkersVisible(false);
         if (BossLv)
         {
-            // The boss intro and health bar take over from here; until they exist a boss level plays at once.
+            // The boss's bar replaces the distance progress, and the intro starts the fight when it closes.
             Ui?.SliderControl(0f, false, false);
-            gm?.SetState(GameState.Playing);
+            HP.instance?.ShowHp();
+            if (BossComing.instance is { } intro) intro.ShowPanel();
+            else gm?.SetState(GameState.Playing);
             return;
         }
+        HP.instance?.CloseHP();
         SetEyeStarPos();
         GetCurrentDistanceProgress(false);
         InvokeRepeating(nameof(UpdateProgress), ProgressInterval, ProgressInterval);

@@ -16,6 +16,7 @@ public static class PanelRegistrants
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
         ExitPrompt.Build,
+        BossComing.Build,
         DialogManager.Build,
     ];
 

@@ -13,7 +13,8 @@ internal sealed class CombatWorld : IDisposable
     public const float FloorLeft = -50f, FloorRight = 500f;
 
     private static readonly string[] Rigs =
-        [HeroForm.SmallRig, HeroForm.BigRig, EnemyTemplates.WalkerRig, EnemyTemplates.WalkerPlusRig, EnemyTemplates.DuckRig];
+        [HeroForm.SmallRig, HeroForm.BigRig, EnemyTemplates.WalkerRig, EnemyTemplates.WalkerPlusRig, EnemyTemplates.DuckRig,
+            BossTemplates.FlowerRig, BossTemplates.CloudRig, BossTemplates.KubaRig];
     private static readonly Lazy<Dictionary<string, RigDefinition>> RigCache = new(() =>
         Rigs.ToDictionary(n => n, n => RigDefinition.Load(Path.Combine(ContentPaths.Combine("art"), "rigs", n + ".rig.json"))));
 
@@ -82,6 +83,30 @@ internal sealed class CombatWorld : IDisposable
 
     public Character Duck(Vector2 feet, bool faceRight = false, bool winged = false) =>
         Enemy(root => EnemyTemplates.BuildDuck(root, Runtime.Resources, winged), EnemyTemplates.DuckSize, feet, faceRight, null);
+
+    /// <summary>A boss from its builder standing with its feet at <paramref name="feet"/>, switched on.</summary>
+    public T Boss<T>(Vector2 feet) where T : BossAction
+    {
+        var root = new GameObject("boss");
+        root.SetActive(false);
+        if (typeof(T) == typeof(Boss_Flower))
+        {
+            root.Transform.Position = feet + new Vector2(0f, Boss_Flower.RootHeight);
+            BossTemplates.BuildFlower(root, Runtime.Resources);
+        }
+        else if (typeof(T) == typeof(BossKuba))
+        {
+            root.Transform.Position = feet + new Vector2(0f, BossTemplates.KubaSize.Y * 0.5f);
+            BossTemplates.BuildKuba(root, Runtime.Resources);
+        }
+        else
+        {
+            root.Transform.Position = feet + new Vector2(0f, BossTemplates.CloudSize.Y * 0.5f);
+            BossTemplates.BuildCloud(root, Runtime.Resources);
+        }
+        root.SetActive(true);
+        return root.GetComponent<T>()!;
+    }
 
     private static Character Enemy(Action<GameObject> build, Vector2 size, Vector2 feet, bool faceRight, Action<Enemy_Walk>? configure)
     {
