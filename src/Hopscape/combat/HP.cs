@@ -31,7 +31,7 @@ public sealed class HP : SingletonComponent<HP>
         var root = UIBuilder.Rect(parent, "HP", UIPlace.At(UIAnchor.Top, 0, BarY, BarWidth, BarHeight));
         var hp = root.GameObject.AddComponent<HP>();
         var bar = UIBuilder.Image(root.Transform, WindowName, UIPlace.Fill(), "ui/progress_frame");
-        var fill = UIBuilder.Image(bar.Transform, ForegroundName, UIPlace.Fill(14f), "ui/progress_fill", new Color(1f, 0.35f, 0.35f));
+        var fill = UIBuilder.Image(bar.Transform, ForegroundName, UIPlace.Fill(14f), "ui/progress_fill", Color.White);
         fill.Fill = ImageFill.Horizontal;
         fill.FillAmount = 1f;
         hp.window = bar.GameObject;

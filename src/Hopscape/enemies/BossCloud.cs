@@ -53,7 +53,7 @@ public class BossCloud : BossAction
         base.Initialization();
         bossObject ??= Transform;
         _box = GetComponent<BoxCollider2D>();
-        state = BossState.Null;
+        SetState(BossState.Null);
         attackType = -1;
         ResetBossDirection();
         Play(AnimIdle, true);
@@ -136,7 +136,7 @@ public class BossCloud : BossAction
                 {
                     ResetBossDirection();
                     Invoke(nameof(Shoot), ShootDelay);
-                    state = BossState.Shooting;
+                    SetState(BossState.Shooting);
                     Invoke(nameof(EndShooting), ShootingTime);
                     return;
                 }
@@ -166,7 +166,7 @@ public class BossCloud : BossAction
 
     private void StartDrop()
     {
-        state = BossState.MoveDown;
+        SetState(BossState.MoveDown);
         attackTimer = 0f;
         _windUpLeft = DropWindUp;
         Restart(AnimCharge, true);
@@ -193,7 +193,7 @@ public class BossCloud : BossAction
         Position += new Vector2(0f, moveDownSpeed * dt);
         if (Position.Y < flyingHeight) return;
         Position = new Vector2(Position.X, flyingHeight);
-        state = BossState.Flying;
+        SetState(BossState.Flying);
         Play(AnimIdle, true);
     }
 
@@ -213,10 +213,10 @@ public class BossCloud : BossAction
     {
         if (state == BossState.MoveDown && attackType != 1)
         {
-            state = BossState.MoveHorizontal;
+            SetState(BossState.MoveHorizontal);
             return;
         }
-        state = BossState.Stunned;
+        SetState(BossState.Stunned);
         stunnedTimer = 0f;
         Play(AnimStunned, true);
         attackType = -1;
@@ -228,7 +228,7 @@ public class BossCloud : BossAction
         if (stunnedTimer < stunnedTime) return;
         stunnedTimer = 0f;
         Play(AnimIdle, true);
-        state = BossState.MoveUp;
+        SetState(BossState.MoveUp);
     }
 
     /// <summary>A stone thrown at the hero.</summary>
@@ -241,25 +241,32 @@ public class BossCloud : BossAction
 
     public void EndShooting()
     {
-        if (state == BossState.Shooting) state = BossState.Flying;
+        if (state == BossState.Shooting) SetState(BossState.Flying);
     }
 
     /// <summary>Sends the cloud up to its flight line (the fight has begun).</summary>
     public void ChangeToFly()
     {
         if (state != BossState.Null) return;
-        state = BossState.MoveUp;
+        SetState(BossState.MoveUp);
     }
 
     public override void Death()
     {
-        state = BossState.Death;
+        SetState(BossState.Death);
         base.Death();
     }
 
     protected override float SinkDistance => moveDownSpeed * FrameClock.PhysicsStep;
 
     protected override void OnDisable() => CancelInvoke();
+
+    private void SetState(BossState next)
+    {
+        state = next;
+        var log = Runtime.Current.Log;
+        if (log.Enabled && next != BossState.Death) log.Info($"BossCloud {next} at x {Position.X:0.00} level frame {Runtime.Current.Input.FramesSinceFirstReset}");
+    }
 
     private Vector2 Position
     {
