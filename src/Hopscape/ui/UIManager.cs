@@ -1,5 +1,4 @@
 using Hopscape.Engine.Core;
-using Hopscape.Engine.Scenes;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 
