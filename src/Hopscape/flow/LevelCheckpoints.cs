@@ -1,8 +1,6 @@
 using System.Numerics;
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 using Hopscape.Flow.Util;
-using Hopscape.Objects;
 
 namespace Hopscape.Flow;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
-using Hopscape.Flow.Util;
 using Hopscape.Objects;
 
 namespace Hopscape.Flow;
