@@ -21,7 +21,7 @@ public sealed class GameAudioFixture
         "CoinCollect", "GetALife", "DestroyItemBlock", "DestroyBrickBlock", "Boings", "wudiHit", "ice_break",
         "GoblinShoot", "s2221", "level_complite", "game_over", "creak", "cannon", "Sprungfeder", "ShootWall",
         "ShootNormalEnemy", "LostALife", "LifeItemCollect", "FireBallOut", "CollectItem2", "Boom", "Jump", "Intro", "Land",
-        "1-fallbubble",
+        "1-fallbubble", "BossHit", "BossRoar", "BossRumble",
     ];
 
     /// <summary>The music tracks that must run at least half a minute before they repeat.</summary>
