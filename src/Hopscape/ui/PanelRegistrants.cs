@@ -12,9 +12,14 @@ public static class PanelRegistrants
     public static readonly Func<Transform, Component>[] All =
     [
         LevelResultPanel.Build,
+        VictoryPanel.Build,
+        LosePanel.Build,
         PausePanel.Build,
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
+        RatePanel.Build,
+        RewardGamePanel.Build,
+        RewardPanel.Build,
         ExitPrompt.Build,
         DialogManager.Build,
     ];
