@@ -10,6 +10,7 @@ using Hopscape.Engine.Scheduling;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
 using Hopscape.Objects;
+using Hopscape.Platform;
 using Hopscape.UI;
 
 namespace Hopscape.Flow;
@@ -145,6 +146,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         GetReviveList();
         LoadPlayer();
 
+        LosePanel.instance?.ResetReviveCounters();
         Follow?.Reset();
         bottomCollider?.SetActive(true);
         Ui?.Hud.StarMarkersVisible(false);
@@ -370,8 +372,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     private void OpenLosePanel()
     {
         LosePanelDue?.Invoke();
-        // TEMPORARY: the lose panel with its revive offers takes this over once it exists.
-        LevelResultPanel.instance?.Show(won: false);
+        LosePanel.instance?.ShowPanel();
     }
 
     /// <summary>Stops the level; <paramref name="needDisable"/> for a win, which also drops the enemy copy and disables the hero.</summary>
@@ -398,12 +399,19 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// <summary>The level was won.</summary>
     public void OpenVictoryPanel()
     {
+        // A second way to the end of a won attempt (a debug key on the door) must not bank its coins again.
+        if (result == LevelResult.Victory) return;
         End(true);
         result = LevelResult.Victory;
-        // TEMPORARY: the collected-coins and victory panels come between these two steps once they exist; the
-        // victory panel's opening is what calls GameVictory.
+        if (RewardGamePanel.instance is { } coins && VictoryPanel.instance is { } victory)
+        {
+            // The run's coins first; the victory panel's opening is what stores the win.
+            coins.ShowPanel(nameof(AdPosition.Win), victory.ShowPanel);
+            return;
+        }
+        // No screen (tools, headless checks): the win is stored as the panel would store it.
+        PausePanel.PayOutRunCoins();
         Gm?.GameVictory();
-        LevelResultPanel.instance?.Show(won: true);
     }
 
     /// <summary>The victory panel's continue: the next level in place, or the hall when the map has news.</summary>

@@ -33,7 +33,15 @@ public sealed class PanelFocus : Component
     public Action? Back;
 
     /// <summary>The button Enter presses now, or null when none of the panel's buttons shows.</summary>
-    public UIButton? Focused => Usable(_focused) ? _focused : null;
+    public UIButton? Focused
+    {
+        get
+        {
+            // A page that changed since the last frame may have hidden the ringed button: the ring moves on now.
+            if (!Usable(_focused)) _focused = OwnsKeys ? Step(null, 1) : null;
+            return _focused;
+        }
+    }
 
     /// <summary>True while this is the panel on top, the one the keys go to.</summary>
     public bool OwnsKeys => Stack.Top == this;
@@ -101,7 +109,6 @@ public sealed class PanelFocus : Component
             HideRings();
             return;
         }
-        if (!Usable(_focused)) _focused = Step(null, 1);
         PlaceRing();
         // The key that opened the panel must not also press one of its buttons.
         if (Time.FrameCount == _enabledFrame) return;

@@ -11,7 +11,6 @@ public static class PanelRegistrants
 {
     public static readonly Func<Transform, Component>[] All =
     [
-        LevelResultPanel.Build,
         VictoryPanel.Build,
         LosePanel.Build,
         PausePanel.Build,

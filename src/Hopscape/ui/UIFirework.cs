@@ -14,12 +14,12 @@ namespace Hopscape.UI;
 public sealed class UIFirework : Component
 {
     public const string SparkSprite = "ui/spark";
-    public const float BurstInterval = 1.3f;
+    public const float BurstInterval = 1.4f;
     private const int SparkCount = 12;
     private const float SparkSize = 46f;
     private const float BurstRadius = 170f;
     /// <summary>Seconds the sparks fly out; they fade over the last part of it.</summary>
-    private const float BurstTime = 0.8f;
+    private const float BurstTime = 1.1f;
     private const float FadeFrom = 0.45f;
     private const float StartScale = 0.4f;
     private static readonly Color[] Tints =
