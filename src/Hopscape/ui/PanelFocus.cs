@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Scenes;
@@ -27,6 +28,7 @@ public sealed class PanelFocus : Component
     private UIImage? _wideRing, _roundRing;
     private UIButton? _focused;
     private long _enabledFrame = -1;
+    private Vector2 _mouseAtOpen;
     private Vector2Stick _lastStick;
 
     /// <summary>What Escape and pad B do; nothing when null.</summary>
@@ -75,7 +77,7 @@ public sealed class PanelFocus : Component
         foreach (var button in buttons)
         {
             _buttons.Add(button);
-            button.PointerEnter += () => FocusOn(button);
+            button.PointerEnter += () => PointedAt(button);
         }
         return this;
     }
@@ -88,9 +90,18 @@ public sealed class PanelFocus : Component
         PlaceRing();
     }
 
+    // A panel that opens under a resting mouse keeps its first button: only a pointer that moves takes the ring.
+    private void PointedAt(UIButton button)
+    {
+        if (Input.MousePosition == _mouseAtOpen) return;
+        _mouseAtOpen = new Vector2(float.NaN);
+        FocusOn(button);
+    }
+
     protected override void OnEnable()
     {
         Stack.Push(this);
+        _mouseAtOpen = Input.MousePosition;
         _enabledFrame = Time.FrameCount;
         _focused = null;
         _lastStick = default;

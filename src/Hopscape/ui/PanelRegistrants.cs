@@ -11,6 +11,7 @@ public static class PanelRegistrants
 {
     public static readonly Func<Transform, Component>[] All =
     [
+        TimeUpSign.Build,
         VictoryPanel.Build,
         LosePanel.Build,
         PausePanel.Build,
