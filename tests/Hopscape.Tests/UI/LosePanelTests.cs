@@ -21,7 +21,7 @@ public sealed class LosePanelTests : IDisposable
     {
         Assert.Equal(GameState.Playing, GameManager.instance!.curGameState);
         Lm.KillPlayer(null);
-        Lm.amount = progress;
+        Lm.Progress.amount = progress;
         Rt.Step(FramesFor(LevelManager.LosePanelDelay));
         Assert.True(Lose.IsShown);
     }
