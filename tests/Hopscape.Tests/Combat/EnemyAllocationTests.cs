@@ -8,8 +8,6 @@ namespace Hopscape.Tests.Combat;
 /// </summary>
 public sealed class EnemyAllocationTests
 {
-    /// <summary>The level frame after which the ready count is over and the hero plays.</summary>
-    private const int ReplayFromFrame = 181;
     /// <summary>Past the crown landing, short of the drop onto the shell.</summary>
     private const int ReplayToFrame = 430;
     /// <summary>Far more than the loading screen and one play of the replay take.</summary>
@@ -36,7 +34,9 @@ public sealed class EnemyAllocationTests
             prepare: () =>
             {
                 GameManager.instance!.ReStartGame();
-                while (replay.LevelFrame < ReplayFromFrame) Frame();
+                // Measured from the end of the ready count, when the hero plays.
+                for (int i = 0; GameManager.instance.curGameState != GameState.Playing && i < FrameBudget; i++) Frame();
+                Assert.Equal(GameState.Playing, GameManager.instance.curGameState);
                 startScore = LevelManager.instance!.curScore;
             },
             work: () =>
