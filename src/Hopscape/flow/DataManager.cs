@@ -124,10 +124,13 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public void SetLvEndState(int lv, int num) => SetI("endstate_lv" + lv, num);
     public void SetTengmanState(int lv, int num) => SetI("tengman_lv" + lv, num);
     public int CurBossType { get => GetI("curBossType"); set => SetI("curBossType", value); }
-    /// <summary>1 once the reward stage attached to level <paramref name="lv"/> has been entered.</summary>
     /// <summary>1 once the boss tip of level <paramref name="lv"/> has been shown.</summary>
     public int GetBossTip(int lv) => GetI("boss_" + lv);
     public void SetBossTip(int lv, int num) => SetI("boss_" + lv, num);
+    /// <summary>Bonus revives used on level <paramref name="lv"/> since the lose panel last opened for another level.</summary>
+    public int GetBonusRevive(int lv) => GetI("bonusRevive_lv" + lv);
+    public void SetBonusRevive(int lv, int num) => SetI("bonusRevive_lv" + lv, num);
+    /// <summary>1 once the reward stage attached to level <paramref name="lv"/> has been entered.</summary>
     public int GetRewardLv(int lv) => GetI("rewardLv_" + lv);
     public void SetRewardLv(int lv, int num) => SetI("rewardLv_" + lv, num);
 
