@@ -31,10 +31,22 @@ public abstract class BossAction : Enemy_Action
     /// <summary>The beaten boss's score text has been shown.</summary>
     public bool isShowText;
 
+    private GameRandom? _random;
     private Transform? _picture;
     private Vector2 _pictureScale = Vector2.One;
     private float _squashLeft;
     private Action? _onHit;
+
+    /// <summary>
+    /// The boss's own stream of choices, seeded from the run's seed: the fight plays the same for a seed whatever
+    /// else in the level draws random numbers (a replay of a fight stays a replay of that fight).
+    /// </summary>
+    public GameRandom Random => _random ??= new GameRandom(unchecked(Runtime.Current.Random.Seed * RandomStreamFactor + RandomSalt));
+
+    /// <summary>Tells this boss's stream apart from the others'.</summary>
+    protected abstract int RandomSalt { get; }
+
+    private const int RandomStreamFactor = 31;
 
     /// <summary>The picture's holder (the model child), squashed by hits.</summary>
     public Transform? Picture => _picture;
@@ -73,7 +85,7 @@ public abstract class BossAction : Enemy_Action
     public int ChooseAttack()
     {
         int total = attackChange1 + attackChagne2 + attackChange3;
-        int attack = ChooseAttack(total > 0 ? Runtime.Current.Random.Range(0, total) : 0, attackChange1, attackChagne2);
+        int attack = ChooseAttack(total > 0 ? Random.Range(0, total) : 0, attackChange1, attackChagne2);
         var log = Runtime.Current.Log;
         if (log.Enabled) log.Info($"{GetType().Name} attack {attack + 1} at level frame {Runtime.Current.Input.FramesSinceFirstReset}");
         return attack;

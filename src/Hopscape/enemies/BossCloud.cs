@@ -48,6 +48,8 @@ public class BossCloud : BossAction
     private BoxCollider2D? _box;
     private float _windUpLeft;
 
+    protected override int RandomSalt => 10;
+
     public override void Initialization()
     {
         base.Initialization();

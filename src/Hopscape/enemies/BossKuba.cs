@@ -63,6 +63,8 @@ public class BossKuba : BossAction
     /// <summary>The boss's bullets in flight (the sky shot counts once it is aimed).</summary>
     public int BulletsInFlight => _bullets?.bullets.Count ?? 0;
 
+    protected override int RandomSalt => 4;
+
     public override void Initialization()
     {
         base.Initialization();
@@ -188,7 +190,7 @@ public class BossKuba : BossAction
     public void ShootPlayer()
     {
         if (_bullets is null || _skyShot != null || gameCamera is null) return;
-        var random = Runtime.Current.Random;
+        var random = Random;
         var screen = Runtime.Current.Screen;
         var point = new Vector2(random.Range(SkyShotMinX, SkyShotMaxX) * screen.Width, random.Range(SkyShotMinY, SkyShotMaxY) * screen.Height);
         var world = gameCamera.ScreenToWorldPoint(point);

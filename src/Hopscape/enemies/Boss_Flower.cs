@@ -52,6 +52,8 @@ public class Boss_Flower : BossAction
     public BossBullets? Bullets => _bullets;
     public bool RingRunning => _ringRunning;
 
+    protected override int RandomSalt => 14;
+
     public override void Initialization()
     {
         base.Initialization();
