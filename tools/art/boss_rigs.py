@@ -66,6 +66,19 @@ def draw_plant(d, fill, shade, hi):
     leaf(d + "leaf", 58, 28)
 
 
+def draw_pipe():
+    d = "enemies/plant/"
+    # the body repeats down its height (drawn stretched), the rim caps it
+    svg(d + "pipe", 120, 100,
+        '  <rect x="4" y="-4" width="112" height="108" fill="%s" stroke="%s" stroke-width="8"/>\n' % (TEAL, INK)
+        + '  <rect x="78" y="0" width="26" height="100" fill="%s"/>\n' % TEAL_SH
+        + '  <rect x="20" y="0" width="14" height="100" fill="%s"/>\n' % TEAL_HI)
+    svg(d + "pipe_rim", 140, 45,
+        outlined([el("rect", x=6, y=6, width=128, height=33, rx=6)], TEAL)
+        + '  <rect x="96" y="10" width="30" height="25" rx="3" fill="%s"/>\n' % TEAL_SH
+        + '  <rect x="22" y="10" width="16" height="25" rx="3" fill="%s"/>\n' % TEAL_HI)
+
+
 def plant_rig(name, d):
     parts = [
         part("root", None),
@@ -435,6 +448,7 @@ def kuba_rig():
 if __name__ == "__main__":
     draw_plant("enemies/plant/", MAUVE, MAUVE_SH, MAUVE_HI)
     plant_rig("enemy_flower", "enemies/plant/")
+    draw_pipe()
     draw_plant("enemies/plant_plus/", BLUE, BLUE_SH, BLUE_HI)
     plant_rig("enemy_flower_plus", "enemies/plant_plus/")
     draw_thrower()

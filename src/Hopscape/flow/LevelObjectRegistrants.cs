@@ -41,6 +41,7 @@ public static class LevelObjectRegistrants
         ObstacleFireball.Register,
         MovingPlatform.Register,
         BossTemplates.Register,
+        SpecialEnemyTemplates.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>
