@@ -44,7 +44,7 @@ public sealed class EyePanel : SingletonComponent<EyePanel>
         Tweens.Kill(eyeImg);
         var eye = eyeImg.Transform;
         eye.LocalScale = Vector2.Zero;
-        eyeImg.Tint = eyeImg.Tint with { A = 0f };
+        eyeImg.Color = eyeImg.Color with { A = 0f };
         eyeImg.TweenFade(1f, OpenTime).SetTarget(eyeImg);
         eye.TweenScale(OpenScale, OpenTime).SetEase(Ease.OutFlash).SetTarget(eyeImg);
         GameManager.instance?.SetState(GameState.Paused);

@@ -40,7 +40,18 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
     /// <summary>Raised while the fire button is pressed and released (the cannon listens while it is loaded).</summary>
     public event Action? OnGameFireDown, OnGameFireUp;
 
+    private readonly List<KeyHint> _hints = new();
+
     private static UIManager? Ui => UIManager.instance;
+
+    /// <summary>Registers a button's key badge.</summary>
+    public void AddKeyHint(KeyHint hint) => _hints.Add(hint);
+
+    /// <summary>Shows the key badges for <paramref name="mode"/> (none for the pointer).</summary>
+    public void ShowKeyHints(ControlsMode mode)
+    {
+        foreach (var hint in _hints) hint.Show(mode);
+    }
 
     private static void ButtonSound() => SoundManager.instance?.playButtonSound();
 
@@ -67,15 +78,15 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
     /// <summary>Shows the stored count of mushrooms on the mushroom button, or its price when there are none.</summary>
     public void ShowMushroomStock() => ShowStock(pMNum, pMGoldNum, DataManager.instance.HpNum);
 
+    // Each label sits on its badge: the badge shows and hides with it.
     private static void ShowStock(TextLabel? count, TextLabel? price, int stock)
     {
         bool some = stock > 0;
         if (count != null)
         {
-            count.GameObject.SetActive(some);
+            count.Transform.Parent?.GameObject.SetActive(some);
             if (some) count.Text = NumberText.Of(stock);
         }
-        // The price label sits on the price badge: the badge goes with it.
         price?.Transform.Parent?.GameObject.SetActive(!some);
     }
 
@@ -90,7 +101,7 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
     public void OnClickBomb()
     {
         ButtonSound();
-        GameManager.instance?.SpawnBmob();
+        // PENDING-BOMB GameManager.instance?.SpawnBmob();
     }
 
     /// <summary>Grows the hero with a stored mushroom, or with one bought for coins.</summary>

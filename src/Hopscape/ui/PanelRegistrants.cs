@@ -15,6 +15,7 @@ public static class PanelRegistrants
         PausePanel.Build,
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
+        EyePanel.Build,
         ExitPrompt.Build,
         DialogManager.Build,
     ];
