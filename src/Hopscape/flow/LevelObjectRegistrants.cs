@@ -32,6 +32,7 @@ public static class LevelObjectRegistrants
         Enemy_Banlizai.Register,
         Enemy_BanlizaiPlus.Register,
         Enemy_Duck.Register,
+        ObstacleShell.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>
