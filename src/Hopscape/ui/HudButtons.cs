@@ -1,4 +1,3 @@
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
@@ -101,7 +100,7 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
     public void OnClickBomb()
     {
         ButtonSound();
-        // PENDING-BOMB GameManager.instance?.SpawnBmob();
+        GameManager.instance?.SpawnBmob();
     }
 
     /// <summary>Grows the hero with a stored mushroom, or with one bought for coins.</summary>
