@@ -33,6 +33,12 @@ public static class LevelObjectRegistrants
         Enemy_BanlizaiPlus.Register,
         Enemy_Duck.Register,
         ObstacleShell.Register,
+        ObstacleOnTouch.Register,
+        ObstacleSpikes.Register,
+        ObstacleRotatingFire.Register,
+        ObstacleTrampoline.Register,
+        ObstacleFallingStone.Register,
+        ObstacleFireball.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Hopscape.Combat;
 using Hopscape.Enemies;
+using Hopscape.Engine.Levels;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
@@ -30,6 +33,45 @@ public sealed class ObstacleOnTouch : Component
 
     /// <summary>A knocked-down enemy stays in view this long before it is gone.</summary>
     public const float EnemyCorpseDelay = 0.2f;
+    public const string TypeName = nameof(ObstacleOnTouch), DeadLineType = "DeadLine";
+    /// <summary>A point object's zone: one tile.</summary>
+    public static readonly Vector2 PointSize = Vector2.One;
+
+    public static readonly ObjectProperty<DamageType> DamageTypeProperty =
+        ObjectProperties.Enum("damageType", DamageType.BLOODING, "BLOODING takes a hit point (again whenever his blinking is over while he stays in it); AUTO_KILL kills only as a dead line; NULL hurts nobody");
+    public static readonly ObjectProperty<int> DamageAmountProperty =
+        ObjectProperties.Int("damageAmount", 1, "hit points a BLOODING touch takes");
+    public static readonly ObjectProperty<bool> DamageEnemyProperty =
+        ObjectProperties.Bool("damageEnemy", true, "enemies that walk in are knocked down");
+    public static readonly ObjectProperty<float> InvincibilityProperty =
+        ObjectProperties.Float("InvincibilityDuration", 0.5f, "seconds the hero blinks and is safe after a hit");
+
+    public static void Register(MapObjectRegistry registry)
+    {
+        registry.Register(TypeName, (obj, pos, parent) => Build(obj, pos, parent, deadLine: false))
+            .Describe("An invisible hazard zone (lay it over lava, thorns or water drawn on a tile layer): a rectangle is the zone, a point one tile standing on it.")
+            .With(DamageTypeProperty, DamageAmountProperty, DamageEnemyProperty, InvincibilityProperty);
+        registry.Register(DeadLineType, (obj, pos, parent) => Build(obj, pos, parent, deadLine: true))
+            .Describe("The bottom of a pit: the hero touching it dies at once; an enemy falling in is gone (a hidden shell pushed in still scores). A rectangle is the line.");
+    }
+
+    private static GameObject Build(TiledObject obj, Vector2 pos, Transform parent, bool deadLine)
+    {
+        var (center, size) = MapObjects.Area(obj, pos, PointSize);
+        var go = MapObjects.Create(obj, center, parent, deadLine ? DeadLineType : TypeName);
+        go.Layer = Layers.Projectiles;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        var touch = go.AddComponent<ObstacleOnTouch>();
+        var p = obj.Properties;
+        touch.isDeadLine = deadLine;
+        touch.damageType = deadLine ? DamageType.AUTO_KILL : DamageTypeProperty.Read(p);
+        touch.damageAmount = DamageAmountProperty.Read(p);
+        touch.damageEnemy = deadLine || DamageEnemyProperty.Read(p);
+        touch.InvincibilityDuration = InvincibilityProperty.Read(p);
+        return go;
+    }
 
     protected override void OnEnable() => canDamage = true;
 
