@@ -41,8 +41,9 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
 
     // Tall enough that the lowest buttons stand above the frame's bottom rim and the light shelf over it (the
     // lowest 16 % of the panel art).
-    private static readonly Vector2 WindowSize = new(1000, 860);
-    private const float BottomButtonY = -240f, UpperButtonY = -125f;
+    private static readonly Vector2 WindowSize = new(1000, 880);
+    private const float BottomButtonY = -250f, UpperButtonY = -135f;
+    private const float CellY = -20f, CellBuyY = -145f;
     private const float TitleSize = 72f, NameSize = 46f, TextSize = 40f, CellTextSize = 40f;
     private const float StarSize = 110f, StarGap = 130f;
     private const float CellSize = 170f;
@@ -131,7 +132,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
 
     private PropInfo Cell(Transform game, string name, PropType type, float x, string icon, Action openShop)
     {
-        var button = UIBuilder.Button(game, name, UIPlace.At(UIAnchor.Center, x, -60, CellSize, CellSize), GameUIBuilder.PanelFrameSprite);
+        var button = UIBuilder.Button(game, name, UIPlace.At(UIAnchor.Center, x, CellY, CellSize, CellSize), GameUIBuilder.PanelFrameSprite);
         var t = button.Transform;
         UIBuilder.Image(t, "icon", UIPlace.Centered(CellSize * 0.7f, CellSize * 0.7f), icon).RaycastTarget = false;
         var cell = button.GameObject.AddComponent<PropInfo>();
@@ -150,7 +151,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         cell.OpenShop = openShop;
         button.Click += cell.OnClickItem;
         // The shop stays at hand even with stock, below the cell.
-        var (buy, buyText) = GameUIBuilder.PanelButton(game, name + "Buy", new Vector2(x, -185), type == PropType.HP ? BuyMushroomTerm : BuyBombTerm);
+        var (buy, buyText) = GameUIBuilder.PanelButton(game, name + "Buy", new Vector2(x, CellBuyY), type == PropType.HP ? BuyMushroomTerm : BuyBombTerm);
         buy.Rect.Size = new Vector2(300, 72);
         buyText.Label.FontSize = 30f;
         buy.Click += openShop;
