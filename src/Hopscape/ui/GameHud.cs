@@ -186,6 +186,12 @@ public static class GameHud
         fire.PointerUp += () => Pad().SetVirtualButton(HeroButton.Fire, false);
         hud.fireBtnObj = fire.GameObject;
         fire.GameObject.SetActive(false);
+
+        // Left of the jump button, shown only while the hero stands on a pipe that leads somewhere.
+        var down = UIBuilder.Button(input, "btnDown", UIPlace.At(UIAnchor.BottomRight, -Edge - JumpSize - ControlGap, Edge, ControlSize, ControlSize), "ui/btn_down");
+        down.Click += () => UIManager.instance?.OnClickDown();
+        hud.btnDown = down;
+        down.GameObject.SetActive(false);
     }
 
     /// <summary>

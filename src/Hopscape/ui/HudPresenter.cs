@@ -31,7 +31,9 @@ public sealed class HudPresenter
     public readonly List<ItemStar> starList = new();
     public GameObject? readyObj;
     public TextLabel? readyLabel;
-    public UIButton? btnPause, btnEye;
+    public UIButton? btnPause, btnEye, btnDown;
+    /// <summary>The down button is offered (the hero stands on an enterable pipe), with or without a widget.</summary>
+    public bool DownShown { get; private set; }
     public GameObject? arrawObj, jumpBtnObj, fireBtnObj;
     /// <summary>Coins picked up in this run, paid out only through the collected-coins panel.</summary>
     public int tempGold;
@@ -183,6 +185,12 @@ public sealed class HudPresenter
 
     public void EyeBtnControl(bool show) { if (btnEye != null) btnEye.GameObject.SetActive(show); }
     public void PauseBtnControl(bool show) { if (btnPause != null) btnPause.GameObject.SetActive(show); }
+
+    public void DownBtnControl(bool show)
+    {
+        DownShown = show;
+        btnDown?.GameObject.SetActive(show);
+    }
 
     /// <summary>Which on-screen controls show: 0 none, 1 fire only, 2 normal play, 3 the gold room.</summary>
     public void InputButtonControl(int mode)

@@ -1,6 +1,10 @@
+using System.Collections;
+using System.Numerics;
 using Hopscape.Engine.Core;
+using Hopscape.Engine.Physics;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
+using Hopscape.Movement;
 
 namespace Hopscape.UI;
 
@@ -23,7 +27,11 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>The in-level HUD's widgets and what they show.</summary>
     public HudPresenter Hud { get; } = new();
 
+    /// <summary>The pipe descent takes this long and sinks the hero this fast (units per second).</summary>
+    public const float PipeSinkTime = 2f, PipeSinkSpeed = 1f;
+
     public bool canClickPause = true;
+    private bool _sinking;
     /// <summary>Reward stages of the level map: the level they hang off → their resource name.</summary>
     public readonly Dictionary<int, string> dicRewardLv = new();
 
@@ -56,6 +64,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 break;
             case GameState.GameOver:
                 Hud.PauseGameTime();
+                Hud.DownBtnControl(false);
                 Panels.HideHud();
                 Hud.ReleaseControls();
                 Runtime.Current.Log.Info("game over==========================");
@@ -107,6 +116,38 @@ public sealed class UIManager : SingletonComponent<UIManager>
         PauseRequested?.Invoke();
     }
 
+    /// <summary>The down button: the hero sinks into the pipe he stands on and comes out in its room.</summary>
+    public void OnClickDown()
+    {
+        if (_sinking || LevelManager.instance is not { } lm || lm.downObj is not { } pipe || pipe.GameObject.IsDestroyed) return;
+        if (lm.curCharacterObj?.GetComponent<Character>() is not { } hero) return;
+        canClickPause = false;
+        Hud.PauseGameTime();
+        hero.Disable();
+        hero.Freeze();
+        _sinking = true;
+        StartCoroutine(SinkInto(lm, hero, pipe.Position.X));
+    }
+
+    private IEnumerator SinkInto(LevelManager lm, Character hero, float pipeX)
+    {
+        for (float t = 0f; t < PipeSinkTime; t += Time.DeltaTime)
+        {
+            if (hero.GameObject.IsDestroyed) break;
+            hero.Transform.Position = new Vector2(pipeX, hero.Transform.Position.Y - PipeSinkSpeed * Time.DeltaTime);
+            yield return null;
+        }
+        _sinking = false;
+        canClickPause = true;
+        Hud.DownBtnControl(false);
+        if (hero.GameObject.IsDestroyed || LevelManager.instance != lm) yield break;
+        lm.LoadSecretData();
+        hero.Enable();
+        if (hero.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+        hero.UnFreeze();
+    }
+
+    public void DownBtnControl(bool show) => Hud.DownBtnControl(show);
     public void RefreshScore(int num) => Hud.RefreshScore(num);
     public void RefreshTempGold(int num) => Hud.RefreshTempGold(num);
     public void RefreshProjectile(int num) => Hud.RefreshProjectile(num);
