@@ -21,8 +21,8 @@ public sealed class DownTrigger : Component
     public const string BodySprite = "pipes/pipe_body";
     /// <summary>A point object is a pipe of this size standing on its point.</summary>
     public static readonly Vector2 PointSize = new(2f, 2f);
-    /// <summary>The mouth's trigger: as wide as the pipe's inside, just over its rim.</summary>
-    public const float MouthWidthShare = 0.6f, MouthHeight = 0.4f;
+    /// <summary>The mouth's trigger: nearly the pipe's width, just over its rim.</summary>
+    public const float MouthWidthShare = 0.9f, MouthHeight = 0.4f;
     /// <summary>In front of the hero (and his hat), so he sinks out of sight.</summary>
     public const int PipeSortingOrder = HeroTemplate.HeroSortingOrder + 5;
 
