@@ -10,8 +10,8 @@ using Hopscape.UI;
 namespace Hopscape.Flow;
 
 /// <summary>
-/// A pipe's mouth: while the hero stands on an enterable pipe the down button shows, and pressing it (or the
-/// Down key) sinks him into the room the pipe leads to. The pipe itself is solid and drawn in front of the hero,
+/// A pipe's mouth: while the hero stands on an enterable pipe the down button shows, and pressing it (or its
+/// key) sinks him into the room the pipe leads to. The pipe itself is solid and drawn in front of the hero,
 /// so he disappears into it.
 /// </summary>
 public sealed class DownTrigger : Component
@@ -96,12 +96,5 @@ public sealed class DownTrigger : Component
     {
         if (other.GetComponent<Character>() is { IsPlayer: true }) character = null;
         UIManager.instance?.DownBtnControl(false);
-    }
-
-    // The Down key does what the HUD's down button does, while the button shows.
-    protected override void Update()
-    {
-        if (character is null || UIManager.instance is not { } ui || !ui.Hud.DownShown) return;
-        if (PlayerInputManager.instance is { DownButton.IsDown: true }) ui.OnClickDown();
     }
 }

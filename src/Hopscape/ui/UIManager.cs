@@ -1,10 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using Hopscape.Engine.Core;
-using Hopscape.Engine.Physics;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
-using Hopscape.Movement;
 
 namespace Hopscape.UI;
 
@@ -20,18 +16,13 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public const string LevelNumTerm = "LevelNum";
     public const string RewardTitleTerm = "Title_Reward";
     public const string LevelTerm = "Level";
-    public const string BombRewardTerm = "Prop_Bomb", MushroomRewardTerm = "Prop_Mushroom";
 
     /// <summary>The screen's faces and the hall's Escape focus.</summary>
     public PanelNavigator Panels { get; } = new();
     /// <summary>The in-level HUD's widgets and what they show.</summary>
     public HudPresenter Hud { get; } = new();
 
-    /// <summary>The pipe descent takes this long and sinks the hero this fast (units per second).</summary>
-    public const float PipeSinkTime = 2f, PipeSinkSpeed = 1f;
-
     public bool canClickPause = true;
-    private bool _sinking;
     /// <summary>Reward stages of the level map: the level they hang off → their resource name.</summary>
     public readonly Dictionary<int, string> dicRewardLv = new();
 
@@ -64,7 +55,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 break;
             case GameState.GameOver:
                 Hud.PauseGameTime();
-                Hud.DownBtnControl(false);
                 Panels.HideHud();
                 Hud.ReleaseControls();
                 Runtime.Current.Log.Info("game over==========================");
@@ -99,13 +89,13 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public (int Item, int Num)? LastReward { get; private set; }
 
     /// <summary>
-    /// Shows a reward of <paramref name="num"/> of account item <paramref name="itemType"/>. TEMPORARY: until the
-    /// reward pop-up exists it is a toast naming the prop.
+    /// Opens the reward pop-up for <paramref name="num"/> of account item <paramref name="itemType"/>: informing only,
+    /// or, with <paramref name="showBtn"/>, granting it itself on close (twice over for a video).
     /// </summary>
     public void ShowReward(int itemType, int num, bool showBtn)
     {
         LastReward = (itemType, num);
-        DialogManager.ShowTip(itemType == (int)AccountItem.Bomb ? BombRewardTerm : MushroomRewardTerm);
+        RewardPanel.Open(itemType, num, showBtn);
     }
 
     /// <summary>The pause button's tap.</summary>
@@ -116,38 +106,50 @@ public sealed class UIManager : SingletonComponent<UIManager>
         PauseRequested?.Invoke();
     }
 
-    /// <summary>The down button: the hero sinks into the pipe he stands on and comes out in its room.</summary>
-    public void OnClickDown()
+    protected override void Init() => DataManager.instance.OnCoinChange += RefreshGoldEx;
+
+    protected override void OnDestroy()
     {
-        if (_sinking || LevelManager.instance is not { } lm || lm.downObj is not { } pipe || pipe.GameObject.IsDestroyed) return;
-        if (lm.curCharacterObj?.GetComponent<Character>() is not { } hero) return;
-        canClickPause = false;
-        Hud.PauseGameTime();
-        hero.Disable();
-        hero.Freeze();
-        _sinking = true;
-        StartCoroutine(SinkInto(lm, hero, pipe.Position.X));
+        if (instance == this) DataManager.instance.OnCoinChange -= RefreshGoldEx;
+        base.OnDestroy();
     }
 
-    private IEnumerator SinkInto(LevelManager lm, Character hero, float pipeX)
+    /// <summary>Both coin labels show the balance (the balance changed elsewhere).</summary>
+    public void RefreshGoldEx()
     {
-        for (float t = 0f; t < PipeSinkTime; t += Time.DeltaTime)
+        Hud.RefreshGoldEx();
+        LevelMapScreen.instance?.Refresh();
+    }
+
+    /// <summary>Adds <paramref name="num"/> (when above 0) to the star total; the hall's star label shows it.</summary>
+    public void RefreshStarCount(int num)
+    {
+        if (num > 0) DataManager.instance.StarCount += num;
+        LevelMapScreen.instance?.Refresh();
+    }
+
+    /// <summary>
+    /// Opens the panel named <paramref name="panelName"/> ("ShopPanel", "UnLockLvPanel" ...): the component of that
+    /// type under the hall's canvas shows itself. A panel that is not there is logged and nothing opens.
+    /// </summary>
+    public void OpenPanel(string panelName)
+    {
+        if (GetPanel(panelName) is { } panel)
         {
-            if (hero.GameObject.IsDestroyed) break;
-            hero.Transform.Position = new Vector2(pipeX, hero.Transform.Position.Y - PipeSinkSpeed * Time.DeltaTime);
-            yield return null;
+            panel.ShowPanel();
+            return;
         }
-        _sinking = false;
-        canClickPause = true;
-        Hud.DownBtnControl(false);
-        if (hero.GameObject.IsDestroyed || LevelManager.instance != lm) yield break;
-        lm.LoadSecretData();
-        hero.Enable();
-        if (hero.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
-        hero.UnFreeze();
+        Runtime.Current.Log.Warning($"No panel named '{panelName}' under the hall's canvas: nothing opened.");
     }
 
-    public void DownBtnControl(bool show) => Hud.DownBtnControl(show);
+    /// <summary>The panel named <paramref name="panelName"/> under the hall's canvas, or null.</summary>
+    public INamedPanel? GetPanel(string panelName)
+    {
+        foreach (var panel in GameObject.GetComponentsInChildren<INamedPanel>(true))
+            if (panel.GetType().Name == panelName) return panel;
+        return null;
+    }
+
     public void RefreshScore(int num) => Hud.RefreshScore(num);
     public void RefreshTempGold(int num) => Hud.RefreshTempGold(num);
     public void RefreshProjectile(int num) => Hud.RefreshProjectile(num);
@@ -162,4 +164,18 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public void StartTimeDown() => Hud.StartTimeDown();
     public void ResetTimeCountDown() => Hud.ResetTimeCountDown();
     public void RefreshTimeDown() => Hud.RefreshTimeDown();
+    public void RefreshGameMushroom(int num) => Hud.RefreshGameMushroom(num);
+    public void RefreshGameEye() => Hud.RefreshGameEye();
+    public void DownBtnControl(bool show) => Hud.DownBtnControl(show);
+    public void FadeUI(float delayTime) => Hud.FadeUI(delayTime);
+
+    // The HUD buttons' taps, by the names the level's objects and the panels know them by.
+    public void OnClickBomb() => Hud.buttons?.OnClickBomb();
+    public void OnClickMushroom() => Hud.buttons?.OnClickMushroom();
+    public void OnClickEye() => Hud.buttons?.OnClickEye();
+    public void OnClickDown() => Hud.buttons?.OnClickDown();
+    public void OnClickGameShop() => Hud.buttons?.OnClickGameShop();
+    public void OnClickPropInvincible() => Hud.buttons?.OnClickPropInvincible();
+    public void OnClickPropHP() => Hud.buttons?.OnClickPropHP();
+    public void OnClickPropBomb() => Hud.buttons?.OnClickPropBomb();
 }

@@ -23,15 +23,13 @@ public class PipeRoomTests
     public void Only_a_pipe_that_leads_somewhere_offers_the_down_button_and_stepping_off_takes_it_away(GuandaoType type, bool offered)
     {
         using var level = new DirectLevel(Map);
-        var hud = UIManager.instance!.Hud;
+        var down = UIManager.instance!.Hud.buttons!.btnDown!.GameObject;
         StandOn(level, Pipe(level, type));
-        Assert.Equal(offered, hud.DownShown);
-        Assert.Equal(offered, hud.btnDown!.GameObject.ActiveSelf);
+        Assert.Equal(offered, down.ActiveSelf);
 
         level.Level.curCharacterObj!.Transform.Position += new Vector2(-4f, 0f);
         level.Runtime.Step(20);
-        Assert.False(hud.DownShown);
-        Assert.False(hud.btnDown.GameObject.ActiveSelf);
+        Assert.False(down.ActiveSelf);
     }
 
     [Fact]
