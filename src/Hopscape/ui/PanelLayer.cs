@@ -1,0 +1,20 @@
+using Hopscape.Engine.Scenes;
+using Hopscape.Engine.UI;
+
+namespace Hopscape.UI;
+
+/// <summary>
+/// "Canvas_middle": the layer of the panels opened by name (gifts, wheel, shop, reward pop-ups). Each opening builds
+/// its panel on the layer and closing destroys it; the toasts and the exit prompt stay above it.
+/// </summary>
+public static class PanelLayer
+{
+    public const string LayerName = "Canvas_middle";
+
+    /// <summary>Builds the empty layer under the hall's canvas.</summary>
+    public static Component Build(Transform canvas) => UIBuilder.Rect(canvas, LayerName, UIPlace.Fill());
+
+    /// <summary>Builds a panel on the layer with <paramref name="build"/>; null without a screen (flow tests, tools).</summary>
+    public static T? Open<T>(Func<Transform, T> build) where T : class =>
+        GameObject.Find(LayerName) is { } layer ? build(layer.Transform) : null;
+}
