@@ -41,10 +41,10 @@ public static class GameScenes
             var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
             ui.RegisterMapData(LevelMap.Current);
-            ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
-            ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
-            GameHud.Build(ui, ui.gameRoot);
-            ui.gameRoot.SetActive(false);
+            ui.Panels.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
+            ui.Panels.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
+            GameHud.Build(ui, ui.Panels.gameRoot);
+            ui.Panels.gameRoot.SetActive(false);
             buildHallScreen?.Invoke();
             PanelRegistrants.BuildAll(canvas.Transform);
             canvas.AddComponent<PauseKeys>();

@@ -147,7 +147,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
         Follow?.Reset();
         bottomCollider?.SetActive(true);
-        Ui?.StarMarkersVisible(false);
+        Ui?.Hud.StarMarkersVisible(false);
         if (BossLv)
         {
             // The boss intro and health bar take over from here; until they exist a boss level plays at once.
@@ -285,7 +285,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         }
 
         victoryPoint = VictoryTrigger.instance;
-        Ui?.StarMarkersVisible(false);
+        Ui?.Hud.StarMarkersVisible(false);
         if (victoryPoint is null || spawnPoint is null) return;
         var end = victoryPoint.MPosition;
         float all = Vector2.Distance(spawnPoint.Position, end);
@@ -294,7 +294,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
             starProgress[k] = dicStar.TryGetValue(k, out var star) && all > 0
                 ? (all - Vector2.Distance(star.Transform.Position, end)) / all
                 : 0f;
-            Ui?.SetStarMarker(k, starProgress[k]);
+            Ui?.Hud.SetStarMarker(k, starProgress[k]);
         }
     }
 
@@ -302,7 +302,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public void ShowEye()
     {
         eyeOpening = true;
-        Ui?.StarMarkersVisible(true);
+        Ui?.Hud.StarMarkersVisible(true);
         foreach (var star in secretStars)
             if (star.Alive() && MarkerOf(star) is { } marker) marker.Transform.LocalScale = Vector2.One;
     }
@@ -356,7 +356,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         ui?.RefreshTimeDown();
         _readyCount = null;
         // The first visit of the eye level waits in Prepare until the guide's eye button is tapped.
-        bool eyeGuide = DataManager.instance.ClickEye == 0 && LevelNumber == EyeGuideLevel && ui?.HasEyeGuide == true;
+        bool eyeGuide = DataManager.instance.ClickEye == 0 && LevelNumber == EyeGuideLevel && ui?.Hud.HasEyeGuide == true;
         if (!eyeGuide) Gm?.SetState(GameState.Playing);
     }
 
