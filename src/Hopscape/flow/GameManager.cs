@@ -67,6 +67,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         Runtime.Current.Log.Enabled = showLog;
         var data = DataManager.instance;
         data.UserType = data.UserType == 0 ? 1 : 2;
+        data.ApplyStartSettings();
         data.IsBig = 0;
         // A start straight into a level is already on its way there: its loading screen stays silent.
         if (curGameState == GameState.Hall) SoundManager.instance?.playBackgroudMusic(HallMusic);

@@ -1,3 +1,4 @@
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;

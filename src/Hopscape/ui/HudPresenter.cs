@@ -184,7 +184,7 @@ public sealed class HudPresenter
     public void EyeBtnControl(bool show) { if (btnEye != null) btnEye.GameObject.SetActive(show); }
     public void PauseBtnControl(bool show) { if (btnPause != null) btnPause.GameObject.SetActive(show); }
 
-    /// <summary>Which on-screen controls show: 0 none, 1 fire only, 2 normal play, 3 the gold room.</summary>
+    /// <summary>Which on-screen controls show: 0 none, 1 fire only, 2 normal play, 3 the gold room (none when the settings hide them).</summary>
     public void InputButtonControl(int mode)
     {
         switch (mode)
@@ -205,6 +205,11 @@ public sealed class HudPresenter
                 fireBtnObj?.SetActive(false);
                 break;
         }
+        // Players on keys or a pad may hide the on-screen controls in the settings.
+        if (DataManager.instance.ShowTouchControls) return;
+        arrawObj?.SetActive(false);
+        jumpBtnObj?.SetActive(false);
+        fireBtnObj?.SetActive(false);
     }
 
     public void PauseGameTime() => timer?.PauseCountDown();

@@ -14,6 +14,9 @@ public static class PanelLayer
     /// <summary>Builds the empty layer under the hall's canvas.</summary>
     public static Component Build(Transform canvas) => UIBuilder.Rect(canvas, LayerName, UIPlace.Fill());
 
+    /// <summary>True while a panel with buttons shows on the layer (an informing pop-up does not count): the keys are its.</summary>
+    public static bool AnyOpen => GameObject.Find(LayerName)?.GetComponentInChildren<PanelFocus>() is not null;
+
     /// <summary>Builds a panel on the layer with <paramref name="build"/>; null without a screen (flow tests, tools).</summary>
     public static T? Open<T>(Func<Transform, T> build) where T : class =>
         GameObject.Find(LayerName) is { } layer ? build(layer.Transform) : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;

@@ -15,6 +15,8 @@ public static class PanelRegistrants
         PausePanel.Build,
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
+        HallSettingPanel.Build,
+        PanelLayer.Build,
         ExitPrompt.Build,
         DialogManager.Build,
     ];

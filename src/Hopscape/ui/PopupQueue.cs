@@ -35,11 +35,13 @@ public static class PopupQueue
         if (data.EnterCount >= 2 && data.IsDailyGiftAvaliable) Enqueue(Daily);
     }
 
-    /// <summary>Opens the panel at the head of the queue; unknown entries are dropped.</summary>
+    /// <summary>Opens the panel at the head of the queue, in the hall only; unknown entries are dropped.</summary>
     public static void DequeueUIList()
     {
         var queue = Queue;
         Runtime.Current.Log.Info("uiQueue====" + queue.Count);
+        // A level started meanwhile (the very first play goes straight in): the queue waits for the hall.
+        if (GameManager.CurrentState != GameState.Hall) return;
         if (!queue.TryDequeue(out var name)) return;
         switch (name)
         {

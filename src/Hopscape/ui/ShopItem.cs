@@ -21,6 +21,8 @@ public sealed class ShopItem : Component
     public const string ProductPrefix = "Product_";
     public const string MushroomPosition = "ShopMushroom", BombPosition = "ShopBomb";
     public const string OutputEvent = "Game_Video_output", BombOutput = "shopProjectile", MushroomOutput = "shopMushroom";
+    /// <summary>The HUD's shop button, whose red dot the free bomb hides too.</summary>
+    public const string GameShopButtonName = "btnShop";
     public const string MushroomAttribution = "1Power", BombAttribution = "3Bullets";
 
     public string productId = "";
@@ -57,7 +59,7 @@ public sealed class ShopItem : Component
         if (itemType == ProductType.FREE)
         {
             redDotObj = HallButtons.instance?.ShopRedDot;
-            redDotGameObj = UIManager.instance?.btnGameShop?.GetComponent<RedDot>();
+            redDotGameObj = UIManager.instance?.Panels.gameRoot?.Transform.FindDeep(GameShopButtonName)?.GameObject.GetComponent<RedDot>();
             RefreshFree();
         }
         else RefreshWatchNum();
@@ -140,7 +142,7 @@ public sealed class ShopItem : Component
             if (withCoins) AdjustManager.instance.GoldBuySuccessEvent(MushroomAttribution);
             OskelloGame.instance.UMBuyItem("mushroom", itemNum, 0);
             data.AccountItemChange(AccountItem.Mushroom, itemNum);
-            if (InGame) HeroGrowth.UseStoredMushroom();
+            if (InGame) EatOneIfSmall();
             UIManager.instance?.ShowReward((int)AccountItem.Mushroom, itemNum, false);
         }
         else
@@ -152,5 +154,16 @@ public sealed class ShopItem : Component
             if (InGame) UIManager.instance?.RefreshProjectile(0);
         }
         Granted?.Invoke();
+    }
+
+    /// <summary>In a level a small hero eats one of the new mushrooms at once and grows.</summary>
+    private static void EatOneIfSmall()
+    {
+        var data = DataManager.instance;
+        if (LevelManager.instance is not { curCharacter: { IsBig: false } } lm || data.HpNum <= 0) return;
+        if (lm.curCharacterObj?.GetComponent<Combat.Health>() is not { } health) return;
+        data.HpNum -= 1;
+        OskelloGame.instance.UMUse("mushroom", 1, 0);
+        health.GrowUp(true);
     }
 }

@@ -38,6 +38,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     protected override void Start()
     {
         if (Hud.timer != null && GameManager.instance is { } gm) Hud.timer.timeOverAction = gm.TimeOutGameOver;
+        PopupQueue.EnterCountControl(true);
     }
 
     /// <summary>Re-lays the screen for <see cref="GameManager.curGameState"/>.</summary>
