@@ -55,7 +55,10 @@ public class CharacterJump : CharacterAbility
     public int NumberOfJumpsLeft { get; private set; }
 
     /// <summary>Jumps before landing: <see cref="NumberOfJumps"/>, and for the hero the assist's extra air jumps (read from the store each time).</summary>
-    public int JumpsAllowed => NumberOfJumps + (_character is { IsPlayer: true } ? DataManager.instance.AssistAirJumps : 0);
+    public int JumpsAllowed => NumberOfJumps + ((_owner ??= GetComponent<Character>()) is { IsPlayer: true } ? DataManager.instance.AssistAirJumps : 0);
+
+    /// <summary>The character this ability belongs to, looked up once (the count is asked before the ability's own start).</summary>
+    private Character? _owner;
     public bool JumpHappenedThisFrame { get; private set; }
     /// <summary>Releasing the button may end the jump; level objects clear it to force a full bounce.</summary>
     public bool CanJumpStop { get; set; } = true;

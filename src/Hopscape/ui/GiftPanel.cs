@@ -123,6 +123,8 @@ public sealed class GiftPanel : SingletonComponent<GiftPanel>
             btnText.Term = ReceiveTerm;
             return;
         }
+        // The clock went back while the panel shows: the wait is pulled back to one cooldown, here and in the store.
+        if (availableTime - now > DataManager.GiftCooldown) availableTime = DataManager.instance.GetAvailableTime(DataManager.VideoGiftTimeKey);
         var left = DataManager.Remaining(availableTime, now);
         // Offset by one so that the last second of the wait never reads as the "Claim" state's 0.
         long second = (long)left.TotalSeconds + 1;
@@ -152,14 +154,13 @@ public sealed class GiftPanel : SingletonComponent<GiftPanel>
         UIManager.instance?.ShowReward((int)gift.Item, gift.Num, false);
         if (gift.Item == AccountItem.Coin) OskelloGame.instance.UMBonus(gift.Num, BonusTrigger);
         itemIndex++;
+        data.GiftIndex = itemIndex < configList.Count ? itemIndex : 0;
         if (itemIndex >= configList.Count)
         {
             data.GiftConfigIndex = 1 - configIndex;
-            itemIndex = 0;
             ReadState();
             InitUI();
         }
-        data.GiftIndex = itemIndex;
         OskelloGame.instance.Event(OutputEvent, OutputLabel);
         RefreshButton();
     }

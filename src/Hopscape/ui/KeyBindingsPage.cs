@@ -36,11 +36,13 @@ public sealed class KeyBindingsPage : Component
     private readonly LocalizedText[] _conflicts = new LocalizedText[KeyBindings.All.Count];
     private GameAction _waitingAction;
     private int _waitingSlot = -1;
-    private long _promptFrame = -1;
+    private long _promptFrame = -1, _promptClosedFrame = -1;
 
     public bool IsShown => _page.ActiveSelf;
     public bool IsWaitingForKey => _waitingSlot >= 0;
     public UIButton KeyButton(GameAction action, int slot) => _keyButtons[(int)action, slot];
+    /// <summary>The note beside an action's keys naming the other action that shares one ("" when none does).</summary>
+    public string ConflictText(GameAction action) => _conflicts[(int)action].Label.Text;
     public UIButton ResetButton { get; private set; } = null!;
     public UIButton BackButton { get; private set; } = null!;
 
@@ -104,7 +106,8 @@ public sealed class KeyBindingsPage : Component
 
     public void Hide()
     {
-        if (IsWaitingForKey) return;
+        // The Escape that cancelled the prompt this frame is not also the page's own.
+        if (IsWaitingForKey || _promptClosedFrame == Time.FrameCount) return;
         if (!_page.ActiveSelf) return;
         _page.SetActive(false);
         _mainPage.SetActive(true);
@@ -145,6 +148,7 @@ public sealed class KeyBindingsPage : Component
 
     private void ClosePrompt()
     {
+        _promptClosedFrame = Time.FrameCount;
         var button = _keyButtons[(int)_waitingAction, _waitingSlot];
         _waitingSlot = -1;
         _prompt.SetActive(false);

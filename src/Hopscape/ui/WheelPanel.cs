@@ -118,6 +118,8 @@ public sealed class WheelPanel : SingletonComponent<WheelPanel>
             btnVideoText.Term = FreeTerm;
             return;
         }
+        // The clock went back while the panel shows: the wait is pulled back to one cooldown, here and in the store.
+        if (availableTime - now > DataManager.GiftCooldown) availableTime = DataManager.instance.GetAvailableTime(DataManager.WheelTimeKey);
         var left = DataManager.Remaining(availableTime, now);
         long second = (long)left.TotalSeconds + 1;
         if (second == _shownSecond) return;
