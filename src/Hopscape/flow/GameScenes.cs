@@ -7,6 +7,7 @@ using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Objects;
 using Hopscape.UI;
 
 namespace Hopscape.Flow;
@@ -34,6 +35,7 @@ public static class GameScenes
             managers.AddComponent<GameManager>();
             managers.AddComponent<SoundManager>();
             managers.AddComponent<EffectManager>();
+            managers.AddComponent<WeaponManager>();
             var hallCamera = new GameObject("MainCamera") { Tag = "MainCamera" };
             var cam = hallCamera.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
