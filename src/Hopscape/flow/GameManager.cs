@@ -5,6 +5,7 @@ using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Storage;
 using Hopscape.Flow.Util;
+using Hopscape.Movement;
 using Hopscape.Objects;
 using Hopscape.Platform;
 using Hopscape.UI;
@@ -84,7 +85,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
     protected override void Update()
     {
-        if (curGameState == GameState.Playing && (Input.GetKeyDown(Key.B) || Input.GetPadDown(PadButton.B))) SpawnBmob();
+        if (curGameState == GameState.Playing && (KeyBindings.Current.Pressed(GameAction.Bomb) || Input.GetPadDown(PadButton.B))) SpawnBmob();
         // Escape asks to quit from the title only: on the map and its panels it steps back.
         if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
     }

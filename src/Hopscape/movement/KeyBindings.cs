@@ -7,8 +7,10 @@ namespace Hopscape.Movement;
 /// <summary>
 /// The keyboard keys of every <see cref="GameAction"/>: a primary and an alternate key each, stored with the
 /// progress (preference "keys_" + action, the key names joined by ","), used by the game the moment they change.
-/// A key may be bound to two actions; <see cref="ConflictOf"/> names the other one so the settings can show it.
-/// A stored name that is no key reads as that slot's default (logged once).
+/// An action never rebound also answers its further default keys (Z and W jump too); rebinding it makes its two
+/// slots all its keys, and a reset brings the further ones back. A key may be bound to two actions;
+/// <see cref="ConflictOf"/> names the other one so the settings can show it. A stored name that is no key reads
+/// as that slot's default (logged once).
 /// </summary>
 public sealed class KeyBindings
 {
@@ -22,8 +24,8 @@ public sealed class KeyBindings
     [
         [Key.Left, Key.A],
         [Key.Right, Key.D],
-        [Key.Space, Key.Up],
-        [Key.LeftShift, Key.X],
+        [Key.Space, Key.Up, Key.Z, Key.W],
+        [Key.LeftShift, Key.X, Key.RightShift],
         [Key.Down, Key.S],
         [Key.Enter, Key.None],
         [Key.B, Key.None],
@@ -33,6 +35,7 @@ public sealed class KeyBindings
     ];
 
     private readonly Key[][] _slots = new Key[Actions.Length][];
+    private readonly Key[][] _extras = new Key[Actions.Length][];
     /// <summary>Per action the bound keys without gaps, handed to readers that run every frame.</summary>
     private readonly Key[][] _bound = new Key[Actions.Length][];
 
@@ -60,6 +63,9 @@ public sealed class KeyBindings
     public static IReadOnlyList<GameAction> All => Actions;
 
     public static Key DefaultOf(GameAction action, int slot) => Defaults[(int)action][slot];
+
+    /// <summary>The default keys of <paramref name="action"/> beyond its two slots, kept while it was never rebound.</summary>
+    public IReadOnlyList<Key> ExtrasOf(GameAction action) => _extras[(int)action];
 
     /// <summary>The keys bound to <paramref name="action"/> (no gaps); the same array until the binding changes.</summary>
     public Key[] Of(GameAction action) => _bound[(int)action];
@@ -99,8 +105,8 @@ public sealed class KeyBindings
     {
         foreach (var action in Actions)
         {
-            Array.Copy(Defaults[(int)action], _slots[(int)action], Slots);
-            Store(action);
+            PlayerPrefs.DeleteKey(KeyPrefix + action);
+            Load(action);
         }
     }
 
@@ -110,7 +116,7 @@ public sealed class KeyBindings
         var key = _slots[(int)action][slot];
         if (key == Key.None) return null;
         foreach (var other in Actions)
-            if (other != action && Array.IndexOf(_slots[(int)other], key) >= 0) return other;
+            if (other != action && Array.IndexOf(_bound[(int)other], key) >= 0) return other;
         return null;
     }
 
@@ -118,13 +124,16 @@ public sealed class KeyBindings
     {
         var slots = _slots[(int)action];
         PlayerPrefs.SetString(KeyPrefix + action, string.Join(",", slots));
+        _extras[(int)action] = [];
         _bound[(int)action] = slots.Where(k => k != Key.None).ToArray();
     }
 
     private void Load(GameAction action)
     {
-        var slots = (Key[])Defaults[(int)action].Clone();
+        var defaults = Defaults[(int)action];
+        var slots = defaults.Take(Slots).ToArray();
         string stored = PlayerPrefs.GetString(KeyPrefix + action, "");
+        _extras[(int)action] = stored.Length > 0 ? [] : defaults.Skip(Slots).ToArray();
         if (stored.Length > 0)
         {
             var names = stored.Split(',');
@@ -136,6 +145,6 @@ public sealed class KeyBindings
             }
         }
         _slots[(int)action] = slots;
-        _bound[(int)action] = slots.Where(k => k != Key.None).ToArray();
+        _bound[(int)action] = slots.Concat(_extras[(int)action]).Where(k => k != Key.None).Distinct().ToArray();
     }
 }

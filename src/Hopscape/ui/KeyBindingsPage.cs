@@ -12,7 +12,8 @@ namespace Hopscape.UI;
 /// <summary>
 /// The settings' key page: every action with its two keys. A key button opens the press-a-key prompt; the next
 /// key pressed is bound (Escape cancels, a key the window keeps is refused). A key that two actions share shows
-/// in red with the other action's name. "Reset" puts every default back.
+/// in red with the other action's name; an action never rebound lists its further default keys. "Reset" puts every
+/// default back.
 /// </summary>
 public sealed class KeyBindingsPage : Component
 {
@@ -183,7 +184,19 @@ public sealed class KeyBindingsPage : Component
                     text.Label.Color = shared is null ? Color.White : ConflictColor;
                 }
             }
-            _conflicts[i].Label.Text = conflict is { } other ? GameText.Get(AlsoTerm) + " " + GameText.Get(ActionTerms[(int)other]) : "";
+            var note = _conflicts[i].Label;
+            var extras = bindings.ExtrasOf(action);
+            if (conflict is { } other)
+            {
+                note.Text = GameText.Get(AlsoTerm) + " " + GameText.Get(ActionTerms[(int)other]);
+                note.Color = ConflictColor;
+            }
+            else
+            {
+                // The further default keys of an action never rebound.
+                note.Text = extras.Count == 0 ? "" : "+ " + string.Join(", ", extras.Select(KeyNames.Of));
+                note.Color = GameUIBuilder.Ink;
+            }
         }
     }
 }

@@ -7,8 +7,14 @@ public static class KeyNames
 {
     public static string Of(Key key) => key switch
     {
-        Key.LeftShift => "L-Shift", Key.RightShift => "R-Shift", Key.LeftControl => "L-Ctrl", Key.RightControl => "R-Ctrl",
-        Key.LeftAlt => "L-Alt", Key.RightAlt => "R-Alt", Key.Escape => "Esc", Key.Back => "Backspace",
+        Key.LeftShift => "L-Shift",
+        Key.RightShift => "R-Shift",
+        Key.LeftControl => "L-Ctrl",
+        Key.RightControl => "R-Ctrl",
+        Key.LeftAlt => "L-Alt",
+        Key.RightAlt => "R-Alt",
+        Key.Escape => "Esc",
+        Key.Back => "Backspace",
         >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
         _ => key.ToString(),
     };
