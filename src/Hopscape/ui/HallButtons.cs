@@ -16,7 +16,7 @@ public sealed class HallButtons : SingletonComponent<HallButtons>
     public const string DailyTerm = "Hall_DailyGift", VideoGiftTerm = "Hall_VideoGift", WheelTerm = "Hall_LuckyWheel";
     public const string ShopTerm = "Hall_Shop", SettingsTerm = "Hall_Settings";
     public const float ButtonSize = 116f;
-    private const float Margin = 56f, Top = 190f, Gap = 162f, CaptionSize = 24f;
+    private const float Margin = 56f, Top = 190f, Gap = 162f, CaptionSize = 24f, CaptionWidth = ButtonSize + 80f;
 
     public UIButton DailyButton { get; private set; } = null!;
     public UIButton VideoGiftButton { get; private set; } = null!;
@@ -60,7 +60,9 @@ public sealed class HallButtons : SingletonComponent<HallButtons>
     {
         float y = -Top - slot * Gap;
         var button = UIBuilder.Button(bar, name, UIPlace.At(UIAnchor.TopLeft, Margin, y, ButtonSize, ButtonSize), sprite);
-        GameUIBuilder.Text(bar, name + "Caption", UIPlace.At(UIAnchor.TopLeft, Margin - 40, y - ButtonSize - 2, ButtonSize + 80, CaptionSize * 1.3f), term, CaptionSize);
+        var caption = GameUIBuilder.Text(bar, name + "Caption", UIPlace.At(UIAnchor.TopLeft, Margin - 40, y - ButtonSize - 2, ButtonSize + 80, CaptionSize * 1.3f), term, CaptionSize);
+        // Russian names run long: they shrink to the caption's width instead of leaving the screen.
+        WidthSize.Add(caption.Label, CaptionWidth, CaptionWidth, CaptionWidth);
         return button;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Scenes;
@@ -27,13 +28,22 @@ public sealed class PanelFocus : Component
     private UIImage? _wideRing, _roundRing;
     private UIButton? _focused;
     private long _enabledFrame = -1;
+    private Vector2 _mouseAtOpen;
     private Vector2Stick _lastStick;
 
     /// <summary>What Escape and pad B do; nothing when null.</summary>
     public Action? Back;
 
     /// <summary>The button Enter presses now, or null when none of the panel's buttons shows.</summary>
-    public UIButton? Focused => Usable(_focused) ? _focused : null;
+    public UIButton? Focused
+    {
+        get
+        {
+            // A page that changed since the last frame may have hidden the ringed button: the ring moves on now.
+            if (!Usable(_focused)) _focused = OwnsKeys ? Step(null, 1) : null;
+            return _focused;
+        }
+    }
 
     /// <summary>True while this is the panel on top, the one the keys go to.</summary>
     public bool OwnsKeys => Stack.Top == this;
@@ -67,7 +77,7 @@ public sealed class PanelFocus : Component
         foreach (var button in buttons)
         {
             _buttons.Add(button);
-            button.PointerEnter += () => FocusOn(button);
+            button.PointerEnter += () => PointedAt(button);
         }
         return this;
     }
@@ -80,9 +90,18 @@ public sealed class PanelFocus : Component
         PlaceRing();
     }
 
+    // A panel that opens under a resting mouse keeps its first button: only a pointer that moves takes the ring.
+    private void PointedAt(UIButton button)
+    {
+        if (Input.MousePosition == _mouseAtOpen) return;
+        _mouseAtOpen = new Vector2(float.NaN);
+        FocusOn(button);
+    }
+
     protected override void OnEnable()
     {
         Stack.Push(this);
+        _mouseAtOpen = Input.MousePosition;
         _enabledFrame = Time.FrameCount;
         _focused = null;
         _lastStick = default;
@@ -101,10 +120,10 @@ public sealed class PanelFocus : Component
             HideRings();
             return;
         }
-        if (!Usable(_focused)) _focused = Step(null, 1);
         PlaceRing();
-        // The key that opened the panel must not also press one of its buttons.
-        if (Time.FrameCount == _enabledFrame) return;
+        // The key that opened the panel must not also press one of its buttons, and a key the panel above used
+        // (closing itself) is not this panel's too.
+        if (Time.FrameCount == _enabledFrame || Stack.KeysUsedFrame == Time.FrameCount) return;
 
         var stick = Vector2Stick.Read(_lastStick, StickThreshold);
         _lastStick = stick;
@@ -116,11 +135,14 @@ public sealed class PanelFocus : Component
             || Input.GetPadDown(PadButton.DPadLeft) || Input.GetPadDown(PadButton.DPadUp) || stick.Backward)
             Move(-1);
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.A))
+        {
+            Stack.KeysUsedFrame = Time.FrameCount;
             Focused?.Submit();
+        }
         else if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back) || Input.GetPadDown(PadButton.B))
         {
             if (Back is null) return;
-            Stack.BackUsedFrame = Time.FrameCount;
+            Stack.BackUsedFrame = Stack.KeysUsedFrame = Time.FrameCount;
             Back();
         }
     }
@@ -186,6 +208,8 @@ public sealed class PanelFocus : Component
     {
         private readonly List<PanelFocus> _open = new();
         public long BackUsedFrame = -1;
+        /// <summary>The frame a panel pressed or closed with a key: the panels under it leave that key alone.</summary>
+        public long KeysUsedFrame = -1;
         public PanelFocus? Top => _open.Count > 0 ? _open[^1] : null;
 
         public void Push(PanelFocus focus)

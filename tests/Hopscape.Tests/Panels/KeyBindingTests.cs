@@ -37,7 +37,10 @@ public sealed class KeyBindingTests
         hall.Click(page.ResetButton);
         Assert.Equal(Key.Space, KeyBindings.Current.Get(GameAction.Jump, 0));
         Assert.All(KeyBindings.All, a => Assert.Null(KeyBindings.Current.ConflictOf(a, 0)));
-        Assert.Equal("", page.ConflictText(GameAction.Jump));
+        Assert.Equal("", page.ConflictText(GameAction.Left));
+        // Reset brings back the further default keys, listed beside the action.
+        Assert.Equal("+ Z, W", page.ConflictText(GameAction.Jump));
+        Assert.Equal([Key.Space, Key.Up, Key.Z, Key.W], KeyBindings.Current.Of(GameAction.Jump));
     }
 
     [Fact]
