@@ -87,7 +87,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     {
         if (curGameState == GameState.Playing && (KeyBindings.Current.Pressed(GameAction.Bomb) || Input.GetPadDown(PadButton.B))) SpawnBmob();
         // Escape asks to quit from the title only: on the map and its panels it steps back.
-        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
+        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !PanelNavigator.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
     }
 
     protected override void OnDisable() => ClearTempBomb();

@@ -79,9 +79,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
         UIStateChanged?.Invoke(GameState.Hall);
     }
 
-    /// <summary>The map or one of its panels is on screen, or left it with Escape this frame: Escape is theirs.</summary>
-    public static bool HallUsesEscape => PanelNavigator.HallUsesEscape;
-
     /// <summary>Files the map data: bosses with the game manager, reward stages by the level they hang off.</summary>
     public void RegisterMapData(LevelMap map)
     {
