@@ -19,15 +19,15 @@ public sealed class KeyBindingsPage : Component
 {
     public const string TitleTerm = "Setting_KeysTitle", ResetTerm = "Setting_ResetKeys", BackTerm = "Common_Back";
     public const string PromptTerm = "Setting_PressKey", PromptCancelTerm = "Setting_PressKeyCancel", ReservedTerm = "Setting_KeyReserved";
-    public const string AlsoTerm = "Setting_AlsoUsed", NoKeyText = "—";
+    public const string AlsoTerm = "Setting_AlsoUsed", NoKeyText = "—", SharedMark = "! ";
     /// <summary>The name of each action, by <see cref="GameAction"/> value.</summary>
     public static readonly string[] ActionTerms =
         ["Action_Left", "Action_Right", "Action_Jump", "Action_Accelerate", "Action_Down", "Action_Fire", "Action_Bomb", "Action_Mushroom", "Action_Eye", "Action_Pause"];
     public static readonly Color PromptColor = Color.FromBytes(0xff, 0xcc, 0x33);
     public static readonly Color ConflictColor = Color.FromBytes(0xd1, 0x3b, 0x4a);
-    private static readonly Vector2 WindowSize = new(1500, 1000);
-    private static readonly Vector2 KeySize = new(260, 62);
-    private const float RowGap = 70f, FirstRowY = 330f, TextSize = 32f;
+    private static readonly Vector2 WindowSize = new(1500, 920);
+    private static readonly Vector2 KeySize = new(260, 54);
+    private const float RowGap = 60f, FirstRowY = 280f, TextSize = 32f;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -78,8 +78,8 @@ public sealed class KeyBindingsPage : Component
             }
             _conflicts[i] = GameUIBuilder.Text(w, "conflict" + i, UIPlace.At(UIAnchor.Center, 500, y, 420, 50), "", 26f, color: ConflictColor, outlined: false);
         }
-        (ResetButton, _) = PanelParts.Button(w, "btnReset", new Vector2(-240, -420), new Vector2(400, 84), ResetTerm, 32f);
-        (BackButton, _) = PanelParts.Button(w, "btnBack", new Vector2(240, -420), new Vector2(400, 84), BackTerm, 32f);
+        (ResetButton, _) = PanelParts.Button(w, "btnReset", new Vector2(-240, -365), new Vector2(400, 84), ResetTerm, 32f);
+        (BackButton, _) = PanelParts.Button(w, "btnBack", new Vector2(240, -365), new Vector2(400, 84), BackTerm, 32f);
         ResetButton.Click += ResetDefaults;
         BackButton.Click += Hide;
         focus.Add(ResetButton, BackButton);
@@ -180,8 +180,8 @@ public sealed class KeyBindingsPage : Component
                 if (_keyButtons[i, s].Transform.Find("Text")?.GameObject.GetComponent<LocalizedText>() is { } text)
                 {
                     text.Term = "";
-                    text.Label.Text = key == Key.None ? NoKeyText : KeyNames.Of(key);
-                    text.Label.Color = shared is null ? Color.White : ConflictColor;
+                    // A shared key is marked on its button too; the note beside the row names the other action.
+                    text.Label.Text = key == Key.None ? NoKeyText : shared is null ? KeyNames.Of(key) : SharedMark + KeyNames.Of(key);
                 }
             }
             var note = _conflicts[i].Label;
