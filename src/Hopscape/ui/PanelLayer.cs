@@ -1,3 +1,4 @@
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 
@@ -15,9 +16,27 @@ public static class PanelLayer
     public static Component Build(Transform canvas) => UIBuilder.Rect(canvas, LayerName, UIPlace.Fill());
 
     /// <summary>True while a panel with buttons shows on the layer (an informing pop-up does not count): the keys are its.</summary>
-    public static bool AnyOpen => GameObject.Find(LayerName)?.GetComponentInChildren<PanelFocus>() is not null;
+    public static bool AnyOpen => Layer?.GetComponentInChildren<PanelFocus>() is not null;
 
     /// <summary>Builds a panel on the layer with <paramref name="build"/>; null without a screen (flow tests, tools).</summary>
     public static T? Open<T>(Func<Transform, T> build) where T : class =>
-        GameObject.Find(LayerName) is { } layer ? build(layer.Transform) : null;
+        Layer is { } layer ? build(layer.Transform) : null;
+
+    /// <summary>The layer, found by name once per hall (the map asks every frame).</summary>
+    private static GameObject? Layer
+    {
+        get
+        {
+            var singletons = Runtime.Current.Singletons;
+            var found = singletons.Get<Found>();
+            if (found is null) singletons.Set(found = new Found());
+            if (!found.Layer.Alive()) found.Layer = GameObject.Find(LayerName);
+            return found.Layer;
+        }
+    }
+
+    private sealed class Found
+    {
+        public GameObject? Layer;
+    }
 }
