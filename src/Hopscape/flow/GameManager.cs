@@ -146,7 +146,14 @@ public sealed class GameManager : SingletonComponent<GameManager>
         OskelloGame.instance.FailLevel(prefix + curLvNum);
     }
 
-    public void TimeOutGameOver() => LevelManager.instance?.KillPlayer(null);
+    /// <summary>The countdown ran out: the hero dies, and the player is told why before the lose panel.</summary>
+    public void TimeOutGameOver()
+    {
+        if (LevelManager.instance is not { } lm) return;
+        bool alive = lm.result == LevelResult.None && curGameState == GameState.Playing;
+        lm.KillPlayer(null);
+        if (alive && lm.result == LevelResult.Death) TimeUpSign.instance?.Show();
+    }
 
     /// <summary>The victory panel opened: store the stars and unlock the next level.</summary>
     public void GameVictory()

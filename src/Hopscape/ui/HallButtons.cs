@@ -81,6 +81,6 @@ public sealed class HallButtons : SingletonComponent<HallButtons>
     public static void OpenDaily() { Click(); DailyPanel.Open(); }
     public static void OpenVideoGift() { Click(); GiftPanel.Open(); }
     public static void OpenWheel() { Click(); WheelPanel.Open(); }
-    public static void OpenShop() => ShopPanel.OpenFrom(ShopPanel.FromHall);
+    public static void OpenShop() => HudButtons.OpenShop(ShopPanel.FromHall);
     public static void OpenSettings() { Click(); HallSettingPanel.instance?.ShowPanel(); }
 }

@@ -1,6 +1,5 @@
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
-using Hopscape.Engine.UI;
 
 namespace Hopscape.UI;
 
@@ -10,10 +9,8 @@ namespace Hopscape.UI;
 /// </summary>
 public static class PanelLayer
 {
-    public const string LayerName = "Canvas_middle";
-
-    /// <summary>Builds the empty layer under the hall's canvas.</summary>
-    public static Component Build(Transform canvas) => UIBuilder.Rect(canvas, LayerName, UIPlace.Fill());
+    /// <summary>The layer the reward pop-ups build (<see cref="RewardPanel.Build"/>); the panels by name share it.</summary>
+    public const string LayerName = RewardPanel.LayerName;
 
     /// <summary>True while a panel with buttons shows on the layer (an informing pop-up does not count): the keys are its.</summary>
     public static bool AnyOpen => Layer?.GetComponentInChildren<PanelFocus>() is not null;
@@ -21,6 +18,19 @@ public static class PanelLayer
     /// <summary>Builds a panel on the layer with <paramref name="build"/>; null without a screen (flow tests, tools).</summary>
     public static T? Open<T>(Func<Transform, T> build) where T : class =>
         Layer is { } layer ? build(layer.Transform) : null;
+
+    /// <summary>Opens the panel <paramref name="panelName"/> when it is one built per opening on the layer; false for any other name.</summary>
+    public static bool OpenByName(string panelName)
+    {
+        switch (panelName)
+        {
+            case nameof(DailyPanel): DailyPanel.Open(); return true;
+            case nameof(GiftPanel): GiftPanel.Open(); return true;
+            case nameof(WheelPanel): WheelPanel.Open(); return true;
+            case nameof(ShopPanel): ShopPanel.Open(); return true;
+            default: return false;
+        }
+    }
 
     /// <summary>The layer, found by name once per hall (the map asks every frame).</summary>
     private static GameObject? Layer

@@ -11,7 +11,9 @@ public static class PanelRegistrants
 {
     public static readonly Func<Transform, Component>[] All =
     [
-        LevelResultPanel.Build,
+        TimeUpSign.Build,
+        VictoryPanel.Build,
+        LosePanel.Build,
         PausePanel.Build,
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
@@ -19,7 +21,10 @@ public static class PanelRegistrants
         GuideManager.Build,
         DoubleJumpPanel.Build,
         RewardWheelPanel.Build,
-        PanelLayer.Build,
+        EyePanel.Build,
+        RatePanel.Build,
+        RewardGamePanel.Build,
+        RewardPanel.Build,
         ExitPrompt.Build,
         DialogManager.Build,
     ];

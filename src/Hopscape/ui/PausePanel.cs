@@ -90,8 +90,8 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     /// <summary>The shop over the pause panel; the state stays the pause panel's.</summary>
     public void OnClickShop()
     {
-        Platform.OskelloGame.instance.Event(DataManager.instance.UserType == 1 ? ShopPanel.NewUserEvent : ShopPanel.AllUserEvent, ShopPanel.FromPause);
-        ShopPanel.OpenFrom(ShopPanel.FromHall);
+        Platform.OskelloGame.instance.Event(DataManager.instance.UserType == 1 ? HudButtons.ShopClickNewUser : HudButtons.ShopClickAllUser, ShopPanel.FromPause);
+        HudButtons.OpenShop(ShopPanel.FromHall);
     }
 
     private void OnClickRefresh() => Leave(static gm => gm.ReStartGame());

@@ -21,8 +21,6 @@ public sealed class ShopItem : Component
     public const string ProductPrefix = "Product_";
     public const string MushroomPosition = "ShopMushroom", BombPosition = "ShopBomb";
     public const string OutputEvent = "Game_Video_output", BombOutput = "shopProjectile", MushroomOutput = "shopMushroom";
-    /// <summary>The HUD's shop button, whose red dot the free bomb hides too.</summary>
-    public const string GameShopButtonName = "btnShop";
     public const string MushroomAttribution = "1Power", BombAttribution = "3Bullets";
 
     public string productId = "";
@@ -59,7 +57,7 @@ public sealed class ShopItem : Component
         if (itemType == ProductType.FREE)
         {
             redDotObj = HallButtons.instance?.ShopRedDot;
-            redDotGameObj = UIManager.instance?.Panels.gameRoot?.Transform.FindDeep(GameShopButtonName)?.GameObject.GetComponent<RedDot>();
+            redDotGameObj = UIManager.instance?.Hud.buttons?.btnGameShop?.GetComponent<RedDot>();
             RefreshFree();
         }
         else RefreshWatchNum();

@@ -5,7 +5,6 @@ using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
-using Hopscape.Platform;
 
 namespace Hopscape.UI;
 
@@ -19,8 +18,8 @@ public sealed class ShopPanel : SingletonComponent<ShopPanel>
 {
     public const string TitleTerm = "Shop_Title";
     public const string BuyTerm = "Shop_Buy";
-    public const string NewUserEvent = "shop_click_new_user", AllUserEvent = "shop_click_all_user";
-    public const string FromHall = "main", FromGame = "game", FromPause = "pause";
+    /// <summary>Where the shop was opened from, for statistics.</summary>
+    public const string FromHall = "main", FromPause = "pause";
     private static readonly Vector2 WindowSize = new(1720, 860);
     private static readonly Vector2 CardSize = new(300, 490);
     private const float CardGap = 24f, CountSize = 44f, CardTextSize = 30f;
@@ -34,13 +33,8 @@ public sealed class ShopPanel : SingletonComponent<ShopPanel>
 
     public ShopPanel() => _refreshCounts = RefreshCounts;
 
-    /// <summary>The shop buttons' action: the statistics event naming where it was opened from, the click, the panel.</summary>
-    public static ShopPanel? OpenFrom(string label)
-    {
-        OskelloGame.instance.Event(DataManager.instance.UserType == 1 ? NewUserEvent : AllUserEvent, label);
-        SoundManager.instance?.playButtonSound();
-        return instance ?? PanelLayer.Open(Build);
-    }
+    /// <summary>Builds the shop on the panel layer (the shop buttons' action is <see cref="HudButtons.OpenShop"/>).</summary>
+    public static ShopPanel? Open() => instance ?? PanelLayer.Open(Build);
 
     public static ShopPanel Build(Transform layer)
     {

@@ -11,7 +11,8 @@ public sealed class ShopInLevelTests : IDisposable
 
     private ShopPanel Open(string from)
     {
-        var shop = ShopPanel.OpenFrom(from);
+        HudButtons.OpenShop(from);
+        var shop = ShopPanel.instance;
         Assert.NotNull(shop);
         _level.Runtime.Step(30);
         return shop;
@@ -20,7 +21,7 @@ public sealed class ShopInLevelTests : IDisposable
     [Fact]
     public void Opened_from_the_hud_it_pauses_play_and_closing_resumes_it()
     {
-        var shop = Open(ShopPanel.FromGame);
+        var shop = Open(HudButtons.ShopFromGame);
         Assert.Equal(GameState.Paused, State);
         shop.OnClickClose();
         Assert.Equal(GameState.Playing, State);
@@ -45,7 +46,7 @@ public sealed class ShopInLevelTests : IDisposable
     {
         DataManager.instance.GoldNum = 2000;
         Assert.False(_level.Level.curCharacter!.IsBig);
-        var shop = Open(ShopPanel.FromGame);
+        var shop = Open(HudButtons.ShopFromGame);
         shop.items.Single(i => i.productId == "Product_Mushroom5").OnClickBuy();
         Assert.True(_level.Level.curCharacter.IsBig);
         Assert.Equal(4, DataManager.instance.HpNum);

@@ -6,7 +6,7 @@ public sealed class ShopPanelTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private ShopPanel Open() => _f.Open(() => ShopPanel.OpenFrom(ShopPanel.FromHall));
+    private ShopPanel Open() => _f.Open(() => { HudButtons.OpenShop(ShopPanel.FromHall); return ShopPanel.instance; });
 
     private static ShopItem Offer(ShopPanel shop, string id) => shop.items.Single(i => i.productId == id);
 
