@@ -1,5 +1,6 @@
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
+using Hopscape.Flow;
 using Hopscape.Flow.Util;
 
 namespace Hopscape.UI;
@@ -50,6 +51,12 @@ public sealed class GuideManager : SingletonComponent<GuideManager>
         if (_target != null) _target.Click -= _close;
         _target = target;
         target.Click += _close;
+    }
+
+    // The eye's own tap (mouse, touch or its key) marks the guide done: it closes with it.
+    protected override void Update()
+    {
+        if (DataManager.instance.ClickEye != 0) ClosePanel();
     }
 
     public void ClosePanel()
