@@ -1,4 +1,5 @@
 using Hopscape.Engine.Input;
+using Hopscape.Movement;
 
 namespace Hopscape.UI;
 
@@ -8,14 +9,18 @@ namespace Hopscape.UI;
 /// </summary>
 public sealed record HudKey(Key Key, PadButton Pad, string KeyName, string PadName)
 {
-    /// <summary>The key or the pad button went down this frame.</summary>
-    public bool Pressed => (Key != Key.None && Input.GetKeyDown(Key)) || (Pad != PadButton.None && Input.GetPadDown(Pad));
+    /// <summary>The action whose keys (rebindable in the settings) press the button instead of <see cref="Key"/>.</summary>
+    public GameAction? Bound { get; init; }
+
+    /// <summary>The key (or the bound action's keys) or the pad button went down this frame.</summary>
+    public bool Pressed => (Bound is { } action ? KeyBindings.Current.Pressed(action) : Key != Key.None && Input.GetKeyDown(Key))
+        || (Pad != PadButton.None && Input.GetPadDown(Pad));
 
     /// <summary>Shown on a button that keeps no key of its own (the other controls' keys belong to the hero's input).</summary>
     public static readonly HudKey None = new(Key.None, PadButton.None, "", "");
 
-    public static readonly HudKey Mushroom = new(Key.M, PadButton.LeftShoulder, "M", "LB");
-    public static readonly HudKey Eye = new(Key.E, PadButton.RightShoulder, "E", "RB");
+    public static readonly HudKey Mushroom = new(Key.M, PadButton.LeftShoulder, "M", "LB") { Bound = GameAction.Mushroom };
+    public static readonly HudKey Eye = new(Key.E, PadButton.RightShoulder, "E", "RB") { Bound = GameAction.Eye };
     public static readonly HudKey PropInvincible = new(Key.D1, PadButton.None, "1", "");
     public static readonly HudKey PropHp = new(Key.D2, PadButton.None, "2", "");
     public static readonly HudKey PropBomb = new(Key.D3, PadButton.None, "3", "");

@@ -37,6 +37,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     protected override void Start()
     {
         if (Hud.timer != null && GameManager.instance is { } gm) Hud.timer.timeOverAction = gm.TimeOutGameOver;
+        PopupQueue.EnterCountControl(true);
     }
 
     /// <summary>Re-lays the screen for <see cref="GameManager.curGameState"/>.</summary>
@@ -134,6 +135,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// </summary>
     public void OpenPanel(string panelName)
     {
+        if (PanelLayer.OpenByName(panelName)) return;
         if (GetPanel(panelName) is { } panel)
         {
             panel.ShowPanel();
