@@ -6,10 +6,12 @@ namespace Hopscape.UI;
 /// One HUD button's keys: a keyboard key and a gamepad button that press it while it is shown, and the names its
 /// hint badge shows for each.
 /// </summary>
-public sealed record HudKey(Key Key, PadButton Pad, string KeyName, string PadName)
+public sealed record HudKey(Key Key, PadButton Pad, string KeyName, string PadName, Key AltKey = Key.None)
 {
-    /// <summary>The key or the pad button went down this frame.</summary>
-    public bool Pressed => (Key != Key.None && Input.GetKeyDown(Key)) || (Pad != PadButton.None && Input.GetPadDown(Pad));
+    /// <summary>A key (or the second key) or the pad button went down this frame.</summary>
+    public bool Pressed => Down(Key) || Down(AltKey) || (Pad != PadButton.None && Input.GetPadDown(Pad));
+
+    private static bool Down(Key key) => key != Key.None && Input.GetKeyDown(key);
 
     /// <summary>Shown on a button that keeps no key of its own (the other controls' keys belong to the hero's input).</summary>
     public static readonly HudKey None = new(Key.None, PadButton.None, "", "");
@@ -19,7 +21,7 @@ public sealed record HudKey(Key Key, PadButton Pad, string KeyName, string PadNa
     public static readonly HudKey PropInvincible = new(Key.D1, PadButton.None, "1", "");
     public static readonly HudKey PropHp = new(Key.D2, PadButton.None, "2", "");
     public static readonly HudKey PropBomb = new(Key.D3, PadButton.None, "3", "");
-    public static readonly HudKey Down = new(Key.Down, PadButton.DPadDown, "S", "DPad");
+    public static readonly HudKey Down = new(Key.S, PadButton.DPadDown, "S", "DPad", Key.Down);
     // The bomb, the fire and the accelerate buttons answer to keys the game reads elsewhere: their badges only name them.
     public static readonly HudKey Bomb = new(Key.None, PadButton.None, "B", "B");
     public static readonly HudKey Fire = new(Key.None, PadButton.None, "Enter", "Y");
