@@ -9,9 +9,9 @@ namespace Hopscape.UI;
 public sealed record HudKey(Key Key, PadButton Pad, string KeyName, string PadName, Key AltKey = Key.None)
 {
     /// <summary>A key (or the second key) or the pad button went down this frame.</summary>
-    public bool Pressed => Down(Key) || Down(AltKey) || (Pad != PadButton.None && Input.GetPadDown(Pad));
+    public bool Pressed => KeyDown(Key) || KeyDown(AltKey) || (Pad != PadButton.None && Input.GetPadDown(Pad));
 
-    private static bool Down(Key key) => key != Key.None && Input.GetKeyDown(key);
+    private static bool KeyDown(Key key) => key != Key.None && Input.GetKeyDown(key);
 
     /// <summary>Shown on a button that keeps no key of its own (the other controls' keys belong to the hero's input).</summary>
     public static readonly HudKey None = new(Key.None, PadButton.None, "", "");
