@@ -26,6 +26,7 @@ public sealed class MonoGameHost : Game
     /// <summary>When this frame's update began, to time the frame through to its present.</summary>
     private long _frameStart;
     private bool _fullScreen;
+    private int _appliedRequest;
     /// <summary>The window's place and size when fullscreen began, to come back to: the player may have moved or resized it since it opened.</summary>
     private Rectangle _windowed;
 
@@ -79,6 +80,8 @@ public sealed class MonoGameHost : Game
         _session.Runtime.Input.HasFocus = IsActive;
         if (!_session.Finished) _session.Tick(gameTime.ElapsedGameTime.TotalSeconds);
         if (_fullscreenKey.TakeRequest()) ToggleFullScreen();
+        ApplyWindowRequest();
+        _session.Runtime.Screen.IsFullScreen = _fullScreen;
         base.Update(gameTime);
     }
 
@@ -169,6 +172,22 @@ public sealed class MonoGameHost : Game
     }
 
     // The back buffer follows the window's new size; the runtime's screen follows the back buffer next frame.
+    /// <summary>The settings' fullscreen switch and window size, applied once per request.</summary>
+    private void ApplyWindowRequest()
+    {
+        var screen = _session.Runtime.Screen;
+        if (screen.WindowRequest == _appliedRequest) return;
+        _appliedRequest = screen.WindowRequest;
+        if (screen.FullScreenWanted != _fullScreen) ToggleFullScreen();
+        if (_fullScreen)
+        {
+            _windowed = new Rectangle(_windowed.Location, new Point(screen.WidthWanted, screen.HeightWanted));
+            return;
+        }
+        if (screen.WidthWanted != _graphics.PreferredBackBufferWidth || screen.HeightWanted != _graphics.PreferredBackBufferHeight)
+            Resize(screen.WidthWanted, screen.HeightWanted);
+    }
+
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         var bounds = Window.ClientBounds;

@@ -12,6 +12,7 @@ public sealed class FrameClock
     public const float MaxCatchUp = 0.25f;
 
     private float _timeScale = 1f;
+    private float _realTimeShare = 1f;
     private double _physicsAccumulator;
     private double _realAccumulator;
 
@@ -19,6 +20,17 @@ public sealed class FrameClock
     {
         get => _timeScale;
         set => _timeScale = value < 0 ? 0 : value;
+    }
+
+    /// <summary>
+    /// Share of real time the simulation runs at (a slow-motion assist): real seconds fed to <see cref="Runtime.Tick"/>
+    /// are multiplied by it, so fewer fixed frames run per real second while each frame stays the same step.
+    /// Runs driven frame by frame (tests, scripts, headless) are untouched, so they stay deterministic.
+    /// </summary>
+    public float RealTimeShare
+    {
+        get => _realTimeShare;
+        set => _realTimeShare = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
     /// <summary>Scaled seconds since start, advanced once per frame.</summary>
@@ -52,7 +64,7 @@ public sealed class FrameClock
     /// <summary>Adds real elapsed seconds and returns how many whole frames are due.</summary>
     internal int AccumulateReal(double seconds)
     {
-        _realAccumulator += Math.Min(Math.Max(seconds, 0), MaxCatchUp);
+        _realAccumulator += Math.Min(Math.Max(seconds, 0), MaxCatchUp) * _realTimeShare;
         int frames = 0;
         while (_realAccumulator >= FrameStep - 1e-9)
         {

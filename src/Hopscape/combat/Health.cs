@@ -167,6 +167,8 @@ public class Health : Component
     {
         if (Invulnerable || scaling || isItemInvulner) return;
         if (IsDead) return;
+        // The no-damage assist: nothing hurts the hero (a pit or the countdown still ends the attempt).
+        if (_character is { IsPlayer: true } && DataManager.instance.AssistNoDamage) return;
 
         if (isGrowUp) BackToNormal(true);
         else CurrentHealth -= damage;

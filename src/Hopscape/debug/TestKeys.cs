@@ -39,6 +39,8 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
         Bind(Key.S, () => PlayedLevel()?.KillPlayer(null));
         Bind(Key.G, () => PlayedLevel()?.curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true));
         Bind(Key.R, ShowRewardedVideo);
+        Bind(Key.H, () => UI.DoubleJumpPanel.instance?.ShowPanel(null));
+        Bind(Key.U, () => UI.RewardWheelPanel.instance?.ShowPanel(null));
     }
 
     /// <summary>Makes a test key run <paramref name="action"/>: a panel binds its own key when it starts.</summary>

@@ -5,6 +5,7 @@ using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Storage;
 using Hopscape.Flow.Util;
+using Hopscape.Movement;
 using Hopscape.Objects;
 using Hopscape.Platform;
 using Hopscape.UI;
@@ -74,6 +75,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         Runtime.Current.Log.Enabled = showLog;
         var data = DataManager.instance;
         data.UserType = data.UserType == 0 ? 1 : 2;
+        data.ApplyStartSettings();
         data.IsBig = 0;
         // A start straight into a level is already on its way there: its loading screen stays silent.
         if (curGameState == GameState.Hall) SoundManager.instance?.playBackgroudMusic(HallMusic);
@@ -83,7 +85,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
     protected override void Update()
     {
-        if (curGameState == GameState.Playing && (Input.GetKeyDown(Key.B) || Input.GetPadDown(PadButton.B))) SpawnBmob();
+        if (curGameState == GameState.Playing && (KeyBindings.Current.Pressed(GameAction.Bomb) || Input.GetPadDown(PadButton.B))) SpawnBmob();
         // Escape asks to quit from the title only: on the map and its panels it steps back.
         if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !PanelNavigator.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
     }

@@ -259,6 +259,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         // The first visit of the eye level waits in Prepare until the guide's eye button is tapped.
         bool eyeGuide = DataManager.instance.ClickEye == 0 && LevelNumber == EyeGuideLevel && ui?.Hud.HasEyeGuide == true;
         if (!eyeGuide) Gm?.SetState(GameState.Playing);
+        else if (ui?.Hud.btnEye is { } eye) GuideManager.instance?.ShowPanel(eye);
     }
 
     /// <summary>Stops a running ready count where it is; true when one was running.</summary>

@@ -53,6 +53,12 @@ public class CharacterJump : CharacterAbility
     public GameObject? doubleJumpEffect;
 
     public int NumberOfJumpsLeft { get; private set; }
+
+    /// <summary>Jumps before landing: <see cref="NumberOfJumps"/>, and for the hero the assist's extra air jumps (read from the store each time).</summary>
+    public int JumpsAllowed => NumberOfJumps + ((_owner ??= GetComponent<Character>()) is { IsPlayer: true } ? DataManager.instance.AssistAirJumps : 0);
+
+    /// <summary>The character this ability belongs to, looked up once (the count is asked before the ability's own start).</summary>
+    private Character? _owner;
     public bool JumpHappenedThisFrame { get; private set; }
     /// <summary>Releasing the button may end the jump; level objects clear it to force a full bounce.</summary>
     public bool CanJumpStop { get; set; } = true;
@@ -103,7 +109,7 @@ public class CharacterJump : CharacterAbility
     private void RefillJumpsOnLanding()
     {
         if (!AbilityPermitted || _controller is null || !_controller.State.JustGotGrounded) return;
-        NumberOfJumpsLeft = NumberOfJumps;
+        NumberOfJumpsLeft = JumpsAllowed;
         doubleJumping = false;
     }
 
@@ -146,10 +152,10 @@ public class CharacterJump : CharacterAbility
                     return true;
                 case JumpBehavior.CanJumpOnGround:
                     return Grounded || movement is MovementStates.Gripping or MovementStates.LedgeHanging
-                        || NumberOfJumpsLeft < NumberOfJumps;
+                        || NumberOfJumpsLeft < JumpsAllowed;
                 case JumpBehavior.CanJumpOnGroundAndFromLadders:
                     return Grounded || movement is MovementStates.Gripping or MovementStates.LedgeHanging or MovementStates.LadderClimbing
-                        || NumberOfJumpsLeft < NumberOfJumps;
+                        || NumberOfJumpsLeft < JumpsAllowed;
                 default:
                     return false;
             }
@@ -161,7 +167,7 @@ public class CharacterJump : CharacterAbility
     {
         var controller = _controller!;
         // Standing on nothing rules out a first jump, not the air jumps left after a jump from the ground.
-        if (controller.StandingOn is null && NumberOfJumpsLeft == NumberOfJumps && !EvaluateJumpTimeWindow()) return false;
+        if (controller.StandingOn is null && NumberOfJumpsLeft == JumpsAllowed && !EvaluateJumpTimeWindow()) return false;
         bool onOneWay = controller.StandingOn is { } standingOn
             && LayerMask.Contains(controller.OneWayPlatformMask | controller.MovingOneWayPlatformMask, standingOn.Layer);
 
@@ -199,7 +205,7 @@ public class CharacterJump : CharacterAbility
         controller.ResetColliderSize();
         _movement.ChangeState(MovementStates.Jumping);
 
-        if (NumberOfJumpsLeft != NumberOfJumps) doubleJumping = true;
+        if (NumberOfJumpsLeft != JumpsAllowed) doubleJumping = true;
         NumberOfJumpsLeft--;
 
         _condition?.ChangeState(CharacterConditions.Normal);
@@ -288,7 +294,7 @@ public class CharacterJump : CharacterAbility
 
     public virtual void ResetNumberOfJumps()
     {
-        NumberOfJumpsLeft = NumberOfJumps;
+        NumberOfJumpsLeft = JumpsAllowed;
         _jumpUsedTime = 0f;
     }
 

@@ -27,12 +27,6 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
     /// <summary>Runs before the characters so they see this frame's input.</summary>
     public const int InputUpdateOrder = -100;
 
-    private static readonly Key[] LeftKeys = [Key.Left, Key.A];
-    private static readonly Key[] RightKeys = [Key.Right, Key.D];
-    private static readonly Key[] JumpKeys = [Key.Space, Key.Z, Key.W, Key.Up];
-    private static readonly Key[] AccelerateKeys = [Key.LeftShift, Key.RightShift, Key.X];
-    private static readonly Key[] DownKeys = [Key.Down, Key.S];
-    private static readonly Key[] FireKeys = [Key.Enter];
     private static readonly int ButtonCount = Enum.GetValues<HeroButton>().Length;
 
     private readonly bool[] _virtualHeld = new bool[ButtonCount];
@@ -114,14 +108,16 @@ public sealed class PlayerInputManager : SingletonComponentAutoCreateNoDestroy<P
         var input = Runtime.Current.Input;
         bool devices = InputDetectionActive;
         var pad = input.Current;
+        // The player's bindings, read every frame, so a key rebound in the settings works at once.
+        var keys = KeyBindings.Current;
 
-        bool left = Held(HeroButton.Left, devices && (AnyKey(input, LeftKeys) || (pad.Pad & PadButton.DPadLeft) != 0));
-        bool right = Held(HeroButton.Right, devices && (AnyKey(input, RightKeys) || (pad.Pad & PadButton.DPadRight) != 0));
-        bool jump = Held(HeroButton.Jump, devices && (AnyKey(input, JumpKeys) || (pad.Pad & PadButton.A) != 0));
-        bool accelerate = Held(HeroButton.Accelerate, devices && (AnyKey(input, AccelerateKeys)
+        bool left = Held(HeroButton.Left, devices && (AnyKey(input, keys.Of(GameAction.Left)) || (pad.Pad & PadButton.DPadLeft) != 0));
+        bool right = Held(HeroButton.Right, devices && (AnyKey(input, keys.Of(GameAction.Right)) || (pad.Pad & PadButton.DPadRight) != 0));
+        bool jump = Held(HeroButton.Jump, devices && (AnyKey(input, keys.Of(GameAction.Jump)) || (pad.Pad & PadButton.A) != 0));
+        bool accelerate = Held(HeroButton.Accelerate, devices && (AnyKey(input, keys.Of(GameAction.Accelerate))
             || (pad.Pad & PadButton.X) != 0 || pad.RightTrigger >= TriggerThreshold));
-        bool down = Held(HeroButton.Down, devices && (AnyKey(input, DownKeys) || (pad.Pad & PadButton.DPadDown) != 0));
-        bool fire = Held(HeroButton.Fire, devices && (AnyKey(input, FireKeys) || (pad.Pad & PadButton.Y) != 0));
+        bool down = Held(HeroButton.Down, devices && (AnyKey(input, keys.Of(GameAction.Down)) || (pad.Pad & PadButton.DPadDown) != 0));
+        bool fire = Held(HeroButton.Fire, devices && (AnyKey(input, keys.Of(GameAction.Fire)) || (pad.Pad & PadButton.Y) != 0));
 
         float x = (right ? 1f : 0f) - (left ? 1f : 0f) + _virtualAxis;
         float y = down ? -1f : 0f;

@@ -80,6 +80,8 @@ public static class GameHudButtons
     {
         b.btnGameShop = UIBuilder.Button(t, "btnShop", UIPlace.At(UIAnchor.TopRight, -Edge - (110f - CornerSize) / 2, -CornerTop, CornerSize, CornerSize), "ui/btn_shop");
         EventTriggerListener.Get(b.btnGameShop.GameObject).onClick = b.OnClickGameShop;
+        // Today's free bomb waits in the shop.
+        RedDot.Attach(b.btnGameShop.Rect, RedDotType.Shop);
 
         b.btnEye = UIBuilder.Button(t, "btnEye",
             UIPlace.At(UIAnchor.TopRight, -Edge - (110f - CornerSize) / 2, -CornerTop - CornerSize - CornerGap, CornerSize, CornerSize), "ui/btn_eye");

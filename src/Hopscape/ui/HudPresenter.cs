@@ -214,7 +214,8 @@ public sealed class HudPresenter
 
     /// <summary>
     /// Which on-screen controls show: 0 none (the hero in the cannon), 1 the fire button only (the cannon ready), 2
-    /// normal play, 3 the gold room (the pad only; jump, bomb and mushroom stay as they were). Other values change nothing.
+    /// normal play, 3 the gold room (the pad only; jump, bomb and mushroom stay as they were). Other values change nothing; the
+    /// settings may hide the pad, jump, fire and accelerate buttons altogether.
     /// </summary>
     public void InputButtonControl(int mode)
     {
@@ -243,6 +244,12 @@ public sealed class HudPresenter
                 b?.btnAccelerate?.GameObject.SetActive(false);
                 break;
         }
+        // Players on keys or a pad may hide the on-screen controls in the settings.
+        if (DataManager.instance.ShowTouchControls) return;
+        arrawObj?.SetActive(false);
+        jumpBtnObj?.SetActive(false);
+        fireBtnObj?.SetActive(false);
+        b?.btnAccelerate?.GameObject.SetActive(false);
     }
 
     /// <summary>

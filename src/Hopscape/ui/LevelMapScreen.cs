@@ -49,6 +49,8 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
     private const float CaptionY = 60f;
     private const float CaptionSize = 52f;
     private const float StickThreshold = 0.5f;
+    /// <summary>Seconds before the queued pop-ups open after the title's tap, and after the return from a level.</summary>
+    public const float PopupDelayAfterTap = 0.5f, PopupDelayAfterLevel = 1f;
 
     /// <summary>Normal entries (not reward stages, not star levels) by level.</summary>
     public readonly Dictionary<int, LvItem> dicLvItem = new();
@@ -127,6 +129,7 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
         }
         GetLvItemData();
         BuildBar(root);
+        HallButtons.Build(root);
         BuildCaption(root);
     }
 
@@ -274,6 +277,10 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
     {
         SoundManager.instance?.playButtonSound();
         if (isClick) AdjustManager.instance.LogEvent(StartGameEvent);
+        else PopupQueue.EnterCountControl(false);
+        // Queued pop-ups (the daily gift) follow shortly, whichever way the map was reached.
+        CancelInvoke(nameof(DequeuePopups));
+        Invoke(nameof(DequeuePopups), isClick ? PopupDelayAfterTap : PopupDelayAfterLevel);
         var data = DataManager.instance;
         // Only the title's tap: a level started straight from the command line returns here with the flag unset.
         if (isClick && data.IsNewUser == 0 && data.MaxLvNum == 1 && GameManager.instance is { } gm)
@@ -293,6 +300,8 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
         Refresh();
         FocusOn(Math.Clamp(data.MaxLvNum, 1, Global.lvNum));
     }
+
+    private void DequeuePopups() => PopupQueue.DequeueUIList();
 
     /// <summary>The return from a level: the map, with the unlock show first when a reward stage has just opened.</summary>
     public void BackToHall(bool forced)
@@ -346,6 +355,9 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
     {
         if (LvInfoPanel.instance is { IsShown: true } || UnLockLvPanel.instance is { IsShown: true }) return;
         if (GameManager.CurrentState != GameState.Hall || Time.FrameCount == _shownFrame) return;
+        // A panel over the map (gifts, wheel, shop, settings) has the keys, also in the frame its Escape closed it.
+        if (PanelLayer.AnyOpen || HallSettingPanel.instance is { IsShown: true } || HallButtons.instance is { IsFocused: true }
+            || PanelFocus.BackUsedFrame == Time.FrameCount) return;
         float stick = Input.LeftStick.X;
         bool stickLeft = stick < -StickThreshold && _lastStickX >= -StickThreshold;
         bool stickRight = stick > StickThreshold && _lastStickX <= StickThreshold;

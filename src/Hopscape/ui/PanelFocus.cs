@@ -121,8 +121,9 @@ public sealed class PanelFocus : Component
             return;
         }
         PlaceRing();
-        // The key that opened the panel must not also press one of its buttons.
-        if (Time.FrameCount == _enabledFrame) return;
+        // The key that opened the panel must not also press one of its buttons, and a key the panel above used
+        // (closing itself) is not this panel's too.
+        if (Time.FrameCount == _enabledFrame || Stack.KeysUsedFrame == Time.FrameCount) return;
 
         var stick = Vector2Stick.Read(_lastStick, StickThreshold);
         _lastStick = stick;
@@ -134,11 +135,14 @@ public sealed class PanelFocus : Component
             || Input.GetPadDown(PadButton.DPadLeft) || Input.GetPadDown(PadButton.DPadUp) || stick.Backward)
             Move(-1);
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.A))
+        {
+            Stack.KeysUsedFrame = Time.FrameCount;
             Focused?.Submit();
+        }
         else if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back) || Input.GetPadDown(PadButton.B))
         {
             if (Back is null) return;
-            Stack.BackUsedFrame = Time.FrameCount;
+            Stack.BackUsedFrame = Stack.KeysUsedFrame = Time.FrameCount;
             Back();
         }
     }
@@ -204,6 +208,8 @@ public sealed class PanelFocus : Component
     {
         private readonly List<PanelFocus> _open = new();
         public long BackUsedFrame = -1;
+        /// <summary>The frame a panel pressed or closed with a key: the panels under it leave that key alone.</summary>
+        public long KeysUsedFrame = -1;
         public PanelFocus? Top => _open.Count > 0 ? _open[^1] : null;
 
         public void Push(PanelFocus focus)

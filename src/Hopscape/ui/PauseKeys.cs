@@ -1,6 +1,7 @@
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Scenes;
+using Hopscape.Movement;
 
 namespace Hopscape.UI;
 
@@ -23,10 +24,12 @@ public sealed class PauseKeys : Component
     {
         if (PausePanel.instance is { IsShown: true }) return;
         if (UIManager.instance is not { canClickPause: true }) return;
+        // A panel over the level (the shop) has the keys, also in the frame its Escape closed it.
+        if (ShopPanel.instance != null || PanelFocus.BackUsedFrame == Time.FrameCount) return;
         // A level does not play on behind another window: it waits on the pause panel (opens only while playing).
         if (!Runtime.Current.Input.HasFocus || Pressed) Open();
     }
 
-    /// <summary>Esc, P or the gamepad's Start went down this frame: they open and close the pause panel.</summary>
-    internal static bool Pressed => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start);
+    /// <summary>A pause key (Esc or P unless rebound) or the gamepad's Start went down this frame: they open and close the pause panel.</summary>
+    internal static bool Pressed => KeyBindings.Current.Pressed(GameAction.Pause) || Input.GetPadDown(PadButton.Start);
 }

@@ -12,8 +12,8 @@ namespace Hopscape.UI;
 /// the level. Music and sound switches show and change the stored settings. Esc, P or the gamepad's Start opens and closes it.
 /// </summary>
 /// <remarks>
-/// The shop button and the collected-coins panel before replay and hall come with those screens; until then
-/// leaving pays out the run's coins at once, so nothing picked up is lost.
+/// The collected-coins panel before replay and hall comes with that screen; until then leaving pays out the run's
+/// coins at once, so nothing picked up is lost. The shop opens over the panel and leaves the pause to it.
 /// </remarks>
 public sealed class PausePanel : SingletonComponent<PausePanel>
 {
@@ -21,6 +21,9 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     public const string ContinueTerm = "Pause_Continue";
     public const string ReplayTerm = "Pause_Restart";
     private const float SwitchSize = 96f;
+    private const float ShopSize = 110f;
+    public const string ShopSprite = "ui/btn_shop";
+    public const string BannerPosition = "Pause";
     private static readonly Vector2 WindowSize = new(760, 700);
     private static Vector2 Slot(int i) => new(0, 35f - i * GameUIBuilder.PanelButtonGap);
 
@@ -47,9 +50,12 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
         (panel._replay, _) = GameUIBuilder.PanelButton(w, "btnRefresh", Slot(1), ReplayTerm);
         var (hall, _) = GameUIBuilder.PanelButton(w, "btnHall", Slot(2), GameUIBuilder.MainMenuTerm);
         panel._hallRect = hall.GetComponent<UIRect>()!;
+        var shop = UIBuilder.Button(w, "btnShop", UIPlace.At(UIAnchor.TopLeft, 40, -40, ShopSize, ShopSize), ShopSprite);
+        shop.Click += panel.OnClickShop;
         cont.Click += panel.ClosePanel;
         panel._replay.Click += panel.OnClickRefresh;
         hall.Click += panel.OnClickHall;
+        PanelFocus.Attach(modal.Group.GameObject, panel.ClosePanel).Add(cont, panel._replay, hall, shop);
         modal.Group.GameObject.SetActive(false);
         return panel;
     }
@@ -69,6 +75,7 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
         _openedFrame = Time.FrameCount;
         Unility.OpenPanel(GameObject, GameUIBuilder.PanelOpenTime);
         gm.GamePaused();
+        Platform.OskelloGame.instance.ShowBannerAd(BannerPosition);
     }
 
     public void ClosePanel()
@@ -77,6 +84,14 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
         Unility.ClosePanel();
         GameObject.SetActive(false);
         GameManager.instance?.GameContinue();
+        Platform.OskelloGame.instance.HideBannerAd(BannerPosition);
+    }
+
+    /// <summary>The shop over the pause panel; the state stays the pause panel's.</summary>
+    public void OnClickShop()
+    {
+        Platform.OskelloGame.instance.Event(DataManager.instance.UserType == 1 ? HudButtons.ShopClickNewUser : HudButtons.ShopClickAllUser, ShopPanel.FromPause);
+        HudButtons.OpenShop(ShopPanel.FromHall);
     }
 
     private void OnClickRefresh() => Leave(static gm => gm.ReStartGame());
@@ -86,6 +101,7 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     private void Leave(Action<GameManager> then)
     {
         GameObject.SetActive(false);
+        Platform.OskelloGame.instance.HideBannerAd(BannerPosition);
         if (GameManager.instance is not { } gm) return;
         PayOutRunCoins();
         gm.ClearTempBomb();
@@ -106,6 +122,8 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     {
         // The key that opened the panel this frame must not close it again.
         if (Time.FrameCount == _openedFrame) return;
+        // The shop over the panel takes the keys, and its Escape closes only the shop.
+        if (ShopPanel.instance != null || PanelFocus.BackUsedFrame == Time.FrameCount) return;
         if (PauseKeys.Pressed) ClosePanel();
     }
 }

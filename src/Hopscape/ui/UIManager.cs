@@ -37,6 +37,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     protected override void Start()
     {
         if (Hud.timer != null && GameManager.instance is { } gm) Hud.timer.timeOverAction = gm.TimeOutGameOver;
+        PopupQueue.EnterCountControl(true);
+        LosePanel.OpenShop ??= static () => instance?.OpenPanel(HudButtons.ShopPanelName);
     }
 
     /// <summary>Re-lays the screen for <see cref="GameManager.curGameState"/>.</summary>
@@ -134,6 +136,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// </summary>
     public void OpenPanel(string panelName)
     {
+        if (PanelLayer.OpenByName(panelName)) return;
         if (GetPanel(panelName) is { } panel)
         {
             panel.ShowPanel();

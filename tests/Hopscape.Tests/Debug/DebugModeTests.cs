@@ -30,8 +30,6 @@ public class DebugModeTests
     [Theory]
     [InlineData(Key.F, "no level is being played")]
     [InlineData(Key.S, "no level is being played")]
-    [InlineData(Key.U, "roulette panel is not in this build yet")]
-    [InlineData(Key.H, "double-jump hint panel is not in this build yet")]
     public void A_test_key_without_its_target_only_says_so(Key key, string said)
     {
         using var hall = new HallFixture(beforeHall: () => DebugMode.SwitchOn(Runtime.Current, null));
@@ -43,6 +41,18 @@ public class DebugModeTests
         Assert.Contains(log.Lines, l => l.Contains($"Ctrl+{key}") && l.Contains(said));
         Assert.Equal(GameState.Hall, GameManager.CurrentState);
         Assert.False(hall.Loaded(SceneNames.Loading));
+    }
+
+    [Theory]
+    [InlineData(Key.U)]
+    [InlineData(Key.H)]
+    public void Ctrl_U_and_Ctrl_H_open_the_reward_roulette_and_the_double_jump_hint(Key key)
+    {
+        using var hall = new HallFixture(beforeHall: () => DebugMode.SwitchOn(Runtime.Current, null));
+        hall.Devices.Press(Key.LeftControl);
+        hall.Tap(key);
+        Assert.Equal(key == Key.U, RewardWheelPanel.instance!.IsShown);
+        Assert.Equal(key == Key.H, DoubleJumpPanel.instance!.IsShown);
     }
 
     [Fact]

@@ -145,20 +145,26 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Day_rollover_compares_the_day_of_the_month_only()
+    public void Day_rollover_clears_the_free_bomb_on_each_later_calendar_day_and_never_on_a_clock_set_back()
     {
         _rt.Wall.Set(new DateTime(2027, 3, 5, 9, 0, 0));
         Data.FreeBomb = 1;
-        Assert.True(Data.CheckDayRollover());        // first check after installing: stored day is 0
+        Assert.True(Data.CheckDayRollover());        // first check after installing
         Assert.Equal(0, Data.FreeBomb);
         Data.FreeBomb = 1;
         Assert.False(Data.CheckDayRollover());
-        _rt.Wall.Set(new DateTime(2027, 4, 5, 9, 0, 0)); // exactly a month later: the same day number
+        _rt.Wall.Set(new DateTime(2027, 4, 5, 9, 0, 0)); // a month later, the same day number: a new day all the same
+        Assert.True(Data.CheckDayRollover());
+        Assert.Equal(5, Data.CurDay);
+        Data.FreeBomb = 1;
+        _rt.Wall.Set(new DateTime(2027, 4, 3, 9, 0, 0)); // set back: that day's bomb is not given again
+        Assert.False(Data.CheckDayRollover());
+        _rt.Wall.Set(new DateTime(2027, 4, 5, 23, 0, 0));
         Assert.False(Data.CheckDayRollover());
         Assert.Equal(1, Data.FreeBomb);
         _rt.Wall.Set(new DateTime(2027, 4, 6, 0, 0, 1));
         Assert.True(Data.CheckDayRollover());
-        Assert.Equal(6, Data.CurDay);
+        Assert.Equal(0, Data.FreeBomb);
     }
 
     [Theory]
