@@ -31,7 +31,8 @@ public sealed class LosePanel : SingletonComponent<LosePanel>
     public const string ShopTerm = "Hall_Shop";
     public const string MoneyTipTerm = "MoneyTip";
     public const string LoseSound = "game_over";
-    public const string ShopNewUserEvent = "shop_click_new_user", ShopAllUserEvent = "shop_click_all_user", ShopEventValue = "main";
+    /// <summary>The shop opened from here counts as the hall's shop.</summary>
+    public const string ShopEventValue = "main";
     public const string VideoEvent = "Game_Video_output", VideoEventValue = "gameReturn", AttributionEvent = "revive";
     /// <summary>Shown path progress above which the countdown offer opens.</summary>
     public const float CountdownProgress = 0.75f;
@@ -77,8 +78,6 @@ public sealed class LosePanel : SingletonComponent<LosePanel>
     public bool IsReviveShown => IsShown && reviveUI.ActiveSelf;
     public bool IsLoseShown => IsShown && loseUI.ActiveSelf;
 
-    /// <summary>What the shop button opens (the shop over this panel); the button hides while nothing is set.</summary>
-    public static Action? OpenShop { get; set; }
 
     public static LosePanel Build(Transform canvas)
     {
@@ -284,7 +283,8 @@ public sealed class LosePanel : SingletonComponent<LosePanel>
         CancelInvoke(nameof(CountDown));
         loseUI.SetActive(true);
         reviveUI.SetActive(false);
-        btnShop.GameObject.SetActive(OpenShop != null);
+        // The shop opens over this panel; until the game has one, its button stays away.
+        btnShop.GameObject.SetActive(UIManager.instance?.GetPanel(HudButtons.ShopPanelName) != null);
         LayRow();
         if (BonusReviveCount <= BonusReviveMax)
         {
@@ -389,9 +389,7 @@ public sealed class LosePanel : SingletonComponent<LosePanel>
     public void OnClickShop()
     {
         if (!IsLoseShown) return;
-        SoundManager.instance?.playButtonSound();
-        OskelloGame.instance.Event(DataManager.instance.UserType == 1 ? ShopNewUserEvent : ShopAllUserEvent, ShopEventValue);
-        OpenShop?.Invoke();
+        HudButtons.OpenShop(ShopEventValue);
     }
 
     public void OnClickRefresh() => Leave(nameof(AdPosition.LoseRetry), static () => GameManager.instance?.ReStartGame());

@@ -38,7 +38,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         if (Hud.timer != null && GameManager.instance is { } gm) Hud.timer.timeOverAction = gm.TimeOutGameOver;
         PopupQueue.EnterCountControl(true);
-        LosePanel.OpenShop ??= static () => instance?.OpenPanel(HudButtons.ShopPanelName);
     }
 
     /// <summary>Re-lays the screen for <see cref="GameManager.curGameState"/>.</summary>
