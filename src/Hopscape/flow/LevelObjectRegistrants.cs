@@ -29,6 +29,7 @@ public static class LevelObjectRegistrants
         SecretOutTrigger.Register,
         EnemyRootMarker.Register,
         Helper.Register,
+        ProjectileLauncher.Register,
         Enemy_Banlizai.Register,
         Enemy_BanlizaiPlus.Register,
         Enemy_Duck.Register,

@@ -28,6 +28,8 @@ public sealed class ObstacleTrampoline : Component
     /// <summary>A solid base a tile wide and this tall, and above it the pad that throws what touches it.</summary>
     public const float BaseHeight = 0.6f;
     public static readonly Vector2 PadSize = new(0.9f, 0.2f);
+    /// <summary>The rise multiplier a bounce starts from: gravity as it is, so the bounce reaches <see cref="upLength"/>.</summary>
+    public const float FreshRise = 1f;
 
     public float upLength = 5f;
     public Character? character;
@@ -94,7 +96,11 @@ public sealed class ObstacleTrampoline : Component
     protected override void LateUpdate()
     {
         if (controller is null || controller.IsDestroyed) return;
-        controller.SetVerticalForce(BounceSpeed(upLength, controller.Parameters.Gravity));
+        var parameters = controller.Parameters;
+        controller.SetVerticalForce(BounceSpeed(upLength, parameters.Gravity));
+        // The jump that brought him here has used up most of his rise multiplier, and with the rise step off it
+        // would stay there, pulling him down several times harder: the bounce starts a fresh rise instead.
+        if (character is { CharacterType: Character.CharacterTypes.Player }) parameters.AscentMultiplier = FreshRise;
         if (characterJump is not null) characterJump.CanJumpStop = false;
     }
 
