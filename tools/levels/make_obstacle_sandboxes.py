@@ -1,7 +1,7 @@
 #!/usr/bin/python3
 """Writes the obstacle and platform sandboxes, content/levels/sandbox/obstacles.tmj and platforms.tmj.
 
-obstacles: a spring in front of a wall too high to jump, plain and pop-up spikes, a fire bar, a falling stone, a pit
+obstacles: a spring in a hole in front of a wall too high to jump, plain and pop-up spikes, a fire bar, a falling stone, a pit
 with a leaping fireball and a dead line, a one-way and a two-way shell cannon, and a launcher for each enemy
 projectile up on a shelf. platforms: one of each kind of moving platform over pits, in the order a run meets them:
 gliding back and forth, a lift going up and down, one that moves only with the hero on it, one that waits until
@@ -116,8 +116,10 @@ def common(m, stars, end_x):
 def obstacles():
     m = Map(100)
     walls = {}
-    # A spring and, behind it, a wall no jump clears.
-    m.obj("ObstacleTrampoline", 8, GROUND, props=[prop("upLength", "float", 7)])
+    # A spring at the bottom of a narrow hole and, behind it, a wall no jump clears: the hero drops in and is thrown over.
+    m.holes.update((8, 9))
+    walls[(8, 0)] = BRICK
+    m.obj("ObstacleTrampoline", 9.5, 0, props=[prop("upLength", "float", 9)])
     for y in range(GROUND + 4, GROUND + 8):
         m.obj("Coin", 8.5 if y % 2 else 7.5, y + 0.5)
     for y in range(GROUND, GROUND + 7):
@@ -175,7 +177,7 @@ def platforms():
     platform("MoveByCheckDistance", 39.5, top, [(0, 0), (8, 0)], checkDistance=6, cycle=CYCLES["OnlyOnce"])
     # A loop: across, down, back and up.
     m.holes.update(range(52, 62))
-    platform("MovingFollowPath", 53.5, top, [(0, 0), (6, 0), (6, -1.5), (0, -1.5)], cycle=CYCLES["Loop"])
+    platform("MovingFollowPath", 53.5, top, [(0, 0), (6, 0), (6, -1), (0, -1)], cycle=CYCLES["Loop"])
     m.obj("ReviveTrigger", 64, GROUND + HERO_ABOVE_GROUND, name="checkpoint_drop")
     # A dropping one, and a still one after it.
     m.holes.update(range(66, 76))

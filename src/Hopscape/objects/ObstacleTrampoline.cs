@@ -37,6 +37,9 @@ public sealed class ObstacleTrampoline : Component
     public CharacterJump? characterJump;
     public ISkeletonAnimation? skeleton;
 
+    // Timers of its own rather than two timed calls, which would take turns rebuilding their callbacks each bounce.
+    private float _resetAt = -1f, _springBackAt = -1f;
+
     public static readonly ObjectProperty<float> UpLengthProperty =
         ObjectProperties.Float("upLength", 5f, "how many tiles high it throws the hero");
 
@@ -89,8 +92,22 @@ public sealed class ObstacleTrampoline : Component
         if (character is { CharacterType: Character.CharacterTypes.AI }) return;
         DoPlayAnim(AnimDown);
         DataManager.instance.AJumpUpDuraMultiplier = 0f;
-        CancelInvoke(nameof(ResetData));
-        Invoke(nameof(ResetData), ResetDelay);
+        _resetAt = Time.TimeSinceStart + ResetDelay;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.TimeSinceStart;
+        if (_resetAt >= 0f && now >= _resetAt)
+        {
+            _resetAt = -1f;
+            ResetData();
+        }
+        if (_springBackAt >= 0f && now >= _springBackAt)
+        {
+            _springBackAt = -1f;
+            PlayAnimShang();
+        }
     }
 
     protected override void LateUpdate()
@@ -107,7 +124,7 @@ public sealed class ObstacleTrampoline : Component
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (controller is null || other.GameObject != controller.GameObject) return;
-        Invoke(nameof(PlayAnimShang), SpringBackDelay);
+        _springBackAt = Time.TimeSinceStart + SpringBackDelay;
         controller = null;
         character = null;
         characterJump = null;
