@@ -170,6 +170,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         GetReviveList();
         LoadPlayer();
 
+        LosePanel.instance?.ResetReviveCounters();
         Follow?.Reset();
         bottomCollider?.SetActive(true);
         Ui?.Hud.StarMarkersVisible(false);
@@ -310,6 +311,26 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         spawnedItem.Clear();
     }
 
+    /// <summary>
+    /// Adds <paramref name="num"/> stored mushrooms; a small hero then eats one at once and grows. A hero already big
+    /// keeps them all in the stock.
+    /// </summary>
+    public void CharacterGrowUP(int num)
+    {
+        var data = DataManager.instance;
+        if (num > 0) data.HpNum += num;
+        if (curCharacter is not { } hero || hero.IsBig || data.HpNum <= 0) return;
+        data.HpNum -= 1;
+        Platform.OskelloGame.instance.UMUse(MushroomItemName, 1, 0);
+        curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true);
+    }
+
+    /// <summary>The invincibility prop: the hero is invulnerable for the item's time, as after the star power-up.</summary>
+    public void CharacterWudi() => curCharacterObj?.GetComponent<Combat.Health>()?.DoInvulne(Objects.ItemInvincible.ConfiguredTime);
+
+    /// <summary>The analytics bridge's name for a mushroom taken from the stock.</summary>
+    public const string MushroomItemName = "mushroom";
+
     /// <summary>A floating score number above <paramref name="t"/>.</summary>
     public void LoadScoreText(Transform t, int num)
     {
@@ -344,8 +365,6 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public float sAll => Progress.sAll;
     public float sPlayer => Progress.sPlayer;
     public float amount => Progress.amount;
-    /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
-    public float[] starProgress => Progress.starProgress;
     public void SetEyeStarPos() => Progress.SetEyeStarPos();
     public void ShowEye() => Progress.ShowEye();
     public void GetCurrentDistanceProgress(bool needAnim) => Progress.GetCurrentDistanceProgress(needAnim);

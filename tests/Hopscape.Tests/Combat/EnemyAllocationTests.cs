@@ -9,8 +9,6 @@ namespace Hopscape.Tests.Combat;
 /// </summary>
 public sealed class EnemyAllocationTests
 {
-    /// <summary>The level frame after which the ready count is over and the hero plays.</summary>
-    private const int ReadyOverFrame = 181;
     /// <summary>Past the crown landing, short of the drop onto the shell.</summary>
     private const int CrownDoneFrame = 430;
     /// <summary>The replay's end: the shell has slid into the walker and not yet come back off the far wall.</summary>
@@ -20,8 +18,8 @@ public sealed class EnemyAllocationTests
 
     public static TheoryData<string, int, int, int> Fights => new()
     {
-        // part, first measured frame, last, enemies it must put down in them
-        { "walker stomp and crown", ReadyOverFrame, CrownDoneFrame, 2 },
+        // part, first measured frame (0: as the ready count ends), last, enemies it must put down in them
+        { "walker stomp and crown", 0, CrownDoneFrame, 2 },
         { "shell drop, kick and knock-down", CrownDoneFrame, ShellDoneFrame, 1 },
     };
 
@@ -47,6 +45,9 @@ public sealed class EnemyAllocationTests
             prepare: () =>
             {
                 GameManager.instance!.ReStartGame();
+                // Never before the ready count is over and the hero plays.
+                for (int i = 0; GameManager.instance.curGameState != GameState.Playing && i < FrameBudget; i++) Frame();
+                Assert.Equal(GameState.Playing, GameManager.instance.curGameState);
                 while (replay.LevelFrame < fromFrame) Frame();
                 scoreBefore = LevelManager.instance!.curScore;
             },

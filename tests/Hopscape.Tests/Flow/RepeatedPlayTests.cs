@@ -76,14 +76,24 @@ public sealed class RepeatedPlayTests : IDisposable
         Click("PausePanel/window/btnHall");
         BackInTheHallThenPlay();
 
+        // A win: the first one of the level opens on the roulette, whose claim leads to the settlement; Enter then
+        // replays (there is no level 2 to go on to).
         LevelManager.instance!.OpenVictoryPanel();
+        var victory = VictoryPanel.instance!;
+        Frames.Until(_rt, () => victory.IsRouletteStopped || victory.IsSettlementShown, "the roulette's stop or the settlement");
+        if (victory.IsRewardShown)
+        {
+            Tap(Key.Enter);
+            Frames.Until(_rt, () => victory.IsSettlementShown, "the settlement after the claim");
+        }
         Tap(Key.Enter);
         WaitForPlay();
 
         LevelManager.instance!.OpenVictoryPanel();
-        Click("LevelResultPanel/window/hall");
+        Click("VictoryPanel/window/settlement/Grid/btnHall");
         BackInTheHallThenPlay();
 
+        // A death: the first ones on a level offer the bonus revive, where the focus lands.
         LevelManager.instance!.KillPlayer(null);
         _rt.Step(60 * 3);
         Tap(Key.Enter);
