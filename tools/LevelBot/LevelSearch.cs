@@ -63,7 +63,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         var (window, at) = bestWin is null ? (0, 0) : TightestWindow(workers, bestWin);
         return new BotResult(target)
         {
-            Plan = found.Plan,
+            Plan = found.Trace.Played ?? found.Plan,
             Trace = found.Trace,
             TightestWindow = window,
             TightestJumpAt = at,
