@@ -16,6 +16,8 @@ public sealed record BotSettings
     public int MaxRuns { get; init; } = 12000;
     /// <summary>The longest a run may last, in frames (the level's own clock ends it sooner).</summary>
     public int MaxFrames { get; init; } = 60 * 300;
+    /// <summary>Search only running with the accelerate button held (half the search; the plain run is slower and jumps shorter).</summary>
+    public bool AccelerateOnly { get; init; }
     /// <summary>Where the game caches rendered sounds for the bot's games.</summary>
     public string DataDir { get; init; } = Path.Combine(Path.GetTempPath(), "hopscape-bot");
 }
