@@ -29,6 +29,7 @@ public static class GameBootstrap
         }
         EffectTemplates.Register(runtime);
         Objects.ItemTemplates.Register(runtime);
+        Objects.ProjectileTemplates.Register(runtime);
         HeroTemplate.Register(runtime);
         var levels = LevelTemplates.Register(runtime, ContentPaths.Combine(LevelTemplates.Folder));
         int? level = options.Level;

@@ -35,7 +35,7 @@ public sealed class DebugMode
         var debug = new GameObject(nameof(DebugManager));
         debug.AddComponent<DebugManager>();
         debug.AddComponent<TestKeys>();
-        ui.guimanager = new GameObject("guimanager");
-        ui.guimanager.AddComponent<GuiManager>();
+        ui.Panels.guimanager = new GameObject("guimanager");
+        ui.Panels.guimanager.AddComponent<GuiManager>();
     }
 }

@@ -5,6 +5,7 @@ using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Storage;
 using Hopscape.Flow.Util;
+using Hopscape.Objects;
 using Hopscape.Platform;
 using Hopscape.UI;
 
@@ -24,6 +25,12 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public const float DefaultJumpUpDura = 0.02f;
     /// <summary>The hall's music, played at start and again on each return from a level.</summary>
     public const string HallMusic = "music_background";
+    /// <summary>Shown when a bomb is asked for with neither a bomb in stock nor its price in coins.</summary>
+    public const string MoneyTipTerm = "MoneyTip";
+    /// <summary>The item name the analytics bridge gets for a bomb taken from the stock.</summary>
+    public const string BombItemName = "bomb";
+    /// <summary>A bomb leaves the hero this far above his origin.</summary>
+    public const float BombThrowHeight = 0.5f;
 
     public GameState curGameState = GameState.Hall;
     public int curLvNum = 1;
@@ -76,6 +83,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
     protected override void Update()
     {
+        if (curGameState == GameState.Playing && (Input.GetKeyDown(Key.B) || Input.GetPadDown(PadButton.B))) SpawnBmob();
         // Escape asks to quit from the title only: on the map and its panels it steps back.
         if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
     }
@@ -189,6 +197,41 @@ public sealed class GameManager : SingletonComponent<GameManager>
     {
         if (mainCamera.Alive()) mainCamera!.Clear = CameraClear.SolidColor;
         UIManager.instance?.ShowHall(forceToBackMain);
+    }
+
+    /// <summary>
+    /// The bomb button: throws a bomb the way the hero faces, paid with one from the stock or, with none left, with
+    /// its price in coins. With neither it shows "MoneyTip" and throws nothing. Nothing is paid while no hero plays.
+    /// </summary>
+    public void SpawnBmob()
+    {
+        if (curGameState != GameState.Playing || LevelManager.instance?.curCharacterObj is not { } hero) return;
+        var data = DataManager.instance;
+        int price = data.BombPrice;
+        if (data.GoldNum < price && data.PlayerProjectileNum <= 0)
+        {
+            DialogManager.ShowTip(MoneyTipTerm);
+            return;
+        }
+        if (data.TempPlayerProjectileNum > 0) data.TempPlayerProjectileNum--;
+        var ui = UIManager.instance;
+        if (data.PlayerProjectileNum <= 0)
+        {
+            if (data.GoldNum >= price)
+            {
+                if (ui != null) ui.RefreshGold(-price);
+                else data.GoldNum -= price;
+            }
+        }
+        else
+        {
+            OskelloGame.instance.UMUse(BombItemName, 1, 0);
+            if (ui != null) ui.RefreshProjectile(-1);
+            else data.PlayerProjectileNum--;
+        }
+        bool right = hero.GetComponent<Movement.Character>()?.IsFacingRight ?? true;
+        var from = hero.Transform.Position + new System.Numerics.Vector2(0f, BombThrowHeight);
+        WeaponManager.instance?.SpawnBomb(from, new System.Numerics.Vector2(right ? 1f : -1f, 0f));
     }
 
     /// <summary>Takes back what a one-level gift left: gift bombs and a gift mushroom's growth.</summary>

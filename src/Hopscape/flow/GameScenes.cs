@@ -7,6 +7,7 @@ using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Objects;
 using Hopscape.UI;
 
 namespace Hopscape.Flow;
@@ -34,6 +35,7 @@ public static class GameScenes
             managers.AddComponent<GameManager>();
             managers.AddComponent<SoundManager>();
             managers.AddComponent<EffectManager>();
+            managers.AddComponent<WeaponManager>();
             var hallCamera = new GameObject("MainCamera") { Tag = "MainCamera" };
             var cam = hallCamera.AddComponent<Camera>();
             cam.OrthographicSize = LevelCameraHalfHeight;
@@ -41,10 +43,10 @@ public static class GameScenes
             var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
             ui.RegisterMapData(LevelMap.Current);
-            ui.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
-            ui.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
-            GameHud.Build(ui, ui.gameRoot);
-            ui.gameRoot.SetActive(false);
+            ui.Panels.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
+            ui.Panels.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
+            GameHud.Build(ui, ui.Panels.gameRoot);
+            ui.Panels.gameRoot.SetActive(false);
             buildHallScreen?.Invoke();
             PanelRegistrants.BuildAll(canvas.Transform);
             canvas.AddComponent<PauseKeys>();

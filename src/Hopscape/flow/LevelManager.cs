@@ -1,9 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Hopscape.Engine.Art;
 using Hopscape.Engine.Core;
-using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Scheduling;
@@ -15,12 +12,13 @@ using Hopscape.UI;
 namespace Hopscape.Flow;
 
 /// <summary>
-/// Builds and runs one level inside the game scene: created with that scene, so a fresh one exists for every
-/// visit of a level. This half builds the level, picks background and music, runs the ready count, tracks the
-/// distance progress and the stars, and ends the level; the hero half (spawn, checkpoints, death, revive) is in
-/// LevelManager.Hero.cs.
+/// Runs one level inside the game scene: created with that scene, so a fresh one exists for every visit of a
+/// level. It holds the attempt's state and runs its course (build, ready count, play, end); the work of each
+/// concern is done by its part: <see cref="Builder"/>, <see cref="Checkpoints"/>, <see cref="Progress"/>,
+/// <see cref="Secrets"/>, <see cref="Ending"/> and <see cref="Boss"/>. The operations other code knows by name
+/// stay reachable here.
 /// </summary>
-public sealed partial class LevelManager : SingletonComponent<LevelManager>
+public sealed class LevelManager : SingletonComponent<LevelManager>
 {
     /// <summary>Screen half-width the level layout was made for (16:9 at the camera's half-height), in units.</summary>
     public const float DesignHalfWidth = 10.502f;
@@ -39,6 +37,17 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public const int StarTotal = 3;
     /// <summary>The level where the eye guide waits for the first tap on the eye button.</summary>
     public const int EyeGuideLevel = 3;
+    /// <summary>The enemy root of a level template, found by name.</summary>
+    public const string MonsterName = "Monster";
+    /// <summary>The marker whose parent receives a restored enemy root.</summary>
+    public const string BGMarkerName = "BG";
+    public const string DeathSound = "death";
+    /// <summary>A revive at a checkpoint left of this x puts the camera home instead of jumping it there.</summary>
+    public const float CameraJumpMinX = 5f;
+    /// <summary>The vine's rooms are "n_tengman"; a level without its own sky room uses this shared one.</summary>
+    public const string SharedSkyRoom = "tengman";
+    /// <summary>The bean room waits this long behind the fade before it is built, and so does the way back.</summary>
+    public const float RoomSwitchDelay = 0.5f;
 
     public bool BossLv;
     public Transform? levelParent;
@@ -47,11 +56,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public GameObject? levelObj;
     public GameObject? bottomCollider;
     public bool eyeOpening;
-    public readonly Dictionary<int, GameObject> dicStar = new();
-    public readonly List<GameObject> secretStars = new();
     public readonly List<GameObject> spawnedItem = new();
-    public VictoryTrigger? victoryPoint;
-    public float sAll, sPlayer, amount;
     public string bgName = BGTypes.InitialBackground;
     public string musicName = BGTypes.InitialMusic;
     /// <summary>How the current theme shows its background (the waterways dim the meadow's).</summary>
@@ -59,28 +64,48 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     public int curScore;
     /// <summary>Stars of this attempt in the stored "0,0,0" form.</summary>
     public string starCount = DataManager.NoStars;
-    public bool isSecret;
-    /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
-    public readonly float[] starProgress = new float[StarTotal + 1];
     public LevelResult result = LevelResult.None;
     /// <summary>Milliseconds the last <see cref="initLvData"/> took: the level's build as the player waits for it.</summary>
     public double lastBuildMs = double.NaN;
     /// <summary>Coins of this attempt already added to the balance by a panel; the run report counts them with the pending ones.</summary>
     public int coinsPaidOut;
+    /// <summary>The hero of this attempt.</summary>
+    public ILevelHero? curCharacter;
+    public GameObject? curCharacterObj;
 
-    /// <summary>Raised when the lose panel is due, <see cref="LosePanelDelay"/> after a death.</summary>
-    public event Action? LosePanelDue;
+    /// <summary>Builds the level object, its theme and the hero.</summary>
+    public LevelBuilder Builder { get; private set; } = null!;
+    /// <summary>The checkpoints, what each restores, and the revive.</summary>
+    public LevelCheckpoints Checkpoints { get; private set; } = null!;
+    /// <summary>The progress bar, the stars' places and the eye.</summary>
+    public LevelProgress Progress { get; private set; } = null!;
+    /// <summary>The secret rooms.</summary>
+    public SecretAreas Secrets { get; private set; } = null!;
+    /// <summary>Death, win and what follows them.</summary>
+    public LevelEnding Ending { get; private set; } = null!;
+    /// <summary>What starts a boss level.</summary>
+    public BossIntro Boss { get; private set; } = null!;
 
     private Coroutine? _readyCount;
     private GameObject? _scoreTextTemplate;
 
-    private static GameManager? Gm => GameManager.instance;
-    private static UIManager? Ui => UIManager.instance;
-    private CameraFollow? Follow => gameCamera.Alive() ? gameCamera!.GetComponent<CameraFollow>() : null;
-    private int LevelNumber => Gm?.curLvNum ?? 1;
+    internal static GameManager? Gm => GameManager.instance;
+    internal static UIManager? Ui => UIManager.instance;
+    internal CameraFollow? Follow => gameCamera.Alive() ? gameCamera!.GetComponent<CameraFollow>() : null;
+    internal int LevelNumber => Gm?.curLvNum ?? 1;
 
     protected override void Init()
     {
+        Builder = new LevelBuilder(this);
+        Checkpoints = new LevelCheckpoints(this);
+        Boss = new BossIntro();
+        Progress = GameObject.AddComponent<LevelProgress>();
+        Progress.Attach(this);
+        Secrets = GameObject.AddComponent<SecretAreas>();
+        Secrets.Attach(this);
+        Ending = GameObject.AddComponent<LevelEnding>();
+        Ending.Attach(this);
+
         var scene = GameObject.Scene;
         if (scene != null) Runtime.Current.Scenes.SetActiveScene(scene);
         levelParent = SceneRoot("Level")?.Transform;
@@ -135,7 +160,7 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
         // A level's first frame is frame 0 of an input script and of a frame budget.
         Runtime.Current.Input.ResetFrameCount();
-        if (!LoadLevelObj())
+        if (!Builder.LoadLevelObj())
         {
             // Nothing to play: an empty sky with a running clock would hold the player for good, so take him home.
             gm?.BackToHall(true);
@@ -147,25 +172,22 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
         Follow?.Reset();
         bottomCollider?.SetActive(true);
-        Ui?.StarMarkersVisible(false);
+        Ui?.Hud.StarMarkersVisible(false);
         if (BossLv)
         {
-            // The boss intro and health bar take over from here; until they exist a boss level plays at once.
-            Ui?.SliderControl(0f, false, false);
-            gm?.SetState(GameState.Playing);
+            Boss.Begin();
             return;
         }
-        SetEyeStarPos();
-        GetCurrentDistanceProgress(false);
-        InvokeRepeating(nameof(UpdateProgress), ProgressInterval, ProgressInterval);
+        Progress.SetEyeStarPos();
+        Progress.Restart();
         _readyCount = StartCoroutine(ReadyCount());
     }
 
     /// <summary>Set-up and end share this: accelerate off, progress updates stopped, spawned items back to the pool.</summary>
-    private void ClearAttempt()
+    internal void ClearAttempt()
     {
         DataManager.instance.IsAccelerate = 0;
-        CancelInvoke(nameof(UpdateProgress));
+        Progress.Stop();
         ClearSpawnedItem();
     }
 
@@ -189,43 +211,11 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
 
     private void ForgetAttempt()
     {
-        if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
-        secretLv = null;
-        secretLvName = null;
-        secretOutObj = null;
-        isZhadanrenOut = false;
+        Secrets.Forget();
         curScore = 0;
         coinsPaidOut = 0;
         starCount = DataManager.NoStars;
         result = LevelResult.None;
-    }
-
-    /// <summary>Builds the level object from its template; false (with the reason logged) when there is none.</summary>
-    private bool LoadLevelObj()
-    {
-        if (levelObj.Alive()) SceneObjects.DestroyImmediate(levelObj!);
-        levelObj = null;
-        var gm = Gm;
-        GameObject? template;
-        if (gm is { curLvType: LvType.Reward, rewardLvName: { } rewardName })
-        {
-            template = Unility.LoadLevel(rewardName);
-            DataManager.instance.SetRewardLv(gm.curLvNum, 1);
-        }
-        else template = Unility.LoadLevel(LevelNumber);
-        if (template is null)
-        {
-            Runtime.Current.Log.Error($"Level {LevelNumber} has no template at '{Unility.LevelPath(LevelNumber)}'; nothing was built.");
-            return false;
-        }
-
-        var obj = SceneObjects.Instantiate(template, levelParent);
-        obj.Transform.LocalPosition = BossLv ? Vector2.Zero : new Vector2(GetX(), 0f);
-        obj.Transform.LocalScale = Vector2.One;
-        obj.SetActive(true);
-        levelObj = obj;
-        if (!BossLv && !monster.Alive() && GameObject.Find(MonsterName) is { } enemies) monster = CopyInactive(enemies);
-        return true;
     }
 
     /// <summary>Where the level is placed so that its left edge meets the screen's left edge whatever the aspect.</summary>
@@ -239,96 +229,6 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
     /// (and everything on it) being moved under the hero's feet.
     /// </summary>
     public float PlacementShift => !BossLv && levelObj.Alive() ? levelObj!.Transform.LocalPosition.X - GetX() : 0f;
-
-    /// <summary>Picks the theme of the first <see cref="BGItem"/> under <paramref name="obj"/>: background, music, HUD bar.</summary>
-    public void LoadBG(GameObject obj, bool isNormal)
-    {
-        if (obj.GetComponentInChildren<BGItem>() is { } item && BGTypes.TryGet(item.bgType, out var bg, out var music))
-        {
-            bgName = bg;
-            musicName = music;
-            bgLook = BGTypes.LookOf(item.bgType);
-        }
-        SoundManager.instance?.playBackgroudMusic(musicName);
-        KeepThemeArt(obj);
-        if (gameCamera.Alive() && gameCamera!.GetComponentInChildren<LevelBackground>(true) is { } background)
-            background.Show(bgName, bgLook);
-        Ui?.EyeBtnControl(isNormal);
-        Ui?.SliderControl(0f, false, isNormal);
-    }
-
-    // Only this level's theme stays in memory: its tiles' and backgrounds' pages are read now, during the loading,
-    // and every other theme's are let go.
-    private void KeepThemeArt(GameObject level)
-    {
-        if (Runtime.Current.Singletons.Get<GameArt>() is not { } art) return;
-        var groups = new HashSet<string>(StringComparer.Ordinal) { AtlasGroups.Background(bgName) };
-        if (bgLook.Overlay.Length > 0) groups.Add(AtlasGroups.Background(bgLook.Overlay));
-        if (level.GetComponentInChildren<LevelArt>(true) is { } tiles) groups.UnionWith(tiles.groups);
-        art.UseGroups(groups);
-    }
-
-    /// <summary>Finds the three stars and works out where along the way each lies, for the HUD's star icons.</summary>
-    public void SetEyeStarPos()
-    {
-        dicStar.Clear();
-        secretStars.Clear();
-        if (!levelObj.Alive()) return;
-        foreach (var item in levelObj!.GetComponentsInChildren<Item>(true))
-        {
-            if (item.itemType != ItemType.Star) continue;
-            if (!int.TryParse(item.GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) continue;
-            if (MarkerOf(item.GameObject) is { } marker) marker.Transform.LocalScale = Vector2.Zero;
-            dicStar[number] = item.GameObject;
-            if (item.Transform.Parent?.GameObject.Layer == Layers.SecretTrigger) secretStars.Add(item.GameObject);
-            if (dicStar.Count == StarTotal) break;
-        }
-
-        victoryPoint = VictoryTrigger.instance;
-        Ui?.StarMarkersVisible(false);
-        if (victoryPoint is null || spawnPoint is null) return;
-        var end = victoryPoint.MPosition;
-        float all = Vector2.Distance(spawnPoint.Position, end);
-        for (int k = 1; k <= StarTotal; k++)
-        {
-            starProgress[k] = dicStar.TryGetValue(k, out var star) && all > 0
-                ? (all - Vector2.Distance(star.Transform.Position, end)) / all
-                : 0f;
-            Ui?.SetStarMarker(k, starProgress[k]);
-        }
-    }
-
-    /// <summary>The eye: shows where the stars lie and makes the secret stars' markers visible.</summary>
-    public void ShowEye()
-    {
-        eyeOpening = true;
-        Ui?.StarMarkersVisible(true);
-        foreach (var star in secretStars)
-            if (star.Alive() && MarkerOf(star) is { } marker) marker.Transform.LocalScale = Vector2.One;
-    }
-
-    private static SpriteRenderer? MarkerOf(GameObject star)
-    {
-        for (int i = 0; i < star.Transform.ChildCount; i++)
-            if (star.Transform.GetChild(i).GameObject.GetComponentInChildren<SpriteRenderer>(true) is { } renderer) return renderer;
-        return null;
-    }
-
-    private void UpdateProgress() => GetCurrentDistanceProgress(true);
-
-    /// <summary>How far the hero has come from the start toward the victory point, shown on the HUD's bar.</summary>
-    public void GetCurrentDistanceProgress(bool needAnim)
-    {
-        if (isSecret || spawnPoint is null || curCharacter is null) return;
-        victoryPoint ??= VictoryTrigger.instance;
-        if (victoryPoint is null) return;
-        var end = victoryPoint.MPosition;
-        sAll = Vector2.Distance(spawnPoint.Position, end);
-        sPlayer = Vector2.Distance(curCharacter.Position, end);
-        amount = sAll > 0 ? (sAll - sPlayer) / sAll : 1f;
-        Ui?.SliderControl(amount, needAnim, true);
-        if (1f - amount < ProgressStopShare) CancelInvoke(nameof(UpdateProgress));
-    }
 
     private IEnumerator ReadyCount()
     {
@@ -356,79 +256,43 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
         ui?.RefreshTimeDown();
         _readyCount = null;
         // The first visit of the eye level waits in Prepare until the guide's eye button is tapped.
-        bool eyeGuide = DataManager.instance.ClickEye == 0 && LevelNumber == EyeGuideLevel && ui?.HasEyeGuide == true;
+        bool eyeGuide = DataManager.instance.ClickEye == 0 && LevelNumber == EyeGuideLevel && ui?.Hud.HasEyeGuide == true;
         if (!eyeGuide) Gm?.SetState(GameState.Playing);
     }
 
-    /// <summary>The hero was killed: end the attempt and open the lose panel a little later.</summary>
-    public void GameOver()
+    /// <summary>Stops a running ready count where it is; true when one was running.</summary>
+    internal bool StopReadyCount()
     {
-        End(false);
-        Invoke(nameof(OpenLosePanel), LosePanelDelay);
+        if (_readyCount is null) return false;
+        StopCoroutine(_readyCount);
+        _readyCount = null;
+        return true;
     }
 
-    private void OpenLosePanel()
-    {
-        LosePanelDue?.Invoke();
-        // TEMPORARY: the lose panel with its revive offers takes this over once it exists.
-        LevelResultPanel.instance?.Show(won: false);
-    }
-
-    /// <summary>Stops the level; <paramref name="needDisable"/> for a win, which also drops the enemy copy and disables the hero.</summary>
-    public void End(bool needDisable)
-    {
-        DataManager.instance.IsAccelerate = 0;
-        Gm?.ClearTempBomb();
-        Gm?.SetState(GameState.GameOver);
-        SoundManager.instance?.stopBackgroundMusic();
-        if (_readyCount != null) { StopCoroutine(_readyCount); _readyCount = null; }
-        if (needDisable)
-        {
-            if (monster.Alive()) SceneObjects.Destroy(monster);
-            monster = null;
-            Ui?.RefreshScore(0);
-        }
-        ClearAttempt();
-        Follow?.DisableFollow();
-        if (curCharacter is null) return;
-        curCharacter.StopForLevelEnd();
-        if (needDisable) curCharacter.SetEnabled(false);
-    }
-
-    /// <summary>The level was won.</summary>
-    public void OpenVictoryPanel()
-    {
-        End(true);
-        result = LevelResult.Victory;
-        // TEMPORARY: the collected-coins and victory panels come between these two steps once they exist; the
-        // victory panel's opening is what calls GameVictory.
-        Gm?.GameVictory();
-        LevelResultPanel.instance?.Show(won: true);
-    }
-
-    /// <summary>The victory panel's continue: the next level in place, or the hall when the map has news.</summary>
-    public void LoadNextLv()
+    /// <summary>
+    /// Builds the level again from its template (reloaded from an edited map) and puts the hero back at the
+    /// checkpoint he held: the one of the same name in the new map, else the furthest at or left of where it stood.
+    /// Play goes on at once, without the ready count.
+    /// </summary>
+    public void ReloadLevel()
     {
         if (Gm is not { } gm) return;
-        bool wasReward = gm.curLvType == LvType.Reward;
-        if (!wasReward) gm.curLvNum += 1;
-        starCount = DataManager.NoStars;
-        if (NeedBackToMain() || wasReward)
-        {
-            gm.BackToHall(true);
-            return;
-        }
-        gm.curLvType = LvType.Normal;
+        var held = currentRevivePoint;
+        string? heldName = held?.GameObject.Name;
+        float heldX = held?.MPosition.X ?? float.NegativeInfinity;
         gm.ReStartGame();
-    }
-
-    /// <summary>True when the level just reached opens a reward stage not yet played: the map must show it first.</summary>
-    public bool NeedBackToMain()
-    {
-        if (Gm is not { } gm || Ui is not { } ui) return false;
-        int lv = gm.curLvNum;
-        var data = DataManager.instance;
-        return ui.dicRewardLv.ContainsKey(lv) && data.GetRewardLv(lv) == 0 && lv == data.MaxLvNum;
+        if (StopReadyCount())
+        {
+            Ui?.ReadyAnimControl(false, false);
+            Ui?.RefreshTimeDown();
+            gm.SetState(GameState.Playing);
+        }
+        if (held is null || !levelObj.Alive()) return;
+        if (Checkpoints.Match(heldName, heldX) is not { } match) return;
+        match.isReach = true;
+        match.GetComponent<CheckpointFlag>()?.Raise();
+        currentRevivePoint = match;
+        Revive(false);
     }
 
     /// <summary>Keeps (or forgets) a pooled object made during the attempt, to recycle at the next clear.</summary>
@@ -455,4 +319,56 @@ public sealed partial class LevelManager : SingletonComponent<LevelManager>
             t.Position + new Vector2(0f, ScoreTextRaise), 0f);
         Unility.TextMove(obj.Transform, NumberText.Of(num));
     }
+
+    // Where the work moved: the level's well-known operations and fields, each reached through its part.
+
+    public void LoadBG(GameObject obj, bool isNormal) => Builder.LoadBG(obj, isNormal);
+    public void LoadPlayer() => Builder.LoadPlayer();
+
+    public ReviveTrigger[] reviveTriggerList => Checkpoints.reviveTriggerList;
+    public List<float> revivePosList => Checkpoints.revivePosList;
+    public Dictionary<float, ReviveTrigger> revivePosDic => Checkpoints.revivePosDic;
+    public ReviveItem[] reviveList => Checkpoints.reviveList;
+    public List<ReviveItem> tempList => Checkpoints.tempList;
+    public Dictionary<float, List<ReviveItem>> dicRevive => Checkpoints.dicRevive;
+    public List<ReviveItem> needReviveList => Checkpoints.needReviveList;
+    /// <summary>The checkpoint the hero returns to; none at the level start or once its level is gone.</summary>
+    public ReviveTrigger? currentRevivePoint { get => Checkpoints.currentRevivePoint; set => Checkpoints.currentRevivePoint = value; }
+    public void GetReviveList() => Checkpoints.GetReviveList();
+    public void SetRevivePoint(ReviveTrigger revivePoint) => Checkpoints.SetRevivePoint(revivePoint);
+    public void Revive(bool needRevivePlaform) => Checkpoints.Revive(needRevivePlaform);
+
+    public Dictionary<int, GameObject> dicStar => Progress.dicStar;
+    public List<GameObject> secretStars => Progress.secretStars;
+    public VictoryTrigger? victoryPoint => Progress.victoryPoint;
+    public float sAll => Progress.sAll;
+    public float sPlayer => Progress.sPlayer;
+    public float amount => Progress.amount;
+    /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
+    public float[] starProgress => Progress.starProgress;
+    public void SetEyeStarPos() => Progress.SetEyeStarPos();
+    public void ShowEye() => Progress.ShowEye();
+    public void GetCurrentDistanceProgress(bool needAnim) => Progress.GetCurrentDistanceProgress(needAnim);
+
+    public string? secretLvName => Secrets.secretLvName;
+    public Transform? secretOutObj => Secrets.secretOutObj;
+    public Transform? downObj => Secrets.downObj;
+    public GameObject? secretLv => Secrets.secretLv;
+    /// <summary>The hero is in a secret room, not in the level.</summary>
+    public bool isSecret { get => Secrets.isSecret; set => Secrets.isSecret = value; }
+    /// <summary>The bomb carrier has opened its wall in this attempt.</summary>
+    public bool isZhadanrenOut { get => Secrets.isZhadanrenOut; set => Secrets.isZhadanrenOut = value; }
+    public void SetSecretLvData(string lvName, Transform? outObj, Transform? down) => Secrets.SetSecretLvData(lvName, outObj, down);
+    public void LoadSecretData() => Secrets.LoadSecretData();
+    public void LoadChidourenScene() => Secrets.LoadChidourenScene();
+    public void SecretOut() => Secrets.SecretOut();
+
+    /// <summary>Raised when the lose panel is due, <see cref="LosePanelDelay"/> after a death.</summary>
+    public event Action? LosePanelDue { add => Ending.LosePanelDue += value; remove => Ending.LosePanelDue -= value; }
+    public void KillPlayer(ILevelHero? player) => Ending.KillPlayer(player);
+    public void GameOver() => Ending.GameOver();
+    public void End(bool needDisable) => Ending.End(needDisable);
+    public void OpenVictoryPanel() => Ending.OpenVictoryPanel();
+    public void LoadNextLv() => Ending.LoadNextLv();
+    public bool NeedBackToMain() => Ending.NeedBackToMain();
 }

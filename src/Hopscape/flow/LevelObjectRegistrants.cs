@@ -32,6 +32,13 @@ public static class LevelObjectRegistrants
         Enemy_Banlizai.Register,
         Enemy_BanlizaiPlus.Register,
         Enemy_Duck.Register,
+        ObstacleShell.Register,
+        ObstacleOnTouch.Register,
+        ObstacleSpikes.Register,
+        ObstacleRotatingFire.Register,
+        ObstacleTrampoline.Register,
+        ObstacleFallingStone.Register,
+        ObstacleFireball.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>

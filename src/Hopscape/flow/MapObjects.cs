@@ -48,4 +48,25 @@ public static class MapObjects
 
     /// <summary>The art <paramref name="artName"/>, or null when it is not loaded (headless runs load no art).</summary>
     public static Sprite? LoadSprite(string artName) => Runtime.Current.Resources.LoadIfPresent<Sprite>(GameArt.SpriteKey(artName));
+
+    /// <summary>
+    /// The points of a polyline (or polygon) object in world units relative to its first point, which comes first
+    /// as (0, 0); empty for any other shape. Paths of moving things are drawn in Tiled as polylines.
+    /// </summary>
+    public static List<Vector2> PathPoints(TiledObject obj)
+    {
+        var points = new List<Vector2>(obj.Points.Count);
+        if (obj.Points.Count == 0) return points;
+        Vector2 first = obj.Points[0];
+        for (int i = 0; i < obj.Points.Count; i++)
+        {
+            Vector2 d = obj.Points[i] - first;
+            points.Add(new Vector2(d.X, -d.Y) / LevelTemplates.TilePixels);
+        }
+        return points;
+    }
+
+    /// <summary>Where a path object starts: its first point (for a polyline), else <paramref name="pos"/>.</summary>
+    public static Vector2 PathStart(TiledObject obj, Vector2 pos) =>
+        obj.Points.Count == 0 ? pos : pos + new Vector2(obj.Points[0].X, -obj.Points[0].Y) / LevelTemplates.TilePixels;
 }

@@ -56,52 +56,53 @@ public static class GameHud
     private static readonly Color Gold = new(1f, 0xcc / 255f, 0x33 / 255f);
     private const float OutlineWidth = 5f;
 
-    /// <summary>Builds the HUD and registers its widgets with <paramref name="ui"/>.</summary>
+    /// <summary>Builds the HUD and registers its widgets with the UI manager's HUD presenter.</summary>
     public static void Build(UIManager ui, GameObject gameRoot)
     {
         var root = gameRoot.GetComponent<UIRect>() ?? gameRoot.AddComponent<UIRect>();
         UIPlace.Fill().ApplyTo(root);
         var t = root.Transform;
+        var hud = ui.Hud;
 
-        BuildLevelAndTime(ui, t);
-        BuildProgress(ui, t);
-        BuildEarnings(ui, t);
+        BuildLevelAndTime(hud, t);
+        BuildProgress(hud, t);
+        BuildEarnings(hud, t);
 
-        ui.btnPause = UIBuilder.Button(t, "btnPause", UIPlace.At(UIAnchor.TopRight, -Edge, TopRowY + 8f, PauseSize, PauseSize), "ui/btn_pause");
-        ui.btnPause.Click += ui.OnClickPause;
+        hud.btnPause = UIBuilder.Button(t, "btnPause", UIPlace.At(UIAnchor.TopRight, -Edge, TopRowY + 8f, PauseSize, PauseSize), "ui/btn_pause");
+        hud.btnPause.Click += ui.OnClickPause;
 
-        BuildControls(ui, t);
+        BuildControls(hud, t);
 
         var ready = UIBuilder.Rect(t, "ReadyObj", UIPlace.Centered(900, 220));
         ready.GameObject.AddComponent<ReadySign>();
-        ui.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont));
-        ui.readyLabel.Color = Gold;
-        ui.readyObj = ready.GameObject;
+        hud.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont));
+        hud.readyLabel.Color = Gold;
+        hud.readyObj = ready.GameObject;
         ready.GameObject.SetActive(false);
     }
 
     /// <summary>Top left: the level label, and under it the clock with the countdown.</summary>
-    private static void BuildLevelAndTime(UIManager ui, Transform t)
+    private static void BuildLevelAndTime(HudPresenter hud, Transform t)
     {
-        ui.lvText = Label(UIBuilder.Label(t, "lvText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY, 420, RowHeight), "", LabelFont, TextAlign.Left));
+        hud.lvText = Label(UIBuilder.Label(t, "lvText", UIPlace.At(UIAnchor.TopLeft, Edge, TopRowY, 420, RowHeight), "", LabelFont, TextAlign.Left));
 
         float timeY = TopRowY - RowHeight - RowGap;
         Icon(t, "timeIcon", UIPlace.At(UIAnchor.TopLeft, Edge, timeY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_clock");
-        ui.timeText = Label(UIBuilder.Label(t, "timeText",
+        hud.timeText = Label(UIBuilder.Label(t, "timeText",
             UIPlace.At(UIAnchor.TopLeft, Edge + IconSize + IconGap, timeY, 200, RowHeight), "", LabelFont, TextAlign.Left));
-        var timer = ui.timeText.GameObject.AddComponent<Timer>();
+        var timer = hud.timeText.GameObject.AddComponent<Timer>();
         timer.defaultTime = LevelTime;
-        ui.timer = timer;
+        hud.timer = timer;
     }
 
     /// <summary>Top middle: the path-progress bar with the star markers along it, and the three star slots under it.</summary>
-    private static void BuildProgress(UIManager ui, Transform t)
+    private static void BuildProgress(HudPresenter hud, Transform t)
     {
         var bar = UIBuilder.ProgressBar(t, "timeSlider", UIPlace.At(UIAnchor.Top, 0, TopRowY - 8f, BarWidth, BarHeight), "ui/progress_frame", null);
         var fill = bar.FillImage!;
         fill.Rect.Stretch(BarInsetX, BarInsetY, BarInsetX, BarInsetY);
         UIBuilder.SetSprite(fill, "ui/progress_fill");
-        ui.pathProgressSlider = bar;
+        hud.pathProgressSlider = bar;
         var markers = UIBuilder.Rect(bar.Transform, "star", UIPlace.Fill());
         markers.Stretch(BarInsetX, 0, BarInsetX, 0);
         for (int k = 1; k <= LevelManager.StarTotal; k++)
@@ -110,7 +111,7 @@ public static class GameHud
                 new UIPlace(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(StarIconSize, StarIconSize)) { Pivot = UIAnchor.Center }, "ui/star_lit");
             icon.RaycastTarget = false;
         }
-        ui.starEyeObj = markers;
+        hud.starEyeObj = markers;
         markers.GameObject.SetActive(false);
 
         var stars = UIBuilder.Rect(t, "star", UIPlace.At(UIAnchor.Top, 0, TopRowY - BarHeight - 24f, StarSlotSize * 3 + 24, StarSlotSize));
@@ -124,7 +125,7 @@ public static class GameHud
             light.GameObject.SetActive(false);
             slot.GameObject.AddComponent<ItemStar>().lightImg = light.GameObject;
         }
-        ui.gameStarObj = stars.GameObject;
+        hud.gameStarObj = stars.GameObject;
     }
 
     /// <summary>
@@ -132,23 +133,23 @@ public static class GameHud
     /// idea: the balance ending at the icon, and after it in gold what this run has picked up and will add to it
     /// ("150 [coin] +6"). Under it the score's caption ending where the balance ends, and the score after it.
     /// </summary>
-    private static void BuildEarnings(UIManager ui, Transform t)
+    private static void BuildEarnings(HudPresenter hud, Transform t)
     {
         float gainLeft = -RightGroupEnd - GainColumn;
         float iconLeft = gainLeft - IconGap - IconSize;
         float balanceLeft = iconLeft - IconGap - BalanceColumn;
 
         // Right-aligned against the icon, so balance, icon and gain read as one sum whatever the digits.
-        ui.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(balanceLeft, BalanceColumn, TopRowY, RowHeight), "0", ValueFont, TextAlign.Right));
+        hud.coinText = Label(UIBuilder.Label(t, "coinText", ValuePlace(balanceLeft, BalanceColumn, TopRowY, RowHeight), "0", ValueFont, TextAlign.Right));
         Icon(t, "coinIcon", UIPlace.At(UIAnchor.TopRight, iconLeft + IconSize, TopRowY - (RowHeight - IconSize) / 2f, IconSize, IconSize), "ui/icon_coin");
-        ui.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(gainLeft, GainColumn, TopRowY, RowHeight), "+0", ValueFont, TextAlign.Left));
-        ui.rewardText.Color = Gold;
+        hud.rewardText = Label(UIBuilder.Label(t, "rewardText", ValuePlace(gainLeft, GainColumn, TopRowY, RowHeight), "+0", ValueFont, TextAlign.Left));
+        hud.rewardText.Color = Gold;
 
         float scoreY = TopRowY - RowHeight - RowGap;
         var caption = Label(UIBuilder.Label(t, "scoreCaption", ValuePlace(balanceLeft, BalanceColumn, scoreY, SmallRowHeight), "", CaptionFont, TextAlign.Right));
         caption.GetComponent<LocalizedText>()!.Term = ScoreCaptionTerm;
-        ui.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(iconLeft, -RightGroupEnd - iconLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left));
-        ui.scoreText.Color = Gold;
+        hud.scoreText = Label(UIBuilder.Label(t, "scoreText", ValuePlace(iconLeft, -RightGroupEnd - iconLeft, scoreY, SmallRowHeight), "0", ValueFont, TextAlign.Left));
+        hud.scoreText.Color = Gold;
     }
 
     /// <summary>A number's rectangle, <paramref name="width"/> wide, its left edge at <paramref name="left"/> from the right screen edge.</summary>
@@ -158,7 +159,7 @@ public static class GameHud
     private static void Icon(Transform t, string name, UIPlace place, string sprite) =>
         UIBuilder.Image(t, name, place, sprite).RaycastTarget = false;
 
-    private static void BuildControls(UIManager ui, Transform t)
+    private static void BuildControls(HudPresenter hud, Transform t)
     {
         static PlayerInputManager Pad() => PlayerInputManager.instance;
         var input = UIBuilder.Rect(t, "Input", UIPlace.Fill()).Transform;
@@ -170,20 +171,20 @@ public static class GameHud
         left.PointerUp += () => Pad().SetVirtualButton(HeroButton.Left, false);
         right.PointerDown += () => Pad().SetVirtualButton(HeroButton.Right, true);
         right.PointerUp += () => Pad().SetVirtualButton(HeroButton.Right, false);
-        ui.arrawObj = arrow.GameObject;
-        ui.ArrowState = () => { Pad().SetVirtualButton(HeroButton.Left, false); Pad().SetVirtualButton(HeroButton.Right, false); };
+        hud.arrawObj = arrow.GameObject;
+        hud.ArrowState = () => { Pad().SetVirtualButton(HeroButton.Left, false); Pad().SetVirtualButton(HeroButton.Right, false); };
 
         var jump = UIBuilder.Button(input, "Buttons", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_jump");
         jump.PointerDown += () => Pad().SetVirtualButton(HeroButton.Jump, true);
         jump.PointerUp += () => Pad().SetVirtualButton(HeroButton.Jump, false);
-        ui.jumpBtnObj = jump.GameObject;
-        ui.JumpButtonState = () => Pad().SetVirtualButton(HeroButton.Jump, false);
+        hud.jumpBtnObj = jump.GameObject;
+        hud.JumpButtonState = () => Pad().SetVirtualButton(HeroButton.Jump, false);
 
         // Where the jump button was: the cannon hides the other controls before it shows this one.
         var fire = UIBuilder.Button(input, "Fire", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_fire");
         fire.PointerDown += () => Pad().SetVirtualButton(HeroButton.Fire, true);
         fire.PointerUp += () => Pad().SetVirtualButton(HeroButton.Fire, false);
-        ui.fireBtnObj = fire.GameObject;
+        hud.fireBtnObj = fire.GameObject;
         fire.GameObject.SetActive(false);
     }
 

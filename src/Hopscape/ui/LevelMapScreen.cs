@@ -287,7 +287,7 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
         }
         _shownFrame = Time.FrameCount;
         _title.SetActive(false);
-        UIManager.instance?.guimanager?.SetActive(true);
+        UIManager.instance?.Panels.guimanager?.SetActive(true);
         GameObject.SetActive(true);
         foreach (var item in _path) item.ImgControl();
         Refresh();

@@ -44,7 +44,7 @@ public sealed class TextFitTests : IDisposable
         GameBootstrap.Boot(_runtime, new GameOptions { Headless = true });
         _runtime.Step();
         var canvas = GameObject.Find(Canvas)!;
-        UIManager.instance!.gameRoot!.SetActive(true);
+        UIManager.instance!.Panels.gameRoot!.SetActive(true);
         foreach (string panel in Panels) canvas.Transform.Find(panel)!.GameObject.SetActive(true);
         GameObject.Find(Canvas + "/Hall/title/level")!.GetComponent<LocalizedText>()!.Number = WidestLevel;
     }
@@ -78,11 +78,11 @@ public sealed class TextFitTests : IDisposable
     private static void ShowWidestNumbers()
     {
         var ui = UIManager.instance!;
-        ui.lvText!.Text = GameText.Format(UIManager.LevelNumTerm, WidestLevel);
-        ui.coinText!.Text = NumberText.Of(WidestCoinTotal);
-        ui.scoreText!.Text = NumberText.Of(WidestScore);
-        ui.rewardText!.Text = NumberText.Plus(WidestRunCoins);
-        ui.timeText!.Text = NumberText.Of((int)GameHud.LevelTime);
+        ui.Hud.lvText!.Text = GameText.Format(UIManager.LevelNumTerm, WidestLevel);
+        ui.Hud.coinText!.Text = NumberText.Of(WidestCoinTotal);
+        ui.Hud.scoreText!.Text = NumberText.Of(WidestScore);
+        ui.Hud.rewardText!.Text = NumberText.Plus(WidestRunCoins);
+        ui.Hud.timeText!.Text = NumberText.Of((int)GameHud.LevelTime);
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public class DebugModeTests
         using var level = new PlayingLevel();
         Assert.Null(DebugManager.instance);
         Assert.Null(TestKeys.instance);
-        Assert.Null(UIManager.instance!.guimanager);
+        Assert.Null(UIManager.instance!.Panels.guimanager);
         level.Devices.Press(Key.LeftControl);
         level.Press(Key.S);
         level.Press(Key.F);
@@ -80,7 +80,7 @@ public class DebugModeTests
     {
         using var hall = new HallFixture(1280, 720, () => DebugMode.SwitchOn(Runtime.Current, null));
         DebugManager.instance!.addError("an error on screen", false);
-        var field = UIManager.instance!.guimanager!.GetComponent<GuiManager>()!.fields[0];
+        var field = UIManager.instance!.Panels.guimanager!.GetComponent<GuiManager>()!.fields[0];
         hall.Devices.Mouse = field.FieldRect.Center;
         hall.Devices.MouseDown = true;
         hall.Step();

@@ -115,7 +115,7 @@ public class TuningPanelTests
     public void The_panel_shows_in_the_hall_and_hides_while_a_level_is_played()
     {
         using var level = new PlayingLevel(debug: true);
-        var panel = UIManager.instance!.guimanager!;
+        var panel = UIManager.instance!.Panels.guimanager!;
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
         UIManager.instance!.ShowHall(false);

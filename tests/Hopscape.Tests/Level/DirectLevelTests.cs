@@ -11,7 +11,7 @@ public class DirectLevelTests
         {
             directFrames = direct.Runtime.Clock.FrameCount;
             directStart = direct.Level.curCharacter!.Position;
-            Assert.False(UIManager.instance!.readyObj!.ActiveSelf, "the ready sign still stands");
+            Assert.False(UIManager.instance!.Hud.readyObj!.ActiveSelf, "the ready sign still stands");
             direct.Devices.Press(Key.Right);
             direct.Runtime.Step(60);
             Assert.True(direct.Level.curCharacter.Position.X > directStart.X + 1f, "the hero did not walk");

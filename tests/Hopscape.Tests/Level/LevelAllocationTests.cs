@@ -31,7 +31,7 @@ public sealed class LevelAllocationTests
         Assert.Equal(WarmUpFrames, replay.LevelFrame);
 
         var lm = LevelManager.instance!;
-        var timer = UIManager.instance!.timer!;
+        var timer = UIManager.instance!.Hud.timer!;
         float startX = lm.curCharacter!.Position.X;
         int startScore = lm.curScore;
         float startTime = timer.curTime;

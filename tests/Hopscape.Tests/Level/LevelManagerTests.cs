@@ -156,12 +156,12 @@ public sealed class LevelManagerTests : IDisposable
         _f.Runtime.Step();
         _f.Lm.spawnPoint = start.Transform;
         _f.Hero.Position = new Vector2(100f * share, 1f);
-        _f.Lm.InvokeRepeating("UpdateProgress", 1f, 1f);
+        _f.Lm.Progress.InvokeRepeating("UpdateProgress", 1f, 1f);
 
         _f.Lm.GetCurrentDistanceProgress(true);
 
         Assert.Equal(share, _f.Lm.amount, 0.0001f);
-        Assert.Equal(!stopped, _f.Lm.IsInvoking("UpdateProgress"));
+        Assert.Equal(!stopped, _f.Lm.Progress.IsInvoking("UpdateProgress"));
     }
 
     [Theory]

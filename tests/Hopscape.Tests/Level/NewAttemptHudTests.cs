@@ -20,20 +20,20 @@ public sealed class NewAttemptHudTests : IDisposable
         Ui.RefreshStar(2);
         Ui.RefreshScore(150);
         Ui.RefreshTempGold(4);
-        Assert.NotEqual(ShownTime(GameHud.LevelTime), Ui.timeText!.Text);
+        Assert.NotEqual(ShownTime(GameHud.LevelTime), Ui.Hud.timeText!.Text);
 
         if (how.StartsWith("try again", StringComparison.Ordinal)) TryAgain();
         else RestartFromPause();
 
-        var lit = Ui.starList.Where(s => s.lightImg!.ActiveSelf).Select(s => s.GameObject.Name).ToList();
+        var lit = Ui.Hud.starList.Where(s => s.lightImg!.ActiveSelf).Select(s => s.GameObject.Name).ToList();
         Assert.Empty(lit);
-        Assert.Equal("0", Ui.scoreText!.Text);
-        Assert.Equal("+0", Ui.rewardText!.Text);
+        Assert.Equal("0", Ui.Hud.scoreText!.Text);
+        Assert.Equal("+0", Ui.Hud.rewardText!.Text);
         Assert.Equal(DataManager.NoStars, LevelManager.instance!.starCount);
         // The full time stands through the whole ready count, and only then runs.
         for (int i = 0; i < 60 * 2; i++)
         {
-            Assert.True(ShownTime(GameHud.LevelTime) == Ui.timeText.Text, $"frame {i} of the ready count shows {Ui.timeText.Text}");
+            Assert.True(ShownTime(GameHud.LevelTime) == Ui.Hud.timeText.Text, $"frame {i} of the ready count shows {Ui.Hud.timeText.Text}");
             Rt.Step();
         }
     }

@@ -19,7 +19,7 @@ public sealed class WindowFocusTests : IDisposable
         if (how == RunWith.Key) Devices.Press(Key.Right);
         else
         {
-            var pad = UIManager.instance!.arrawObj!.Transform.Find("right")!.GameObject.GetComponent<UIRect>()!;
+            var pad = UIManager.instance!.Hud.arrawObj!.Transform.Find("right")!.GameObject.GetComponent<UIRect>()!;
             Devices.Mouse = pad.ScreenPoint(UIAnchor.Center);
             Devices.MouseDown = true;
         }

@@ -4,7 +4,7 @@ using Hopscape.Tests.Combat;
 namespace Hopscape.Tests.Objects;
 
 /// <summary>
-/// The fight world with what blocks need: the item templates, a UI manager (score and coins) and an effect manager;
+/// The fight world with what blocks and projectiles need: the item and projectile templates, a UI manager (score and coins) and an effect manager;
 /// blocks built as the level builder builds them, their bottom <see cref="BlockBottom"/> above the floor, so the
 /// small hero standing under one clears it and his jump bumps it.
 /// </summary>
@@ -19,9 +19,11 @@ internal sealed class BlockWorld : IDisposable
         World = new CombatWorld();
         ItemTemplates.Register(World.Runtime);
         EffectTemplates.Register(World.Runtime);
+        ProjectileTemplates.Register(World.Runtime);
         LevelTemplates.RegisterScoreText(World.Runtime);
         Ui = new GameObject("Canvas_height").AddComponent<UIManager>();
         new GameObject("EffectManager").AddComponent<EffectManager>();
+        new GameObject("WeaponManager").AddComponent<WeaponManager>();
         World.Step();
     }
 

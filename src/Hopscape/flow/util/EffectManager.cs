@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
+using Hopscape.Objects;
 
 namespace Hopscape.Flow.Util;
 
@@ -41,6 +42,11 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
         yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
         yinfuEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.NotePath);
+        flowerPlusBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.FireballPath);
+        fuziBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.AxePath);
+        huixuanbiaoBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.BoomerangPath);
+        cloudLightning ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.LightningPath);
+        cloudBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.StonePath);
     }
 
     /// <summary>A pooled effect named <paramref name="pName"/> at a world position, unrotated, at the scene root.</summary>

@@ -21,6 +21,8 @@ public static class EffectTemplates
     /// <summary>The cannon's muzzle smoke and the victory fireworks.</summary>
     public const string MuzzleSmokePath = "Prefabs/Effect/paoEffect", FireworkPath = "Prefabs/Effect/lihua";
     public const string MuzzleSmokeSprite = "effects/muzzle_smoke", FireworkSprite = "effects/firework";
+    /// <summary>The pool name of the muzzle smoke.</summary>
+    public const string MuzzleSmokeName = "paoEffect";
     /// <summary>Muzzle smoke: a quick puff; a firework: a burst that blooms wide and fades.</summary>
     public const float SmokeLife = 0.4f, SmokeStart = 0.5f, SmokeEnd = 1.4f;
     public const float FireworkLife = 0.9f, FireworkStart = 0.2f, FireworkEnd = 2.5f;
@@ -65,7 +67,7 @@ public static class EffectTemplates
             root.AddComponent<DoubleJumpEffect>();
             return root;
         });
-        resources.RegisterTemplate(MuzzleSmokePath, () => Build(runtime, "paoEffect", MuzzleSmokeSprite, 0f, SmokeLife, SmokeStart, SmokeEnd));
+        resources.RegisterTemplate(MuzzleSmokePath, () => Build(runtime, MuzzleSmokeName, MuzzleSmokeSprite, 0f, SmokeLife, SmokeStart, SmokeEnd));
         resources.RegisterTemplate(FireworkPath, () => Build(runtime, "lihua", FireworkSprite, 0f, FireworkLife, FireworkStart, FireworkEnd));
         resources.RegisterTemplate(StompPuffPath, () =>
         {

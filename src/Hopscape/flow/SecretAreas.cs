@@ -10,22 +10,34 @@ using Hopscape.Movement;
 namespace Hopscape.Flow;
 
 /// <summary>
-/// The secret-room half of the level manager: a room (the vine's sky room, the bean room) replaces the level on
-/// screen, one view wide, with its own background and checkpoint; its exit puts the hero back at the held way out.
+/// The level's secret rooms (the vine's sky room, the bean room): a room replaces the level on screen, one view
+/// wide, with its own background and checkpoint; its exit puts the hero back at the held way out. Lives beside
+/// the level manager on its object.
 /// </summary>
-public sealed partial class LevelManager
+public sealed class SecretAreas : Component
 {
-    /// <summary>The vine's rooms are "n_tengman"; a level without its own sky room uses this shared one.</summary>
-    public const string SharedSkyRoom = "tengman";
-    /// <summary>The bean room waits this long behind the fade before it is built, and so does the way back.</summary>
-    public const float RoomSwitchDelay = 0.5f;
-
     public string? secretLvName;
     public Transform? secretOutObj;
     public Transform? downObj;
     public GameObject? secretLv;
+    /// <summary>The hero is in a secret room, not in the level.</summary>
+    public bool isSecret;
     /// <summary>The bomb carrier has opened its wall in this attempt.</summary>
     public bool isZhadanrenOut;
+
+    private LevelManager _level = null!;
+
+    internal void Attach(LevelManager level) => _level = level;
+
+    /// <summary>Forgets the room of the last attempt (and destroys it when it still stands).</summary>
+    public void Forget()
+    {
+        if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
+        secretLv = null;
+        secretLvName = null;
+        secretOutObj = null;
+        isZhadanrenOut = false;
+    }
 
     /// <summary>Names the room to enter next and where the hero comes back out (and the pipe, when one leads there).</summary>
     public void SetSecretLvData(string lvName, Transform? outObj, Transform? down)
@@ -38,15 +50,15 @@ public sealed partial class LevelManager
     /// <summary>Enters the room named last: the level gives way to it, and the hero starts at its first checkpoint.</summary>
     public void LoadSecretData()
     {
-        ClearSpawnedItem();
+        _level.ClearSpawnedItem();
         DataManager.instance.IsAccelerate = 0;
         if (!OpenRoom(secretLvName)) return;
         if (FirstCheckpoint(secretLv!) is { } start)
         {
-            currentRevivePoint = start;
-            curCharacter?.RespawnAt(start.MPosition);
+            _level.currentRevivePoint = start;
+            _level.curCharacter?.RespawnAt(start.MPosition);
         }
-        Ui?.StartTimeDown();
+        LevelManager.Ui?.StartTimeDown();
     }
 
     /// <summary>Enters the bean room through the blown-open wall: the hero waits frozen behind the fade, the clock stays stopped.</summary>
@@ -59,15 +71,15 @@ public sealed partial class LevelManager
     private IEnumerator EnterBeanRoom()
     {
         DataManager.instance.IsAccelerate = 0;
-        ClearSpawnedItem();
-        Ui?.PauseGameTime();
+        _level.ClearSpawnedItem();
+        LevelManager.Ui?.PauseGameTime();
         isSecret = true;
         var hero = HeroCharacter;
         hero?.Freeze();
-        yield return new WaitForSeconds(RoomSwitchDelay);
-        levelObj?.GetComponentInChildren<Objects.ZhadanrenHelper>(true)?.CloseSelf();
+        yield return new WaitForSeconds(LevelManager.RoomSwitchDelay);
+        _level.levelObj?.GetComponentInChildren<Objects.ZhadanrenHelper>(true)?.CloseSelf();
         if (OpenRoom(Objects.ItemZhadanren.RoomName) && FirstCheckpoint(secretLv!) is { } start)
-            curCharacter?.RespawnAt(start.MPosition);
+            _level.curCharacter?.RespawnAt(start.MPosition);
         hero?.UnFreeze();
     }
 
@@ -80,37 +92,38 @@ public sealed partial class LevelManager
 
     private IEnumerator LeaveRoom()
     {
-        yield return new WaitForSeconds(RoomSwitchDelay);
+        yield return new WaitForSeconds(LevelManager.RoomSwitchDelay);
         isSecret = false;
-        if (levelObj.Alive())
+        var level = _level;
+        if (level.levelObj.Alive())
         {
-            levelObj!.SetActive(true);
-            LoadBG(levelObj, true);
+            level.levelObj!.SetActive(true);
+            level.LoadBG(level.levelObj, true);
         }
         if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
         secretLv = null;
         var hero = HeroCharacter;
-        if (secretOutObj != null && !secretOutObj.GameObject.IsDestroyed && curCharacter is { } player)
+        if (secretOutObj != null && !secretOutObj.GameObject.IsDestroyed && level.curCharacter is { } player)
         {
             player.RespawnAt(secretOutObj.Position);
-            if (secretOutObj.GameObject.GetComponent<ReviveTrigger>() is { } checkpoint) SetRevivePoint(checkpoint);
+            if (secretOutObj.GameObject.GetComponent<ReviveTrigger>() is { } checkpoint) level.SetRevivePoint(checkpoint);
         }
         if (hero?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
         hero?.UnFreeze();
-        if (Follow is { } follow)
+        if (level.Follow is { } follow)
         {
             follow.SetCameraBound(false);
-            follow.ResetImmediate(curCharacter?.Position.X ?? 0f);
+            follow.ResetImmediate(level.curCharacter?.Position.X ?? 0f);
         }
-        Ui?.StartTimeDown();
+        LevelManager.Ui?.StartTimeDown();
     }
 
     /// <summary>Builds room <paramref name="name"/> (or the shared sky room for a vine's) over the level; false when there is none.</summary>
     private bool OpenRoom(string? name)
     {
         var template = name is null ? null : Unility.LoadLevel(name);
-        if (template is null && name is not null && name.EndsWith("_" + SharedSkyRoom, StringComparison.Ordinal))
-            template = Unility.LoadLevel(SharedSkyRoom);
+        if (template is null && name is not null && name.EndsWith("_" + LevelManager.SharedSkyRoom, StringComparison.Ordinal))
+            template = Unility.LoadLevel(LevelManager.SharedSkyRoom);
         if (template is null)
         {
             Runtime.Current.Log.Error($"No room '{name}' at '{Unility.LevelPathPrefix}{name}': the hero stays in the level.");
@@ -118,16 +131,18 @@ public sealed partial class LevelManager
             return false;
         }
         isSecret = true;
+        var level = _level;
         if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
-        secretLv = SceneObjects.Instantiate(template, levelParent);
+        secretLv = SceneObjects.Instantiate(template, level.levelParent);
         // One view wide, its left edge at the view's left edge, whatever the camera's x.
-        float cameraShift = gameCamera.Alive() && Follow is { } f ? gameCamera!.Transform.Position.X - f.initPos.X : 0f;
-        secretLv.Transform.LocalPosition = new Vector2(GetX() + cameraShift, 0f);
+        var camera = level.gameCamera;
+        float cameraShift = camera.Alive() && level.Follow is { } f ? camera!.Transform.Position.X - f.initPos.X : 0f;
+        secretLv.Transform.LocalPosition = new Vector2(LevelManager.GetX() + cameraShift, 0f);
         secretLv.SetActive(true);
-        levelObj?.SetActive(false);
-        LoadBG(secretLv, false);
-        Follow?.SetCameraBound(true);
-        Follow?.DisableFollow();
+        level.levelObj?.SetActive(false);
+        level.LoadBG(secretLv, false);
+        level.Follow?.SetCameraBound(true);
+        level.Follow?.DisableFollow();
         return true;
     }
 
@@ -140,5 +155,12 @@ public sealed partial class LevelManager
         return first;
     }
 
-    private Character? HeroCharacter => curCharacterObj.Alive() ? curCharacterObj!.GetComponent<Character>() : null;
+    private Character? HeroCharacter
+    {
+        get
+        {
+            var obj = _level.curCharacterObj;
+            return obj.Alive() ? obj!.GetComponent<Character>() : null;
+        }
+    }
 }

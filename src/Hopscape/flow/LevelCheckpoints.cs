@@ -1,26 +1,17 @@
 using System.Numerics;
-using Hopscape.Engine.Core;
 using Hopscape.Engine.Scenes;
 using Hopscape.Flow.Util;
-using Hopscape.Movement;
-using Hopscape.Objects;
 
 namespace Hopscape.Flow;
 
-/// <summary>The hero half of the level manager: spawn, checkpoints, restorable objects, death and revive.</summary>
-public sealed partial class LevelManager
+/// <summary>
+/// The level's checkpoints: which one the hero returns to, the restorable objects of each one's stretch, and the
+/// revive that puts the hero back there with that stretch and every enemy restored.
+/// </summary>
+public sealed class LevelCheckpoints
 {
-    /// <summary>The enemy root of a level template, found by name.</summary>
-    public const string MonsterName = "Monster";
-    /// <summary>The marker whose parent receives a restored enemy root.</summary>
-    public const string BGMarkerName = "BG";
-    public const string DeathSound = "death";
-    /// <summary>A revive at a checkpoint left of this x puts the camera home instead of jumping it there.</summary>
-    public const float CameraJumpMinX = 5f;
+    private readonly LevelManager _level;
 
-    /// <summary>The hero of this attempt.</summary>
-    public ILevelHero? curCharacter;
-    public GameObject? curCharacterObj;
     public ReviveTrigger[] reviveTriggerList = [];
     public readonly List<float> revivePosList = new();
     public readonly Dictionary<float, ReviveTrigger> revivePosDic = new();
@@ -33,12 +24,17 @@ public sealed partial class LevelManager
 
     private ReviveTrigger? _currentRevivePoint;
 
+    public LevelCheckpoints(LevelManager level) => _level = level;
+
     /// <summary>The checkpoint the hero returns to; none at the level start or once its level is gone.</summary>
     public ReviveTrigger? currentRevivePoint
     {
         get => _currentRevivePoint.Alive() ? _currentRevivePoint : null;
         set => _currentRevivePoint = value;
     }
+
+    /// <summary>Where the level starts: the leftmost checkpoint, or null when the level has none.</summary>
+    public Transform? LevelStart => revivePosList.Count == 0 ? null : revivePosDic[revivePosList[0]].Transform;
 
     /// <summary>Finds the checkpoints and groups the restorable objects under the checkpoint to their left.</summary>
     public void GetReviveList()
@@ -74,28 +70,6 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>Spawns the hero at the level start (the leftmost checkpoint).</summary>
-    public void LoadPlayer()
-    {
-        if (curCharacterObj.Alive()) SceneObjects.DestroyImmediate(curCharacterObj!);
-        curCharacterObj = null;
-        curCharacter = null;
-        if (revivePosList.Count == 0)
-        {
-            Runtime.Current.Log.Error($"Level {LevelNumber} has no checkpoint (ReviveTrigger), so no start: the hero was not placed.");
-            return;
-        }
-        spawnPoint = revivePosDic[revivePosList[0]].Transform;
-        if (Unility.LoadPlayer() is not { } template)
-        {
-            Runtime.Current.Log.Error($"No hero template at '{Unility.PlayerPath}': the level runs without a hero.");
-            return;
-        }
-        curCharacterObj = SceneObjects.Instantiate(template);
-        curCharacter = HeroLevelLink.Attach(curCharacterObj);
-        curCharacter.RespawnAt(spawnPoint.Position);
-    }
-
     /// <summary>Keeps the furthest checkpoint reached: an earlier one never moves the return point back.</summary>
     public void SetRevivePoint(ReviveTrigger revivePoint)
     {
@@ -103,96 +77,54 @@ public sealed partial class LevelManager
         if (held is null || revivePoint.MPosition.X > held.MPosition.X) currentRevivePoint = revivePoint;
     }
 
-    /// <summary>Kills the hero (the current one when <paramref name="player"/> is null) and ends the attempt.</summary>
-    public void KillPlayer(ILevelHero? player)
-    {
-        player ??= curCharacter;
-        if (player is not { HasHealth: true }) return;
-        // A second kill of an attempt that already ended (the countdown running out under a dying hero) is not a
-        // second death.
-        if (result == LevelResult.Death || GameManager.CurrentState == GameState.GameOver) return;
-        result = LevelResult.Death;
-        GameSound.Play(DeathSound);
-        if (player == curCharacter && curCharacterObj.Alive()) curCharacterObj!.Transform.SetParent(null);
-        player.Kill();
-        DataManager.instance.IsBig = 0;
-        if (Gm is { } gm) gm.isTempHp = false;
-        player.ClearItemInvulnerability();
-        if (Gm is { } manager) manager.GameOver();
-        else GameOver();
-    }
-
     /// <summary>Puts the hero back: at the held checkpoint with its stretch restored, or at the start.</summary>
     public void Revive(bool needRevivePlaform)
     {
-        result = LevelResult.None;
-        if (needRevivePlaform && !isSecret)
+        var level = _level;
+        level.result = LevelResult.None;
+        if (needRevivePlaform && !level.isSecret)
         {
             OnRevive();
             ReviveMonster();
         }
-        if (curCharacter is { } hero)
+        if (level.curCharacter is { } hero)
         {
             hero.SetEnabled(false);
             hero.ResetInput();
-            var follow = Follow;
+            var follow = level.Follow;
             var checkpoint = currentRevivePoint;
             if (checkpoint is null)
             {
-                if (spawnPoint != null) hero.RespawnAt(spawnPoint.Position);
+                if (level.spawnPoint != null) hero.RespawnAt(level.spawnPoint.Position);
                 follow?.Reset();
             }
             else
             {
                 hero.RespawnAt(checkpoint.MPosition);
-                if (isSecret) follow?.EnableFollow();
-                else if (checkpoint.MPosition.X < CameraJumpMinX) follow?.Reset();
+                if (level.isSecret) follow?.EnableFollow();
+                else if (checkpoint.MPosition.X < LevelManager.CameraJumpMinX) follow?.Reset();
                 else follow?.ResetImmediate(checkpoint.MPosition.X);
             }
             hero.SetEnabled(true);
         }
-        if (BossLv) Ui?.SliderControl(0f, false, false);
-        else
-        {
-            GetCurrentDistanceProgress(false);
-            CancelInvoke(nameof(UpdateProgress));
-            InvokeRepeating(nameof(UpdateProgress), ProgressInterval, ProgressInterval);
-        }
+        if (level.BossLv) LevelManager.Ui?.SliderControl(0f, false, false);
+        else level.Progress.Restart();
         SoundManager.instance?.continueBackgroundMusic();
     }
 
     /// <summary>
-    /// Builds the level again from its template (reloaded from an edited map) and puts the hero back at the
-    /// checkpoint he held: the one of the same name in the new map, else the furthest at or left of where it stood.
-    /// Play goes on at once, without the ready count.
+    /// After the level was built again: the checkpoint of <paramref name="heldName"/> in the new map, else the
+    /// furthest at or left of <paramref name="heldX"/>; null when none qualifies.
     /// </summary>
-    public void ReloadLevel()
+    public ReviveTrigger? Match(string? heldName, float heldX)
     {
-        if (Gm is not { } gm) return;
-        var held = currentRevivePoint;
-        string? heldName = held?.GameObject.Name;
-        float heldX = held?.MPosition.X ?? float.NegativeInfinity;
-        gm.ReStartGame();
-        if (_readyCount != null)
-        {
-            StopCoroutine(_readyCount);
-            _readyCount = null;
-            Ui?.ReadyAnimControl(false, false);
-            Ui?.RefreshTimeDown();
-            gm.SetState(GameState.Playing);
-        }
-        if (held is null || !levelObj.Alive()) return;
         ReviveTrigger? match = null;
         foreach (var trigger in reviveTriggerList)
         {
-            if (!string.IsNullOrEmpty(heldName) && trigger.GameObject.Name == heldName) { match = trigger; break; }
+            if (!string.IsNullOrEmpty(heldName) && trigger.GameObject.Name == heldName) return trigger;
             if (trigger.MPosition.X <= heldX && (match is null || trigger.MPosition.X > match.MPosition.X)) match = trigger;
         }
-        if (match is null) return;
-        match.isReach = true;
-        match.GetComponent<CheckpointFlag>()?.Raise();
-        currentRevivePoint = match;
-        Revive(false);
+        return match;
     }
 
     /// <summary>Restores the objects of the held checkpoint's stretch.</summary>
@@ -210,14 +142,27 @@ public sealed partial class LevelManager
         }
     }
 
+    /// <summary>Takes the inactive copy of the level's enemy root that revives restore from, unless one is held.</summary>
+    public void KeepEnemies()
+    {
+        if (!monster.Alive() && GameObject.Find(LevelManager.MonsterName) is { } enemies) monster = CopyInactive(enemies);
+    }
+
+    /// <summary>Lets the enemy copy go (the level was won: nothing will be revived).</summary>
+    public void DropEnemies()
+    {
+        if (monster.Alive()) SceneObjects.Destroy(monster);
+        monster = null;
+    }
+
     /// <summary>Every enemy back to its first place and state: the live root is replaced by a copy of the held one.</summary>
     private void ReviveMonster()
     {
-        if (BossLv || !monster.Alive()) return;
-        if (GameObject.Find(MonsterName) is { } live) SceneObjects.DestroyImmediate(live);
+        if (_level.BossLv || !monster.Alive()) return;
+        if (GameObject.Find(LevelManager.MonsterName) is { } live) SceneObjects.DestroyImmediate(live);
         var fresh = SceneObjects.Instantiate(monster!);
-        fresh.Name = MonsterName;
-        var parent = GameObject.Find(BGMarkerName)?.Transform.Parent ?? levelObj?.Transform;
+        fresh.Name = LevelManager.MonsterName;
+        var parent = GameObject.Find(LevelManager.BGMarkerName)?.Transform.Parent ?? _level.levelObj?.Transform;
         fresh.Transform.SetParent(parent, false);
         fresh.Transform.LocalPosition = Vector2.Zero;
         fresh.Transform.LocalScale = Vector2.One;
@@ -230,7 +175,7 @@ public sealed partial class LevelManager
         source.SetActive(false);
         var copy = SceneObjects.Instantiate(source);
         source.SetActive(true);
-        copy.Name = MonsterName + "(copy)";
+        copy.Name = LevelManager.MonsterName + "(copy)";
         return copy;
     }
 }

@@ -1,0 +1,45 @@
+using Hopscape.Engine.Core;
+using Hopscape.Engine.Scenes;
+
+namespace Hopscape.UI;
+
+/// <summary>
+/// Which face of the screen shows (the hall or the in-level HUD) and who holds the focus for Escape in the hall.
+/// Panels show and hide themselves over either face.
+/// </summary>
+public sealed class PanelNavigator
+{
+    /// <summary>Root of the hall's screen ("Hall" under "Canvas_height").</summary>
+    public GameObject? hallRoot;
+    /// <summary>Root of the in-level HUD ("game" under "Canvas_height").</summary>
+    public GameObject? gameRoot;
+    /// <summary>The debug tuning panel's object (debug mode only): shown in the hall, hidden while a level is played.</summary>
+    public GameObject? guimanager;
+
+    /// <summary>A level is played: the HUD replaces the hall.</summary>
+    public void ShowGame()
+    {
+        hallRoot?.SetActive(false);
+        gameRoot?.SetActive(true);
+        guimanager?.SetActive(false);
+    }
+
+    /// <summary>The HUD comes back over the level (after a revive).</summary>
+    public void ShowHud() => gameRoot?.SetActive(true);
+
+    /// <summary>The attempt is over: the HUD goes, the level stays on screen under its panels.</summary>
+    public void HideHud() => gameRoot?.SetActive(false);
+
+    /// <summary>Back from a level: the hall replaces the HUD.</summary>
+    public void ShowHall()
+    {
+        gameRoot?.SetActive(false);
+        hallRoot?.SetActive(true);
+        guimanager?.SetActive(true);
+    }
+
+    /// <summary>The map or one of its panels is on screen, or left it with Escape this frame: Escape is theirs.</summary>
+    public static bool HallUsesEscape =>
+        LevelMapScreen.instance is { } map && (map.IsShown || map.LeftWithEscapeFrame == Time.FrameCount)
+        || LvInfoPanel.instance is { IsShown: true } || UnLockLvPanel.instance is { IsShown: true };
+}
