@@ -22,6 +22,8 @@ public static class DefaultLegend
         "w Enemy_Banlizai", "c Enemy_BanlizaiPlus", "k Enemy_Duck", "f Enemy_Duck winged=true",
         "z ZhadanrenHelper", "O SecretOutTrigger @size=1x2", "G VictoryTrigger @size=1x12",
         "P Pao", "F Flag", "E Castle",
+        "s ObstacleSpikes", "T ObstacleTrampoline", "R ObstacleRotatingFire @size=1x1", "L ObstacleFallingStone @size=1x1",
+        "C ObstacleShell @size=1x1", "j ObstacleFireball",
     ];
 
     /// <summary>The default entries, read against the game's own object types.</summary>
