@@ -36,6 +36,7 @@ public static class BotCommand
                     case "--workers": settings = settings with { Workers = Number() }; break;
                     case "--max-runs": settings = settings with { MaxRuns = Number() }; break;
                     case "--accelerate-only": settings = settings with { AccelerateOnly = true }; break;
+                    case "--max-seconds": settings = settings with { MaxTime = TimeSpan.FromSeconds(Number()) }; break;
                     case "--help": Console.Out.WriteLine(Usage); return 0;
                     default:
                         if (a.StartsWith('-') || map is not null) throw new ArgumentException($"unexpected argument '{a}'");
@@ -57,7 +58,7 @@ public static class BotCommand
         return all ? RunAll(settings) : RunOne(map!, output, settings);
     }
 
-    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] [--accelerate-only] | levelbot --all [--workers N] [--accelerate-only]";
+    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] [--max-seconds N] [--accelerate-only] | levelbot --all [--workers N] [--accelerate-only]";
 
     private static int RunOne(string map, string? output, BotSettings settings)
     {

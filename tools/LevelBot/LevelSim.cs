@@ -16,6 +16,8 @@ public sealed class LevelSim : IDisposable
     public const int StuckFrames = 40;
     /// <summary>What counts as gaining ground, in units.</summary>
     public const float StuckDistance = 0.05f;
+    /// <summary>The flight, the slide down the flagpole and the walk to the door take at most this long.</summary>
+    public const int EndSequenceFrames = 60 * 15;
 
     private readonly BotTarget _target;
     private readonly string _dataDir;
@@ -71,7 +73,8 @@ public sealed class LevelSim : IDisposable
                 // Loaded: fire a beat later, as a player would; the plan keeps the frame so its script does the same.
                 plan = plan with { FireAt = f + BotPlan.FireDelay };
                 _input.Plan = plan;
-                lastKey = plan.FireAt + BotPlan.FireHold;
+                // From the shot on the set piece plays by itself: the slide down the pole gains no ground.
+                lastKey = plan.FireAt + BotPlan.FireHold + EndSequenceFrames;
             }
             if (x > progressX + StuckDistance || trace.FirstPlayFrame < 0) (progressX, progressAt) = (x, f);
             if (x > trace.MaxX) trace.MaxX = x;

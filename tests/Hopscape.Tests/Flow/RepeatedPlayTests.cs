@@ -57,9 +57,9 @@ public sealed class RepeatedPlayTests : IDisposable
     {
         _rt.Step(60 * 3);
         Assert.Equal(GameState.Hall, GameManager.instance!.curGameState);
-        // The return lands on the map at the frontier; the player walks back to a level that has a map, and Enter
-        // opens its info panel, then its gift page, then plays.
-        for (int i = 0; i < Global.lvNum && LevelMapScreen.instance!.Focused is { HasMap: false }; i++) Tap(Key.Left);
+        // The return lands on the map at the frontier; the player walks back to level 1, and Enter opens its info
+        // panel, then its gift page, then plays.
+        for (int i = 0; i < Global.lvNum && LevelMapScreen.instance!.Focused is not { num: 1, isRewardLv: false }; i++) Tap(Key.Left);
         Tap(Key.Enter);
         Tap(Key.Enter);
         Tap(Key.Enter);
@@ -76,8 +76,9 @@ public sealed class RepeatedPlayTests : IDisposable
         Click("PausePanel/window/btnHall");
         BackInTheHallThenPlay();
 
+        // Level 2 has a map, so the panel's first button goes on; the second replays.
         LevelManager.instance!.OpenVictoryPanel();
-        Tap(Key.Enter);
+        Click("LevelResultPanel/window/second");
         WaitForPlay();
 
         LevelManager.instance!.OpenVictoryPanel();

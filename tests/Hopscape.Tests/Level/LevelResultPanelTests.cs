@@ -11,7 +11,7 @@ public sealed class LevelResultPanelTests : IDisposable
     private LevelResultPanel Panel => LevelResultPanel.instance!;
 
     [Fact]
-    public void A_win_pays_out_the_run_coins_and_enter_replays_the_only_level()
+    public void A_win_pays_out_the_run_coins_and_enter_goes_on_to_the_next_level()
     {
         DataManager.instance.GoldNum = 5;
         UIManager.instance!.tempGold = 12;
@@ -26,7 +26,7 @@ public sealed class LevelResultPanelTests : IDisposable
 
         _level.Press(Key.Enter);
         Assert.False(Panel.IsShown);
-        Assert.Equal(1, GameManager.instance!.curLvNum);       // no level 2 map yet: Replay, not Next
+        Assert.Equal(2, GameManager.instance!.curLvNum);       // level 2 has its map: Next, built in place
         Assert.Equal(GameState.Prepare, GameManager.instance.curGameState);   // rebuilt: the ready count runs again
         Assert.Equal(LevelResult.None, LevelManager.instance!.result);
         Assert.Equal(0, new LevelReport().Coins);

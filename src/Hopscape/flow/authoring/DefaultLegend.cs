@@ -1,5 +1,3 @@
-using Hopscape.Engine.Tiled;
-
 namespace Hopscape.Flow.Authoring;
 
 /// <summary>The characters every level source may use without declaring them; a source's own legend lines add to or replace them.</summary>

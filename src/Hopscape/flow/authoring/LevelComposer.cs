@@ -26,8 +26,11 @@ public sealed class LevelComposer(LevelSchema schema)
         int w = source.Width, h = source.Height;
         var layers = new Dictionary<string, int[]>(StringComparer.Ordinal)
         {
-            [GroundLayer] = new int[w * h], [HazardLayer] = new int[w * h], [DecorLayer] = new int[w * h],
-            [OneWayLayer] = new int[w * h], [BombWallLayer] = new int[w * h],
+            [GroundLayer] = new int[w * h],
+            [HazardLayer] = new int[w * h],
+            [DecorLayer] = new int[w * h],
+            [OneWayLayer] = new int[w * h],
+            [BombWallLayer] = new int[w * h],
         };
         var objects = new List<PlacedObject>();
         var monsters = new List<PlacedObject>();
