@@ -20,6 +20,12 @@ public sealed class UIButton : UISelectable
     public event Action? Click;
     public event Action? LongPress;
 
+    /// <summary>Presses the button from the keyboard or a gamepad: one click, when it shows and can be pressed.</summary>
+    public void Submit()
+    {
+        if (GameObject.ActiveInHierarchy && IsInteractable) Click?.Invoke();
+    }
+
     protected override void OnPressed(in UIPointerEvent e)
     {
         _heldFor = 0f;

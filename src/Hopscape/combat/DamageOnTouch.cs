@@ -107,7 +107,9 @@ public class DamageOnTouch : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!IsActiveAndEnabled) return;
+        // Only what this zone can hurt waits for judging: a kill zone switched on inside a shell meets a handful of
+        // colliders at once, and queuing them all would grow the lists.
+        if (!IsActiveAndEnabled || !LayerMask.Contains(targetLayerMask, other.GameObject.Layer)) return;
         _pending.Add(other);
         _pendingDue.Add(Time.TimeSinceStart + ContactDelay);
     }

@@ -91,7 +91,12 @@ public class Health : Component
     private AgentController? _controller;
     private BoxCollider2D? _collider;
     private bool _initialized;
-    private Coroutine? _flicker;
+    /// <summary>
+    /// The running blink, stepped each frame rather than by a coroutine, so a hit makes no garbage: its two
+    /// tints, half period, start and end on the game clock (a negative end: no blink).
+    /// </summary>
+    private Color _flickerFrom, _flickerTo;
+    private float _flickerInterval, _flickerStart, _flickerStop = -1f;
     private Coroutine? _overlayBlink;
     private Coroutine? _resize;
     /// <summary>When the running invulnerability ends (the later end wins when two overlap); negative: none due.</summary>
@@ -116,6 +121,7 @@ public class Health : Component
 
     protected override void Update()
     {
+        if (_flickerStop >= 0f) StepFlicker(Time.TimeSinceStart);
         if (_destroyAt >= 0f && Time.TimeSinceStart >= _destroyAt)
         {
             _destroyAt = -1f;
@@ -319,8 +325,27 @@ public class Health : Component
 
     private void Flicker(Color from, Color to, float interval, float duration)
     {
-        if (_flicker != null) StopCoroutine(_flicker);
-        _flicker = StartCoroutine(SpineAnimationManager.instance.Flicker(_skeleton, from, to, interval, duration));
+        _flickerStop = -1f;
+        if (_skeleton is null || from == to || duration <= 0f || interval <= 0f) return;
+        _flickerFrom = from;
+        _flickerTo = to;
+        _flickerInterval = interval;
+        _flickerStart = Time.TimeSinceStart;
+        _flickerStop = _flickerStart + duration;
+        StepFlicker(_flickerStart);
+    }
+
+    private void StepFlicker(float now)
+    {
+        if (_skeleton is null) return;
+        if (now >= _flickerStop)
+        {
+            _flickerStop = -1f;
+            _skeleton.Tint = _flickerFrom;
+            return;
+        }
+        bool blinkTint = (int)((now - _flickerStart) / _flickerInterval) % 2 == 0;
+        _skeleton.Tint = blinkTint ? _flickerTo : _flickerFrom;
     }
 
     // ---- size ----

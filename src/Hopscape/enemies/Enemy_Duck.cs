@@ -72,6 +72,11 @@ public class Enemy_Duck : CharacterAnimation
     public bool isSliding;
 
     private Enemy_Walk? _walk;
+    // Bound once: a method group handed over at each kick would be a new delegate, garbage in a fight.
+    private Action? _slideToNormal, _slidingAction;
+    // Due times on the game clock, negative while not due. Timed calls by name would make a delegate each time
+    // the name changes, and the shell alternates four of them.
+    private float _heroKillerAt = -1f, _settleAt = -1f, _slopeAt = -1f, _touchAt = -1f;
 
     public Enemy_Walk? Walk => _walk;
 
@@ -79,6 +84,8 @@ public class Enemy_Duck : CharacterAnimation
     {
         base.Start();
         _walk = GetComponent<Enemy_Walk>();
+        _slideToNormal = SlideToNormal;
+        _slidingAction = SlidingAction;
         damage = GetComponent<DamageOnTouch>();
         pathMovement = GetComponent<PathMover>();
         followPath = pathMovement;
@@ -105,6 +112,7 @@ public class Enemy_Duck : CharacterAnimation
 
     protected override void Update()
     {
+        RunDueCalls();
         if (_character is { } c && c.ConditionState.CurrentState == CharacterConditions.Dead)
         {
             if (enemyKiller is { ActiveSelf: true }) enemyKiller.SetActive(false);
@@ -113,6 +121,24 @@ public class Enemy_Duck : CharacterAnimation
         if (HideStateTimer > 0f) HideStateTimer -= Time.DeltaTime;
         else DoNormal();
     }
+
+    private void RunDueCalls()
+    {
+        float now = Time.TimeSinceStart;
+        if (Due(ref _heroKillerAt, now)) EnableHeroKiller();
+        if (Due(ref _settleAt, now)) SlidingChangeDirection();
+        if (Due(ref _slopeAt, now)) RestoreSlope();
+        if (Due(ref _touchAt, now)) EnableTouch();
+    }
+
+    private static bool Due(ref float at, float now)
+    {
+        if (at < 0f || now < at) return false;
+        at = -1f;
+        return true;
+    }
+
+    private void CancelDueCalls() => _heroKillerAt = _settleAt = _slopeAt = _touchAt = -1f;
 
     protected override void FixedUpdate()
     {
@@ -138,7 +164,7 @@ public class Enemy_Duck : CharacterAnimation
 
     public void DoHide()
     {
-        CancelInvoke();
+        CancelDueCalls();
         SetBoxSize(false);
         _character?.Freeze();
         enemyKiller?.SetActive(false);
@@ -162,14 +188,13 @@ public class Enemy_Duck : CharacterAnimation
         {
             _walk.slideSpeed = slideSpeed;
             _walk.checkSider = false;
-            _walk.SlideCompleteAction = SlideToNormal;
-            _walk.SlideingAction = SlidingAction;
+            _walk.SlideCompleteAction = _slideToNormal;
+            _walk.SlideingAction = _slidingAction;
             _walk.changeDirectionCount = 0;
         }
         enemyKiller?.SetActive(true);
         enemyKillerChildObj?.SetActive(false);
-        CancelInvoke(nameof(EnableHeroKiller));
-        Invoke(nameof(EnableHeroKiller), HeroKillerDelay);
+        _heroKillerAt = Time.TimeSinceStart + HeroKillerDelay;
     }
 
     private void EnableHeroKiller()
@@ -187,8 +212,7 @@ public class Enemy_Duck : CharacterAnimation
     /// <summary>On every wall bounce while sliding.</summary>
     public void SlidingAction()
     {
-        CancelInvoke(nameof(SlidingChangeDirection));
-        Invoke(nameof(SlidingChangeDirection), BounceSettle);
+        _settleAt = Time.TimeSinceStart + BounceSettle;
     }
 
     public void SlidingChangeDirection()
@@ -230,8 +254,7 @@ public class Enemy_Duck : CharacterAnimation
         enemySlideBox?.SetActive(false);
         SetBoxSize(true);
         _character?.UnFreeze();
-        CancelInvoke(nameof(RestoreSlope));
-        Invoke(nameof(RestoreSlope), SlopeRestoreDelay);
+        _slopeAt = Time.TimeSinceStart + SlopeRestoreDelay;
     }
 
     private void RestoreSlope()
@@ -252,8 +275,7 @@ public class Enemy_Duck : CharacterAnimation
             _walk.slideSpeed = 1f;
             _walk.ChangeDirection(new Vector2(ModelScaleX > 0f ? 1f : -1f, 0f));
         }
-        CancelInvoke(nameof(EnableTouch));
-        Invoke(nameof(EnableTouch), LandedTouchDelay);
+        _touchAt = Time.TimeSinceStart + LandedTouchDelay;
     }
 
     private void EnableTouch()

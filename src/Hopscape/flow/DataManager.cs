@@ -125,6 +125,9 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public void SetTengmanState(int lv, int num) => SetI("tengman_lv" + lv, num);
     public int CurBossType { get => GetI("curBossType"); set => SetI("curBossType", value); }
     /// <summary>1 once the reward stage attached to level <paramref name="lv"/> has been entered.</summary>
+    /// <summary>Bonus revives used on level <paramref name="lv"/> since the lose panel last opened for another level.</summary>
+    public int GetBonusRevive(int lv) => GetI("bonusRevive_lv" + lv);
+    public void SetBonusRevive(int lv, int num) => SetI("bonusRevive_lv" + lv, num);
     public int GetRewardLv(int lv) => GetI("rewardLv_" + lv);
     public void SetRewardLv(int lv, int num) => SetI("rewardLv_" + lv, num);
 

@@ -85,7 +85,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     {
         if (curGameState == GameState.Playing && (Input.GetKeyDown(Key.B) || Input.GetPadDown(PadButton.B))) SpawnBmob();
         // Escape asks to quit from the title only: on the map and its panels it steps back.
-        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !UIManager.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
+        if (Input.GetKeyDown(Key.Escape) && curGameState == GameState.Hall && !PanelNavigator.HallUsesEscape) OskelloGame.instance.ShowExitAd(null);
     }
 
     protected override void OnDisable() => ClearTempBomb();
@@ -144,7 +144,14 @@ public sealed class GameManager : SingletonComponent<GameManager>
         OskelloGame.instance.FailLevel(prefix + curLvNum);
     }
 
-    public void TimeOutGameOver() => LevelManager.instance?.KillPlayer(null);
+    /// <summary>The countdown ran out: the hero dies, and the player is told why before the lose panel.</summary>
+    public void TimeOutGameOver()
+    {
+        if (LevelManager.instance is not { } lm) return;
+        bool alive = lm.result == LevelResult.None && curGameState == GameState.Playing;
+        lm.KillPlayer(null);
+        if (alive && lm.result == LevelResult.Death) TimeUpSign.instance?.Show();
+    }
 
     /// <summary>The victory panel opened: store the stars and unlock the next level.</summary>
     public void GameVictory()

@@ -1,5 +1,6 @@
 using Hopscape.Engine.Scenes;
 using Hopscape.Flow.Util;
+using Hopscape.Platform;
 using Hopscape.UI;
 
 namespace Hopscape.Flow;
@@ -47,8 +48,7 @@ public sealed class LevelEnding : Component
     private void OpenLosePanel()
     {
         LosePanelDue?.Invoke();
-        // TEMPORARY: the lose panel with its revive offers takes this over once it exists.
-        LevelResultPanel.instance?.Show(won: false);
+        LosePanel.instance?.ShowPanel();
     }
 
     /// <summary>Stops the level; <paramref name="needDisable"/> for a win, which also drops the enemy copy and disables the hero.</summary>
@@ -76,12 +76,19 @@ public sealed class LevelEnding : Component
     /// <summary>The level was won.</summary>
     public void OpenVictoryPanel()
     {
+        // A second way to the end of a won attempt (a debug key on the door) must not bank its coins again.
+        if (_level.result == LevelResult.Victory) return;
         End(true);
         _level.result = LevelResult.Victory;
-        // TEMPORARY: the collected-coins and victory panels come between these two steps once they exist; the
-        // victory panel's opening is what calls GameVictory.
+        if (RewardGamePanel.instance is { } coins && VictoryPanel.instance is { } victory)
+        {
+            // The run's coins first; the victory panel's opening is what stores the win.
+            coins.ShowPanel(nameof(AdPosition.Win), victory.ShowPanel);
+            return;
+        }
+        // No screen (tools, headless checks): the win is stored as the panel would store it.
+        PausePanel.PayOutRunCoins();
         LevelManager.Gm?.GameVictory();
-        LevelResultPanel.instance?.Show(won: true);
     }
 
     /// <summary>The victory panel's continue: the next level in place, or the hall when the map has news.</summary>

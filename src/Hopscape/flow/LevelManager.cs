@@ -170,6 +170,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         GetReviveList();
         LoadPlayer();
 
+        LosePanel.instance?.ResetReviveCounters();
         Follow?.Reset();
         bottomCollider?.SetActive(true);
         Ui?.Hud.StarMarkersVisible(false);
@@ -344,8 +345,6 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public float sAll => Progress.sAll;
     public float sPlayer => Progress.sPlayer;
     public float amount => Progress.amount;
-    /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
-    public float[] starProgress => Progress.starProgress;
     public void SetEyeStarPos() => Progress.SetEyeStarPos();
     public void ShowEye() => Progress.ShowEye();
     public void GetCurrentDistanceProgress(bool needAnim) => Progress.GetCurrentDistanceProgress(needAnim);

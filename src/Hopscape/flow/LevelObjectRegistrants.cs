@@ -39,6 +39,7 @@ public static class LevelObjectRegistrants
         ObstacleTrampoline.Register,
         ObstacleFallingStone.Register,
         ObstacleFireball.Register,
+        MovingPlatform.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>

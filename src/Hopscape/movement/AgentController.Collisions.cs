@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Scheduling;
 
@@ -74,5 +75,33 @@ public sealed partial class AgentController
         else CollisionsOffWithMovingPlatformsLayer();
         yield return new WaitForSeconds(duration);
         CollisionsOn();
+    }
+
+    /// <summary>
+    /// Moves the actor sideways by <paramref name="dx"/> because something solid (a moving platform) pushed it,
+    /// stopping short of any wall behind it but <paramref name="pusher"/>, so a push never shoves it into the level.
+    /// Returns the distance actually moved. The actor's own move of the frame comes after, as usual.
+    /// </summary>
+    public float Push(float dx, Collider2D? pusher)
+    {
+        if (!_initialized) Initialization();
+        if (_boxCollider is null || MathF.Abs(dx) < _smallValue) return 0f;
+        SetRaysParameters();
+        float direction = dx < 0f ? -1f : 1f;
+        Vector2 from = BoundsBottom + _up * _obstacleHeightTolerance;
+        Vector2 to = BoundsTop - _up * _obstacleHeightTolerance;
+        float halfWidth = _boundsWidth * 0.5f;
+        float room = MathF.Abs(dx);
+        int count = NumberOfHorizontalRays;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 origin = Vector2.Lerp(from, to, Fraction(i, count));
+            var hit = _physics!.Raycast(origin, _right * direction, halfWidth + room + RayOffset, SolidMask, pusher);
+            if (!hit || hit.Distance <= 0f) continue;
+            room = MathF.Min(room, MathF.Max(0f, hit.Distance - halfWidth - RayOffset));
+        }
+        Transform.Position += _right * (direction * room);
+        SetRaysParameters();
+        return direction * room;
     }
 }

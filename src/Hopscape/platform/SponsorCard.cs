@@ -46,6 +46,8 @@ public sealed class SponsorCard : Component
         var (close, closeText) = GameUIBuilder.PanelButton(w, "close", new(0, -165), CloseTerm);
         card._closeText = closeText;
         close.Click += card.Close;
+        // Over a panel the card takes the keys: Enter must not press the panel's video button again under it.
+        PanelFocus.Attach(root.GameObject, null);
         root.GameObject.SetActive(false);
         return card;
     }

@@ -38,8 +38,10 @@ public sealed class PanelNavigator
         guimanager?.SetActive(true);
     }
 
-    /// <summary>The map or one of its panels is on screen, or left it with Escape this frame: Escape is theirs.</summary>
+    /// <summary>The map or one of its panels is on screen, or left it with Escape this frame, or a panel took this
+    /// frame's Escape as its back (the lose panel's way to the hall): Escape is theirs.</summary>
     public static bool HallUsesEscape =>
-        LevelMapScreen.instance is { } map && (map.IsShown || map.LeftWithEscapeFrame == Time.FrameCount)
+        PanelFocus.BackUsedFrame == Time.FrameCount
+        || LevelMapScreen.instance is { } map && (map.IsShown || map.LeftWithEscapeFrame == Time.FrameCount)
         || LvInfoPanel.instance is { IsShown: true } || UnLockLvPanel.instance is { IsShown: true };
 }

@@ -11,10 +11,15 @@ public static class PanelRegistrants
 {
     public static readonly Func<Transform, Component>[] All =
     [
-        LevelResultPanel.Build,
+        TimeUpSign.Build,
+        VictoryPanel.Build,
+        LosePanel.Build,
         PausePanel.Build,
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
+        RatePanel.Build,
+        RewardGamePanel.Build,
+        RewardPanel.Build,
         ExitPrompt.Build,
         DialogManager.Build,
     ];

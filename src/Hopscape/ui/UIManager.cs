@@ -16,7 +16,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public const string LevelNumTerm = "LevelNum";
     public const string RewardTitleTerm = "Title_Reward";
     public const string LevelTerm = "Level";
-    public const string BombRewardTerm = "Prop_Bomb", MushroomRewardTerm = "Prop_Mushroom";
 
     /// <summary>The screen's faces and the hall's Escape focus.</summary>
     public PanelNavigator Panels { get; } = new();
@@ -78,9 +77,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
         UIStateChanged?.Invoke(GameState.Hall);
     }
 
-    /// <summary>The map or one of its panels is on screen, or left it with Escape this frame: Escape is theirs.</summary>
-    public static bool HallUsesEscape => PanelNavigator.HallUsesEscape;
-
     /// <summary>Files the map data: bosses with the game manager, reward stages by the level they hang off.</summary>
     public void RegisterMapData(LevelMap map)
     {
@@ -93,13 +89,13 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public (int Item, int Num)? LastReward { get; private set; }
 
     /// <summary>
-    /// Shows a reward of <paramref name="num"/> of account item <paramref name="itemType"/>. TEMPORARY: until the
-    /// reward pop-up exists it is a toast naming the prop.
+    /// Opens the reward pop-up for <paramref name="num"/> of account item <paramref name="itemType"/>: informing only,
+    /// or, with <paramref name="showBtn"/>, granting it itself on close (twice over for a video).
     /// </summary>
     public void ShowReward(int itemType, int num, bool showBtn)
     {
         LastReward = (itemType, num);
-        DialogManager.ShowTip(itemType == (int)AccountItem.Bomb ? BombRewardTerm : MushroomRewardTerm);
+        RewardPanel.Open(itemType, num, showBtn);
     }
 
     /// <summary>The pause button's tap.</summary>

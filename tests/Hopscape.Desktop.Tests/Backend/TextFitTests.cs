@@ -17,17 +17,12 @@ namespace Hopscape.Desktop.Tests.Backend;
 public sealed class TextFitTests : IDisposable
 {
     private const string Canvas = "Canvas_height";
-    private static readonly string[] Panels = ["PausePanel", "LevelResultPanel", "ExitPrompt"];
+    private static readonly string[] Panels =
+        ["PausePanel", "VictoryPanel", "LosePanel", "RatePanel", "RewardGamePanel", "ExitPrompt"];
 
     /// <summary>Texts the panels show only in some outcomes, put on their labels in turn.</summary>
     private static readonly (string Label, string Term)[] Alternates =
-    [
-        ("LevelResultPanel/window/title", LevelResultPanel.LoseTitleTerm),
-        ("LevelResultPanel/window/first/Text", LevelResultPanel.RetryTerm),
-        ("LevelResultPanel/window/first/Text", LevelResultPanel.ReplayTerm),
-        ("LevelResultPanel/window/first/Text", LevelResultPanel.CheckpointTerm),
-        ("LevelResultPanel/window/second/Text", LevelResultPanel.RetryTerm),
-    ];
+    [];
 
     /// <summary>The highest level number, the widest "Level n" the hall and the HUD show.</summary>
     private const int WidestLevel = Global.lvNum;
@@ -47,6 +42,8 @@ public sealed class TextFitTests : IDisposable
         UIManager.instance!.Panels.gameRoot!.SetActive(true);
         foreach (string panel in Panels) canvas.Transform.Find(panel)!.GameObject.SetActive(true);
         GameObject.Find(Canvas + "/Hall/title/level")!.GetComponent<LocalizedText>()!.Number = WidestLevel;
+        GameObject.Find(Canvas + "/LosePanel/window/description")!.GetComponent<LocalizedText>()!.Number = WidestLevel;
+        GameObject.Find(Canvas + "/VictoryPanel/window/reward/resultPanel/amount")!.GetComponent<LocalizedText>()!.Number = WidestRunCoins * RewardGamePanel.BonusFactor;
     }
 
     public void Dispose()

@@ -140,6 +140,48 @@ public sealed class HealthTests
         Assert.False(h.isItemInvulner);
     }
 
+    /// <summary>
+    /// The blinks alternate the tint at their half period for their time and rest on the plain tint: a hit (red), and
+    /// the respawn blink (see-through) started while the hit blink runs.
+    /// </summary>
+    [Fact]
+    public void Blinks_alternate_the_tint_for_their_time_and_end_plain()
+    {
+        using var w = new CombatWorld();
+        var walker = w.Walker(new Vector2(5f, 0f));
+        w.Step(3);
+        var h = walker.Health();
+        h.InitialHealth = h.MaximumHealth = h.CurrentHealth = 3;
+        var skeleton = h.Skeleton!;
+
+        List<Color> Watch(float seconds)
+        {
+            var seen = new List<Color>();
+            for (int i = 0; i < CombatWorld.Frames(seconds); i++)
+            {
+                w.Step();
+                seen.Add(skeleton.Tint);
+            }
+            return seen;
+        }
+
+        h.Damage(1, null, 0.5f, 0f);
+        Assert.Equal(h.flickerColor, skeleton.Tint);
+        var hit = Watch(0.45f);
+        Assert.Contains(h.initialColor, hit);
+        Assert.True(hit.Count(c => c == h.flickerColor) >= 3, "the hit blink did not alternate at its half period");
+        Assert.All(Watch(0.2f).Skip(3), c => Assert.Equal(h.initialColor, c));
+
+        // A second blink replaces the first: its own tints, ended at its own end, not the first one's.
+        h.Damage(1, null, 1f, 0f);
+        Watch(0.2f);
+        h.ShortInvincibility(0.4f);
+        var restarted = Watch(0.35f);
+        Assert.Contains(h.transparenColor, restarted);
+        Assert.DoesNotContain(h.flickerColor, restarted);
+        Assert.All(Watch(0.2f).Skip(3), c => Assert.Equal(h.initialColor, c));
+    }
+
     /// <summary>Stomped, an enemy stops and vanishes after its delay; shot, it hops up and falls through the floor.</summary>
     [Theory]
     [InlineData(DeathType.BeStep)]

@@ -57,8 +57,8 @@ public sealed class RepeatedPlayTests : IDisposable
     {
         _rt.Step(60 * 3);
         Assert.Equal(GameState.Hall, GameManager.instance!.curGameState);
-        // The return lands on the map at the frontier; the player walks back to level 1, and Enter opens its info
-        // panel, then its gift page, then plays.
+        // The return lands on the map at the frontier; the player walks back to level 1, and Enter
+        // opens its info panel, then its gift page, then plays.
         for (int i = 0; i < Global.lvNum && LevelMapScreen.instance!.Focused is not { num: 1, isRewardLv: false }; i++) Tap(Key.Left);
         Tap(Key.Enter);
         Tap(Key.Enter);
@@ -76,15 +76,24 @@ public sealed class RepeatedPlayTests : IDisposable
         Click("PausePanel/window/btnHall");
         BackInTheHallThenPlay();
 
-        // Level 2 has a map, so the panel's first button goes on; the second replays.
+        // A win: the first one of the level opens on the roulette, whose claim leads to the settlement; its replay
+        // button plays level 1 again (level 2 has a map, so Enter would go on to it).
         LevelManager.instance!.OpenVictoryPanel();
-        Click("LevelResultPanel/window/second");
+        var victory = VictoryPanel.instance!;
+        Frames.Until(_rt, () => victory.IsRouletteStopped || victory.IsSettlementShown, "the roulette's stop or the settlement");
+        if (victory.IsRewardShown)
+        {
+            Tap(Key.Enter);
+            Frames.Until(_rt, () => victory.IsSettlementShown, "the settlement after the claim");
+        }
+        Click("VictoryPanel/window/settlement/Grid/btnRefresh");
         WaitForPlay();
 
         LevelManager.instance!.OpenVictoryPanel();
-        Click("LevelResultPanel/window/hall");
+        Click("VictoryPanel/window/settlement/Grid/btnHall");
         BackInTheHallThenPlay();
 
+        // A death: the first ones on a level offer the bonus revive, where the focus lands.
         LevelManager.instance!.KillPlayer(null);
         _rt.Step(60 * 3);
         Tap(Key.Enter);

@@ -6,15 +6,10 @@ namespace Hopscape.Tests.Level;
 /// </summary>
 public sealed class LevelAllocationTests
 {
-    /// <summary>
-    /// Level frames of warm-up: the first coin, jump, double jump and star, each of which fills a cache once
-    /// (a sound looked up, a pool filled), come before it.
-    /// </summary>
-    private const int WarmUpFrames = 900;
+    /// <summary>Far more than the hall, the loading screen and the level's way to its first star take.</summary>
+    private const int StartBudget = 60 * 30;
     private const int WindowFrames = 300;
     private const int Windows = 3;
-    /// <summary>Far more than the hall and the loading screen take before the level's first frame.</summary>
-    private const int StartBudget = 60 * 30;
 
     [Fact]
     public void Steady_play_of_level_1_allocates_nothing_per_frame()
@@ -27,8 +22,12 @@ public sealed class LevelAllocationTests
             rt.Step();
             rt.Rendering.BuildFrame(frame);
         }
-        for (int i = 0; replay.LevelFrame < WarmUpFrames && i < StartBudget + WarmUpFrames; i++) Frame();
-        Assert.Equal(WarmUpFrames, replay.LevelFrame);
+        // Warm once the first coin, jump, double jump and star are behind the hero and he has landed: each of them
+        // fills a cache once (a sound looked up, a pool filled).
+        bool Warm() => LevelManager.instance is { curCharacter: { } hero } level
+            && level.starCount != DataManager.NoStars && OnGround(hero);
+        for (int i = 0; !Warm() && i < StartBudget; i++) Frame();
+        Assert.True(Warm(), "the hero never landed after a first star");
 
         var lm = LevelManager.instance!;
         var timer = UIManager.instance!.Hud.timer!;
@@ -54,8 +53,6 @@ public sealed class LevelAllocationTests
         Assert.Equal(0, quietest);
     }
 
-    /// <summary>The level frame after which the ready count is over and the hero plays.</summary>
-    private const int ReplayFromFrame = 181;
     /// <summary>
     /// Where the measured replay stops: past the double jumps and the second take-off dust, short of a one-off
     /// 88 B inside the physics step near frame 1,440 and the victory point, whose save writes the player's file.
@@ -83,7 +80,8 @@ public sealed class LevelAllocationTests
         for (int attempt = 0; attempt < 2; attempt++)
         {
             GameManager.instance!.ReStartGame();
-            while (replay.LevelFrame < ReplayFromFrame) Frame();
+            for (int i = 0; GameManager.instance.curGameState != GameState.Playing && i < StartBudget; i++) Frame();
+            Assert.Equal(GameState.Playing, GameManager.instance.curGameState);   // the ready count is over
             long before = GC.GetAllocatedBytesForCurrentThread();
             while (replay.LevelFrame < ReplayToFrame) Frame();
             quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -91,4 +89,8 @@ public sealed class LevelAllocationTests
         }
         Assert.Equal(0, quietest);
     }
+
+    private static bool OnGround(ILevelHero hero) => hero.MovementStateName is
+        nameof(CharacterStates.MovementStates.Idle) or nameof(CharacterStates.MovementStates.Walking)
+        or nameof(CharacterStates.MovementStates.Running);
 }

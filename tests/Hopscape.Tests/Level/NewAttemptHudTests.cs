@@ -12,7 +12,7 @@ public sealed class NewAttemptHudTests : IDisposable
     public void Dispose() => _level.Dispose();
 
     [Theory]
-    [InlineData("try again on the result panel after a death")]
+    [InlineData("try again on the lose panel after a death")]
     [InlineData("restart on the pause panel")]
     public void The_new_attempt_shows_its_own_stars_score_coins_and_clock(string how)
     {
@@ -44,9 +44,12 @@ public sealed class NewAttemptHudTests : IDisposable
     {
         LevelManager.instance!.KillPlayer(null);
         Rt.Step((int)(LevelManager.LosePanelDelay * 60) + 30);
-        Assert.True(LevelResultPanel.instance!.IsShown);
-        Click("LevelResultPanel/window/second");
-        Assert.False(LevelResultPanel.instance.IsShown);
+        Assert.True(LosePanel.instance!.IsLoseShown);
+        Click("LosePanel/window/lose/grid/btnRefresh");
+        // The run's coins are banked first; the retry follows the collected-coins panel.
+        Click("RewardGamePanel/window/btnBonusReceive");
+        Rt.Step((int)(RewardGamePanel.FollowUpDelay * 60) + 1);
+        Assert.False(LosePanel.instance.IsShown);
     }
 
     /// <summary>Clicks a button of the top canvas once its panel has popped in, so it sits where it is drawn.</summary>

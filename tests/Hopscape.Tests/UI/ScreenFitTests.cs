@@ -13,7 +13,8 @@ public class ScreenFitTests
         { 1280, 720 }, { 2560, 1080 }, { 1280, 800 }, { 1024, 768 }, { 800, 600 }, { 720, 1280 }, { 320, 200 },
     };
 
-    private static readonly string[] Panels = ["PausePanel", "LevelResultPanel", "ExitPrompt"];
+    private static readonly string[] Panels =
+        ["PausePanel", "VictoryPanel", "LosePanel", "RatePanel", "RewardGamePanel", "ExitPrompt"];
 
     /// <summary>Active rectangles under <paramref name="root"/> that a player reads or presses and that leave the canvas.</summary>
     private static List<string> OutsideTheCanvas(Transform root, Canvas canvas)

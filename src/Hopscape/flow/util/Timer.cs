@@ -1,5 +1,8 @@
+using System.Numerics;
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
+using Hopscape.Engine.Tweening;
 
 namespace Hopscape.Flow.Util;
 
@@ -12,7 +15,12 @@ public sealed class Timer : Component
     /// <summary>Seconds left at which the warning sound plays.</summary>
     public const float WarningAt = 30f;
     public const string WarningSound = "SecondsRemaining";
+    /// <summary>Over the last <see cref="WarningAt"/> seconds the clock reads red and swells on every tick.</summary>
+    public static readonly Color UrgentColor = Color.FromBytes(0xff, 0x5a, 0x5a);
+    public const float UrgentPulseScale = 1.35f;
+    public const float UrgentPulseTime = 0.35f;
     private const float TickInterval = 1f;
+    private Color? _restColor;
 
     /// <summary>The level's time limit in seconds (scene data).</summary>
     public float defaultTime;
@@ -60,11 +68,28 @@ public sealed class Timer : Component
             timeOverAction?.Invoke();
         }
         Show(curTime);
+        if (IsUrgent && timeText != null)
+        {
+            Tweens.Kill(this);
+            timeText.Transform.LocalScale = new Vector2(UrgentPulseScale);
+            timeText.Transform.TweenScale(1f, UrgentPulseTime).SetEase(Ease.OutQuad).SetTarget(this);
+        }
         rate = defaultTime == 0 ? 0 : curTime / defaultTime;
     }
 
+    /// <summary>True over the last <see cref="WarningAt"/> seconds of a running countdown.</summary>
+    public bool IsUrgent => curTime <= WarningAt && defaultTime > 0;
+
     private void Show(float seconds)
     {
-        if (timeText != null) timeText.Text = NumberText.Of((int)MathF.Round(seconds, MidpointRounding.AwayFromZero));
+        if (timeText is null) return;
+        timeText.Text = NumberText.Of((int)MathF.Round(seconds, MidpointRounding.AwayFromZero));
+        _restColor ??= timeText.Color;
+        timeText.Color = seconds <= WarningAt && defaultTime > 0 ? UrgentColor : _restColor.Value;
+        if (seconds > WarningAt)
+        {
+            Tweens.Kill(this);
+            timeText.Transform.LocalScale = Vector2.One;
+        }
     }
 }
