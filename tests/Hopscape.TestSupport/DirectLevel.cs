@@ -18,11 +18,18 @@ public sealed class DirectLevel : IDisposable
     private const string LoadingObject = "Loading";
 
     public DirectLevel(int number = 1, bool debug = false)
+        : this(new GameOptions { Level = number, Headless = true, Debug = debug }, $"level {number}") { }
+
+    /// <summary>The level file <paramref name="mapFile"/> (a sandbox, say) played as the current level.</summary>
+    public DirectLevel(string mapFile)
+        : this(new GameOptions { MapFile = mapFile, Headless = true }, mapFile) { }
+
+    private DirectLevel(GameOptions options, string what)
     {
-        Number = number;
+        Number = options.Level ?? 1;
         Runtime.Input.AddSource(Devices);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = number, Headless = true, Debug = debug });
-        Frames.Until(Runtime, InPlay, $"level {number} in play", StartBudget);
+        GameBootstrap.Boot(Runtime, options);
+        Frames.Until(Runtime, InPlay, $"{what} in play", StartBudget);
     }
 
     public int Number { get; }

@@ -63,6 +63,8 @@ public sealed class InputManager
     public bool GetKey(Key k) => !KeyboardCaptured && Current.IsDown(k);
     public bool GetKeyDown(Key k) => !KeyboardCaptured && Current.IsDown(k) && !_previous.IsDown(k);
     public bool GetKeyUp(Key k) => !KeyboardCaptured && !Current.IsDown(k) && _previous.IsDown(k);
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown => !KeyboardCaptured && Current.AnyKeyDownSince(_previous);
     public bool GetMouseButton(MouseButton b) => Current.IsDown(b);
     public bool GetMouseButtonDown(MouseButton b) => Current.IsDown(b) && !_previous.IsDown(b);
     public bool GetMouseButtonUp(MouseButton b) => !Current.IsDown(b) && _previous.IsDown(b);

@@ -31,6 +31,14 @@ public sealed class InputState
         word = down ? word | bit : word & ~bit;
     }
 
+    /// <summary>Some key is down here that is up in <paramref name="other"/>.</summary>
+    public bool AnyKeyDownSince(InputState other)
+    {
+        for (int i = 0; i < _keys.Length; i++)
+            if ((_keys[i] & ~other._keys[i]) != 0) return true;
+        return false;
+    }
+
     public bool IsDown(MouseButton b) => (MouseButtons & (1 << (int)b)) != 0;
 
     /// <summary>Text typed this frame, as the keyboard layout made it (what a text field inserts).</summary>

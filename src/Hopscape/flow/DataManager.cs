@@ -139,6 +139,11 @@ public sealed partial class DataManager : SingletonMgr<DataManager>
     public int DoubleJumpGuide { get => GetI("doubleJumpGuide"); set => SetI("doubleJumpGuide", value); }
     public int ClickEye { get => GetI("clickEye"); set => SetI("clickEye", value); }
 
+    // Desktop settings
+
+    /// <summary>The on-screen controls: 0 hide while keys or a gamepad are in use, 1 always shown, 2 always hidden.</summary>
+    public int OnScreenControls { get => GetI("onScreenControls"); set => SetI("onScreenControls", value); }
+
     // Live state
 
     public int IsBig { get => GetI("isBig"); set => SetI("isBig", value); }

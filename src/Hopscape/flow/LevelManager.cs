@@ -311,6 +311,26 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         spawnedItem.Clear();
     }
 
+    /// <summary>
+    /// Adds <paramref name="num"/> stored mushrooms; a small hero then eats one at once and grows. A hero already big
+    /// keeps them all in the stock.
+    /// </summary>
+    public void CharacterGrowUP(int num)
+    {
+        var data = DataManager.instance;
+        if (num > 0) data.HpNum += num;
+        if (curCharacter is not { } hero || hero.IsBig || data.HpNum <= 0) return;
+        data.HpNum -= 1;
+        Platform.OskelloGame.instance.UMUse(MushroomItemName, 1, 0);
+        curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true);
+    }
+
+    /// <summary>The invincibility prop: the hero is invulnerable for the item's time, as after the star power-up.</summary>
+    public void CharacterWudi() => curCharacterObj?.GetComponent<Combat.Health>()?.DoInvulne(Objects.ItemInvincible.ConfiguredTime);
+
+    /// <summary>The analytics bridge's name for a mushroom taken from the stock.</summary>
+    public const string MushroomItemName = "mushroom";
+
     /// <summary>A floating score number above <paramref name="t"/>.</summary>
     public void LoadScoreText(Transform t, int num)
     {

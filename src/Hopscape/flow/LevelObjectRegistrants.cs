@@ -27,6 +27,7 @@ public static class LevelObjectRegistrants
         BlockObjectTypes.Register,
         ZhadanrenHelper.Register,
         SecretOutTrigger.Register,
+        DownTrigger.Register,
         EnemyRootMarker.Register,
         Helper.Register,
         Enemy_Banlizai.Register,

@@ -4,6 +4,8 @@ using Hopscape.Engine.Core;
 using Hopscape.Engine.Physics;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Scheduling;
+using Hopscape.Engine.Tweening;
+using Hopscape.Engine.UI;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
 
@@ -25,7 +27,14 @@ public sealed class SecretAreas : Component
     /// <summary>The bomb carrier has opened its wall in this attempt.</summary>
     public bool isZhadanrenOut;
 
+    /// <summary>The black cover over the whole view while a room swaps with the level behind it.</summary>
+    public const string FadeName = "roomFade";
+
     private LevelManager _level = null!;
+    private UIImage? _fade;
+
+    /// <summary>How dark the room cover is now: 0 clear, 1 black.</summary>
+    public float FadeAmount => _fade.Alive() ? _fade!.Tint.A : 0f;
 
     internal void Attach(LevelManager level) => _level = level;
 
@@ -53,6 +62,9 @@ public sealed class SecretAreas : Component
         _level.ClearSpawnedItem();
         DataManager.instance.IsAccelerate = 0;
         if (!OpenRoom(secretLvName)) return;
+        // The vine carries him off the top of the view: the room opens out of black.
+        Fade(1f, 0f);
+        Fade(0f, LevelManager.RoomSwitchDelay);
         if (FirstCheckpoint(secretLv!) is { } start)
         {
             _level.currentRevivePoint = start;
@@ -76,7 +88,9 @@ public sealed class SecretAreas : Component
         isSecret = true;
         var hero = HeroCharacter;
         hero?.Freeze();
+        Fade(1f, LevelManager.RoomSwitchDelay);
         yield return new WaitForSeconds(LevelManager.RoomSwitchDelay);
+        Fade(0f, LevelManager.RoomSwitchDelay);
         _level.levelObj?.GetComponentInChildren<Objects.ZhadanrenHelper>(true)?.CloseSelf();
         if (OpenRoom(Objects.ItemZhadanren.RoomName) && FirstCheckpoint(secretLv!) is { } start)
             _level.curCharacter?.RespawnAt(start.MPosition);
@@ -92,7 +106,9 @@ public sealed class SecretAreas : Component
 
     private IEnumerator LeaveRoom()
     {
+        Fade(1f, LevelManager.RoomSwitchDelay);
         yield return new WaitForSeconds(LevelManager.RoomSwitchDelay);
+        Fade(0f, LevelManager.RoomSwitchDelay);
         isSecret = false;
         var level = _level;
         if (level.levelObj.Alive())
@@ -116,6 +132,22 @@ public sealed class SecretAreas : Component
             follow.ResetImmediate(level.curCharacter?.Position.X ?? 0f);
         }
         LevelManager.Ui?.StartTimeDown();
+    }
+
+    /// <summary>Takes the room cover to <paramref name="amount"/> over <paramref name="seconds"/> (at once for 0).</summary>
+    private void Fade(float amount, float seconds)
+    {
+        if (LevelManager.Ui is not { } ui) return;
+        if (!_fade.Alive())
+        {
+            _fade = UIBuilder.Image(ui.Transform, FadeName, UIPlace.Fill(), color: Color.Black);
+            _fade.Tint = new Color(0f, 0f, 0f, 0f);
+        }
+        var cover = _fade!;
+        cover.Transform.SetAsLastSibling();
+        Tweens.Kill(cover);
+        if (seconds <= 0f) cover.Tint = new Color(0f, 0f, 0f, amount);
+        else Tweens.To(() => cover.Tint.A, a => cover.Tint = new Color(0f, 0f, 0f, a), amount, seconds).SetId(cover);
     }
 
     /// <summary>Builds room <paramref name="name"/> (or the shared sky room for a vine's) over the level; false when there is none.</summary>

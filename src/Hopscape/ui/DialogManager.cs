@@ -7,53 +7,79 @@ using Hopscape.Flow.Util;
 namespace Hopscape.UI;
 
 /// <summary>
-/// Toasts: a short message in a pill near the top of the screen for <see cref="TipTime"/> seconds. A new toast
-/// takes the place of the one showing, so a burst of taps shows the last message and never stacks up.
+/// Toasts: short messages near the top of the screen for <see cref="TipTime"/> seconds, each a
+/// <see cref="NotifyWin"/> taken from the object pool under <see cref="PoolKey"/>. A newer toast is drawn over an
+/// older one still showing.
 /// </summary>
 public sealed class DialogManager : SingletonComponent<DialogManager>
 {
-    public const float TipTime = 2f;
-    private const float TipY = -190f;
-    private static readonly Vector2 TipSize = new(1100, 110);
+    public const float TipTime = NotifyWin.DefaultDelay;
+    public const string PoolKey = "notifywin";
+    /// <summary>Where toasts sit: this far below the top edge, plus the caller's offset.</summary>
+    public const float TipY = -190f;
+    private const float TipHeight = 110f;
+    private const float TipMinWidth = 300f;
     private const float TipTextSize = 44f;
-    private const float TipPopTime = 0.2f;
 
-    private GameObject _tip = null!;
-    private LocalizedText _text = null!;
+    /// <summary>The toast template, kept inactive; the pool hands out copies of it.</summary>
+    public GameObject? tipObj;
 
-    /// <summary>The term of the toast on screen, or null.</summary>
-    public string? ShownTerm => _tip.ActiveSelf ? _text.Term : null;
+    private readonly List<NotifyWin> _shown = new();
+
+    /// <summary>The term of the newest toast on screen, or null.</summary>
+    public string? ShownTerm => _shown.Count > 0 ? _shown[^1].Term : null;
+
+    /// <summary>How many toasts are on screen.</summary>
+    public int ShownCount => _shown.Count;
 
     public static DialogManager Build(Transform canvas)
     {
         var root = UIBuilder.Rect(canvas, "DialogManager", UIPlace.Fill());
         var manager = root.GameObject.AddComponent<DialogManager>();
-        var pill = UIBuilder.Image(root.Transform, "NotifyWin", UIPlace.At(UIAnchor.Top, 0, TipY, TipSize.X, TipSize.Y), GameUIBuilder.PanelFrameSprite);
-        pill.RaycastTarget = false;
-        manager._tip = pill.GameObject;
-        manager._text = GameUIBuilder.Text(pill.Transform, "Text", UIPlace.Fill(), "", TipTextSize);
-        manager._tip.SetActive(false);
+        manager.tipObj = BuildTemplate(root.Transform);
         return manager;
     }
 
-    /// <summary>Shows <paramref name="term"/> as a toast; without a screen (tools, flow tests) it goes to the log.</summary>
-    public static void ShowTip(string term)
+    private static GameObject BuildTemplate(Transform parent)
     {
-        if (instance is not { } manager)
+        var pill = UIBuilder.Image(parent, "NotifyWin", UIPlace.At(UIAnchor.Top, 0, TipY, TipMinWidth, TipHeight), GameUIBuilder.PanelFrameSprite);
+        pill.RaycastTarget = false;
+        GameUIBuilder.Text(pill.Transform, "Text", UIPlace.Fill(), "", TipTextSize);
+        // The mask catches taps over the whole screen, so it reaches far past the pill on every side.
+        var mask = UIBuilder.Button(pill.Transform, "mask", UIPlace.Centered(Canvas.ReferenceHeight * 4, Canvas.ReferenceHeight * 4), null);
+        mask.GetComponent<UIImage>()!.Color = Color.Clear;
+        mask.GameObject.SetActive(false);
+        pill.GameObject.AddComponent<NotifyWin>();
+        pill.GameObject.SetActive(false);
+        return pill.GameObject;
+    }
+
+    /// <summary>Shows <paramref name="term"/> as a toast; without a screen (tools, flow tests) it goes to the log.</summary>
+    public static void ShowTip(string term) => ShowTip(term, 0);
+
+    /// <summary>Shows <paramref name="msg"/> (a term) as a toast <paramref name="pos"/> reference pixels above the usual place.</summary>
+    public static void ShowTip(string msg, int pos)
+    {
+        if (instance is not { tipObj: not null } manager)
         {
-            Runtime.Current.Log.Info("tip: " + term);
+            Runtime.Current.Log.Info("tip: " + msg);
             return;
         }
-        manager.Show(term);
+        manager.Show(msg, pos);
     }
 
-    private void Show(string term)
+    private void Show(string msg, int pos)
     {
-        CancelInvoke(nameof(HideTip));
-        _text.Term = term;
-        Unility.PopIn(_tip, TipPopTime);
-        Invoke(nameof(HideTip), TipTime);
+        var obj = ObjectPool.instance.GetObj(PoolKey, tipObj, Transform);
+        var rect = obj.GetComponent<UIRect>()!;
+        rect.AnchoredPosition = new Vector2(0f, TipY + pos);
+        obj.Transform.SetAsLastSibling();
+        var toast = obj.GetComponent<NotifyWin>()!;
+        _shown.Remove(toast);
+        _shown.Add(toast);
+        toast.show(msg, false, TipTime);
     }
 
-    private void HideTip() => _tip.SetActive(false);
+    /// <summary>A toast went back to the pool.</summary>
+    internal void Returned(NotifyWin toast) => _shown.Remove(toast);
 }

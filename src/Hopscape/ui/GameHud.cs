@@ -63,6 +63,8 @@ public static class GameHud
         UIPlace.Fill().ApplyTo(root);
         var t = root.Transform;
         var hud = ui.Hud;
+        hud.buttons = root.GameObject.AddComponent<HudButtons>();
+        hud.controls = root.GameObject.AddComponent<OnScreenControls>();
 
         BuildLevelAndTime(hud, t);
         BuildProgress(hud, t);
@@ -72,6 +74,12 @@ public static class GameHud
         hud.btnPause.Click += ui.OnClickPause;
 
         BuildControls(hud, t);
+        GameHudButtons.Build(hud.buttons, t);
+        hud.btnEye = hud.buttons.btnEye;
+        hud.controls.AddTouchOnly(hud.arrawObj!);
+        hud.controls.AddTouchOnly(hud.jumpBtnObj!);
+        hud.controls.AddTouchOnly(hud.buttons.btnAccelerate!.GameObject);
+        if (root.Transform.Parent is { } canvas) hud.fadeImg = BuildFade(canvas);
 
         var ready = UIBuilder.Rect(t, "ReadyObj", UIPlace.Centered(900, 220));
         ready.GameObject.AddComponent<ReadySign>();
@@ -181,11 +189,24 @@ public static class GameHud
         hud.JumpButtonState = () => Pad().SetVirtualButton(HeroButton.Jump, false);
 
         // Where the jump button was: the cannon hides the other controls before it shows this one.
-        var fire = UIBuilder.Button(input, "Fire", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_fire");
-        fire.PointerDown += () => Pad().SetVirtualButton(HeroButton.Fire, true);
-        fire.PointerUp += () => Pad().SetVirtualButton(HeroButton.Fire, false);
+        var fire = UIBuilder.Button(input, "btnFire", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_fire");
+        var buttons = hud.buttons!;
+        fire.PointerDown += buttons.OnFireDown;
+        fire.PointerUp += buttons.OnFireUp;
+        buttons.btnFire = fire;
+        GameHudButtons.Hint(buttons, fire, HudKey.Fire);
         hud.fireBtnObj = fire.GameObject;
         fire.GameObject.SetActive(false);
+    }
+
+    /// <summary>The fade over the whole canvas, beside the HUD and over it, hidden.</summary>
+    private static UIImage BuildFade(Transform canvas)
+    {
+        var fade = UIBuilder.Image(canvas, "fadeUI", UIPlace.Fill(), null, Color.Black);
+        fade.Color = fade.Color with { A = 0f };
+        fade.RaycastTarget = false;
+        fade.GameObject.SetActive(false);
+        return fade;
     }
 
     /// <summary>

@@ -33,6 +33,12 @@ public sealed class HudPresenter
     public TextLabel? readyLabel;
     public UIButton? btnPause, btnEye;
     public GameObject? arrawObj, jumpBtnObj, fireBtnObj;
+    /// <summary>The action and prop buttons and what their taps do.</summary>
+    public HudButtons? buttons;
+    /// <summary>Hides the touch-only controls while keys steer.</summary>
+    public OnScreenControls? controls;
+    /// <summary>The full-screen fade over scene cuts ("fadeUI").</summary>
+    public UIImage? fadeImg;
     /// <summary>Coins picked up in this run, paid out only through the collected-coins panel.</summary>
     public int tempGold;
     /// <summary>Release operations of the direction pad and the jump button (the last to start wins).</summary>
@@ -55,6 +61,10 @@ public sealed class HudPresenter
         RefreshScore(0);
         RefreshGold(0);
         RefreshStar(0);
+        RefreshProjectile(0);
+        RefreshGameMushroom(0);
+        RefreshGameEye();
+        btnEye?.GetComponent<EyeActive>()?.SelfControl();
         SliderControl(0f, false, true);
         InputButtonControl(2);
     }
@@ -99,11 +109,28 @@ public sealed class HudPresenter
         if (rewardText != null) rewardText.Text = NumberText.Plus(tempGold);
     }
 
-    /// <summary>Adds <paramref name="num"/> bombs to the stored stock (never below none).</summary>
+    /// <summary>Adds <paramref name="num"/> bombs to the stored stock (never below none); the bomb button shows the stock, or its price when empty.</summary>
     public void RefreshProjectile(int num)
     {
         var data = DataManager.instance;
         if (num != 0) data.PlayerProjectileNum = Math.Max(0, data.PlayerProjectileNum + num);
+        buttons?.ShowBombStock();
+    }
+
+    /// <summary>Adds <paramref name="num"/> (when above 0) to the stored mushrooms; the mushroom button shows the stock, or its price when empty.</summary>
+    public void RefreshGameMushroom(int num)
+    {
+        if (num > 0) DataManager.instance.HpNum += num;
+        buttons?.ShowMushroomStock();
+    }
+
+    /// <summary>The eye is free: no price and no video mark on its button.</summary>
+    public void RefreshGameEye() => buttons?.HideEyePrice();
+
+    /// <summary>Shows the coin balance as it is (the balance changed elsewhere).</summary>
+    public void RefreshGoldEx()
+    {
+        if (coinText != null) coinText.Text = NumberText.Of(DataManager.instance.GoldNum);
     }
 
     /// <summary>Adds to the coin balance (0 instead resets the run's pending coins) and shows the balance.</summary>
@@ -182,29 +209,64 @@ public sealed class HudPresenter
     }
 
     public void EyeBtnControl(bool show) { if (btnEye != null) btnEye.GameObject.SetActive(show); }
+    public void DownBtnControl(bool show) => buttons?.btnDown?.GameObject.SetActive(show);
     public void PauseBtnControl(bool show) { if (btnPause != null) btnPause.GameObject.SetActive(show); }
 
-    /// <summary>Which on-screen controls show: 0 none, 1 fire only, 2 normal play, 3 the gold room.</summary>
+    /// <summary>
+    /// Which on-screen controls show: 0 none (the hero in the cannon), 1 the fire button only (the cannon ready), 2
+    /// normal play, 3 the gold room (the pad only; jump, bomb and mushroom stay as they were). Other values change nothing.
+    /// </summary>
     public void InputButtonControl(int mode)
     {
+        var b = buttons;
         switch (mode)
         {
             case 0 or 1:
                 arrawObj?.SetActive(false);
                 jumpBtnObj?.SetActive(false);
                 fireBtnObj?.SetActive(mode == 1);
+                b?.btnBomb?.GameObject.SetActive(false);
+                b?.btnMushroom?.GameObject.SetActive(false);
+                b?.btnAccelerate?.GameObject.SetActive(false);
                 break;
             case 2:
                 arrawObj?.SetActive(true);
                 jumpBtnObj?.SetActive(true);
                 fireBtnObj?.SetActive(false);
+                b?.btnBomb?.GameObject.SetActive(true);
+                b?.btnMushroom?.GameObject.SetActive(true);
+                b?.btnAccelerate?.GameObject.SetActive(true);
                 break;
             case 3:
                 arrawObj?.SetActive(true);
-                jumpBtnObj?.SetActive(false);
                 fireBtnObj?.SetActive(false);
+                b?.btnAccelerate?.GameObject.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Fades the screen to black over <see cref="FadeTime"/>, holds it <paramref name="delayTime"/> seconds and fades
+    /// back: the cut into and out of a room happens behind it.
+    /// </summary>
+    public void FadeUI(float delayTime)
+    {
+        if (fadeImg is not { } fade) return;
+        Tweens.Kill(fade);
+        fade.GameObject.SetActive(true);
+        fade.TweenFade(1f, FadeTime).SetTarget(fade).OnComplete(_fadeBack ??= FadeBack);
+        _fadeDelay = delayTime;
+    }
+
+    /// <summary>How long the fade takes each way.</summary>
+    public const float FadeTime = 0.5f;
+    private float _fadeDelay;
+    private Action? _fadeBack, _fadeDone;
+
+    private void FadeBack()
+    {
+        if (fadeImg is not { } fade) return;
+        fade.TweenFade(0f, FadeTime).SetDelay(_fadeDelay).SetTarget(fade).OnComplete(_fadeDone ??= () => fadeImg?.GameObject.SetActive(false));
     }
 
     public void PauseGameTime() => timer?.PauseCountDown();

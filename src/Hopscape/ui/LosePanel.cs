@@ -100,34 +100,35 @@ public sealed class LosePanel : SingletonComponent<LosePanel>
     {
         reviveUI = UIBuilder.Rect(ui, "revive", UIPlace.Fill()).GameObject;
         var r = reviveUI.Transform;
-        var clock = UIBuilder.Image(r, "clock", UIPlace.At(UIAnchor.Center, 0, 150, 230, 230), "ui/icon_clock");
+        var clock = UIBuilder.Image(r, "clock", UIPlace.At(UIAnchor.Center, 0, 180, 210, 210), "ui/countdown_ring");
         clock.RaycastTarget = false;
-        countDownTimeText = UIBuilder.Label(r, "time", UIPlace.At(UIAnchor.Center, 0, 140, 200, TimeSize * 1.2f), "", TimeSize, TextAlign.Center, Color.White);
+        countDownTimeText = UIBuilder.Label(r, "time", UIPlace.At(UIAnchor.Center, 0, 180, 200, TimeSize * 1.2f), "", TimeSize, TextAlign.Center, Color.White);
         countDownTimeText.OutlineColor = GameUIBuilder.Ink;
         countDownTimeText.OutlineWidth = TimeSize * GameUIBuilder.OutlineShare;
         (normalProgress, normalSlider, normalProgressText) = ProgressGroup(r, "normalProgress", ProgressTerm);
         (bossProgress, bossSlider, bossProgressText) = ProgressGroup(r, "bossProgress", BossHealthTerm);
-        (btnFree, _) = GameUIBuilder.PanelButton(r, "btnFree", new Vector2(0, -180), FreeReviveTerm);
+        (btnFree, _) = GameUIBuilder.PanelButton(r, "btnFree", new Vector2(0, -140), FreeReviveTerm);
+        WidenForText(btnFree);
         UIBuilder.Image(btnFree.Transform, "heart", UIPlace.At(UIAnchor.Left, 16, 0, 64, 64), "ui/icon_heart").RaycastTarget = false;
-        (btnVideo, _) = GameUIBuilder.PanelButton(r, "btnVideo", new Vector2(0, -180), VideoReviveTerm);
+        (btnVideo, _) = GameUIBuilder.PanelButton(r, "btnVideo", new Vector2(0, -140), VideoReviveTerm);
         WidenForText(btnVideo);
         UIBuilder.Image(btnVideo.Transform, "video", UIPlace.At(UIAnchor.Left, 16, 0, 64, 64), "ui/icon_video").RaycastTarget = false;
-        (_btnSkip, _) = GameUIBuilder.PanelButton(r, "btnSkip", new Vector2(0, -300), SkipTerm);
+        (_btnSkip, _) = GameUIBuilder.PanelButton(r, "btnSkip", new Vector2(0, -255), SkipTerm);
         btnFree.Click += OnClickFreeRevive;
         btnVideo.Click += OnClickVideoRevive;
         _btnSkip.Click += OnClickSkip;
     }
 
-    /// <summary>The video revive's text is the longest of the page: its button takes the room of two.</summary>
+    /// <summary>The revive texts are the longest of the page (and have an icon beside them): their buttons are wider.</summary>
     private static void WidenForText(UIButton button) => button.Rect.Size = new Vector2(640, GameUIBuilder.PanelButtonSize.Y);
 
     private static (GameObject Group, UISlider Slider, TextLabel Text) ProgressGroup(Transform parent, string name, string term)
     {
-        var group = UIBuilder.Rect(parent, name, UIPlace.At(UIAnchor.Center, 0, -30, 900, 120));
+        var group = UIBuilder.Rect(parent, name, UIPlace.At(UIAnchor.Center, 0, 5, 900, 120));
         var g = group.Transform;
         GameUIBuilder.Text(g, "label", UIPlace.At(UIAnchor.Top, 0, 0, 900, 56), term, 40f, color: GameUIBuilder.Ink, outlined: false);
-        var slider = UIBuilder.ProgressBar(g, "slider", UIPlace.At(UIAnchor.Bottom, -70, 10, 680, 48), "ui/progress_frame", "ui/progress_fill");
-        var text = UIBuilder.Label(g, "value", UIPlace.At(UIAnchor.BottomRight, 0, 4, 180, ProgressTextSize * 1.3f), "", ProgressTextSize, TextAlign.Right, Color.White);
+        var slider = UIBuilder.ProgressBar(g, "slider", UIPlace.At(UIAnchor.Bottom, -70, 10, 640, 48), "ui/progress_frame", "ui/progress_fill");
+        var text = UIBuilder.Label(g, "value", UIPlace.At(UIAnchor.Bottom, 340, 4, 160, ProgressTextSize * 1.3f), "", ProgressTextSize, TextAlign.Center, Color.White);
         text.OutlineColor = GameUIBuilder.Ink;
         text.OutlineWidth = ProgressTextSize * GameUIBuilder.OutlineShare;
         return (group.GameObject, slider, text);

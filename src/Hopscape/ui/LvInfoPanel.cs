@@ -39,7 +39,11 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
     private static readonly (int Count, int Price)[] MushroomOffers = [(1, 300), (3, 800)];
     private static readonly (int Count, int Price)[] BombOffers = [(3, 240), (10, 700)];
 
-    private static readonly Vector2 WindowSize = new(1000, 760);
+    // Tall enough that the lowest buttons stand above the frame's bottom rim and the light shelf over it (the
+    // lowest 16 % of the panel art).
+    private static readonly Vector2 WindowSize = new(1000, 880);
+    private const float BottomButtonY = -250f, UpperButtonY = -135f;
+    private const float CellY = -20f, CellBuyY = -145f;
     private const float TitleSize = 72f, NameSize = 46f, TextSize = 40f, CellTextSize = 40f;
     private const float StarSize = 110f, StarGap = 130f;
     private const float CellSize = 170f;
@@ -96,19 +100,19 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         }
         gameHpObj = Cell(game, "hp", PropType.HP, -170, "ui/icon_mushroom", ShowHPPanel);
         gameBombObj = Cell(game, "bomb", PropType.BOMB, 170, "ui/icon_bomb", ShowBombPanel);
-        (playBtn, _) = GameUIBuilder.PanelButton(game, "playBtn", new Vector2(0, -290), PlayTerm);
+        (playBtn, _) = GameUIBuilder.PanelButton(game, "playBtn", new Vector2(0, BottomButtonY), PlayTerm);
         playBtn.Click += OnClickPlay;
         exitBtn = ExitButton(game, ClosePanel);
 
         giftObj = Page(ui, "Gift");
         var gift = giftObj.Transform;
         GameUIBuilder.PanelTitle(gift, GiftTitleTerm);
-        GameUIBuilder.Text(gift, "text", UIPlace.At(UIAnchor.Center, 0, 120, 820, 160), GiftTextTerm, TextSize, FontWeight.Regular, GameUIBuilder.Ink, outlined: false);
-        var icons = UIBuilder.Rect(gift, "icons", UIPlace.At(UIAnchor.Center, 0, -30, 400, 150));
+        GameUIBuilder.Text(gift, "text", UIPlace.At(UIAnchor.Center, 0, 150, 820, 160), GiftTextTerm, TextSize, FontWeight.Regular, GameUIBuilder.Ink, outlined: false);
+        var icons = UIBuilder.Rect(gift, "icons", UIPlace.At(UIAnchor.Center, 0, 10, 400, 150));
         UIBuilder.Image(icons.Transform, "bomb", UIPlace.At(UIAnchor.Left, 20, 0, 150, 150), "ui/icon_bomb").RaycastTarget = false;
         UIBuilder.Image(icons.Transform, "mushroom", UIPlace.At(UIAnchor.Right, -20, 0, 150, 150), "ui/icon_mushroom").RaycastTarget = false;
-        (giftVideoBtn, _) = GameUIBuilder.PanelButton(gift, "btnVideo", new Vector2(0, -180), WatchTerm);
-        (giftPlayBtn, _) = GameUIBuilder.PanelButton(gift, "btnStart", new Vector2(0, -290), StartTerm);
+        (giftVideoBtn, _) = GameUIBuilder.PanelButton(gift, "btnVideo", new Vector2(0, UpperButtonY), WatchTerm);
+        (giftPlayBtn, _) = GameUIBuilder.PanelButton(gift, "btnStart", new Vector2(0, BottomButtonY), StartTerm);
         giftVideoBtn.Click += OnClickVideo;
         giftPlayBtn.Click += EnterGame;
         giftExitBtn = ExitButton(gift, ClosePanel);
@@ -128,7 +132,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
 
     private PropInfo Cell(Transform game, string name, PropType type, float x, string icon, Action openShop)
     {
-        var button = UIBuilder.Button(game, name, UIPlace.At(UIAnchor.Center, x, -60, CellSize, CellSize), GameUIBuilder.PanelFrameSprite);
+        var button = UIBuilder.Button(game, name, UIPlace.At(UIAnchor.Center, x, CellY, CellSize, CellSize), GameUIBuilder.PanelFrameSprite);
         var t = button.Transform;
         UIBuilder.Image(t, "icon", UIPlace.Centered(CellSize * 0.7f, CellSize * 0.7f), icon).RaycastTarget = false;
         var cell = button.GameObject.AddComponent<PropInfo>();
@@ -147,7 +151,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         cell.OpenShop = openShop;
         button.Click += cell.OnClickItem;
         // The shop stays at hand even with stock, below the cell.
-        var (buy, buyText) = GameUIBuilder.PanelButton(game, name + "Buy", new Vector2(x, -185), type == PropType.HP ? BuyMushroomTerm : BuyBombTerm);
+        var (buy, buyText) = GameUIBuilder.PanelButton(game, name + "Buy", new Vector2(x, CellBuyY), type == PropType.HP ? BuyMushroomTerm : BuyBombTerm);
         buy.Rect.Size = new Vector2(300, 72);
         buyText.Label.FontSize = 30f;
         buy.Click += openShop;

@@ -17,6 +17,7 @@ public static class PanelRegistrants
         PausePanel.Build,
         LvInfoPanel.Build,
         UnLockLvPanel.Build,
+        EyePanel.Build,
         RatePanel.Build,
         RewardGamePanel.Build,
         RewardPanel.Build,

@@ -44,7 +44,7 @@ public sealed class RewardGamePanel : SingletonComponent<RewardGamePanel>
         GameUIBuilder.PanelTitle(w, TitleTerm);
         var coin = UIBuilder.Image(w, "coin", UIPlace.At(UIAnchor.Center, -110, 50, CoinSize, CoinSize), "ui/icon_coin");
         coin.RaycastTarget = false;
-        panel.goldText = UIBuilder.Label(w, "gold", UIPlace.At(UIAnchor.Center, 60, 50, 300, GoldTextSize * 1.3f), "", GoldTextSize, TextAlign.Left, Color.White);
+        panel.goldText = UIBuilder.Label(w, "gold", UIPlace.At(UIAnchor.Center, 140, 50, 300, GoldTextSize * 1.3f), "", GoldTextSize, TextAlign.Left, Color.White);
         panel.goldText.OutlineColor = GameUIBuilder.Ink;
         panel.goldText.OutlineWidth = GoldTextSize * GameUIBuilder.OutlineShare;
         (panel.btnBonusReceive, _) = GameUIBuilder.PanelButton(w, "btnBonusReceive", new Vector2(0, -170), BonusTerm);

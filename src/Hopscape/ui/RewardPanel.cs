@@ -94,7 +94,6 @@ public sealed class RewardPanel : Component
         var panel = root.AddComponent<RewardPanel>();
         panel._card = card.GameObject;
         var t = card.Transform;
-        GameUIBuilder.PanelTitle(t, TitleTerm);
         float iconY = showBtn ? 90f : 0f;
         var glow = UIBuilder.Image(t, "guang", UIPlace.At(UIAnchor.Center, 0, iconY - 10, GlowSize, GlowSize), "ui/glow");
         glow.RaycastTarget = false;
@@ -109,7 +108,9 @@ public sealed class RewardPanel : Component
             icon.PreserveAspect = true;
             panel.icons.Add(icon.GameObject);
         }
-        panel.txtNumber = UIBuilder.Label(t, "number", UIPlace.At(UIAnchor.Center, 0, iconY - 170, 560, NumberSize * 1.3f), "", NumberSize, TextAlign.Center, Color.White);
+        // Over the turning glow, so the glow never covers the words.
+        GameUIBuilder.PanelTitle(t, TitleTerm);
+        panel.txtNumber = UIBuilder.Label(t, "number", UIPlace.At(UIAnchor.Center, 0, iconY - 150, 560, NumberSize * 1.3f), "", NumberSize, TextAlign.Center, Color.White);
         panel.txtNumber.OutlineColor = GameUIBuilder.Ink;
         panel.txtNumber.OutlineWidth = NumberSize * GameUIBuilder.OutlineShare;
         if (showBtn)

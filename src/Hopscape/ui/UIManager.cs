@@ -106,6 +106,50 @@ public sealed class UIManager : SingletonComponent<UIManager>
         PauseRequested?.Invoke();
     }
 
+    protected override void Init() => DataManager.instance.OnCoinChange += RefreshGoldEx;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) DataManager.instance.OnCoinChange -= RefreshGoldEx;
+        base.OnDestroy();
+    }
+
+    /// <summary>Both coin labels show the balance (the balance changed elsewhere).</summary>
+    public void RefreshGoldEx()
+    {
+        Hud.RefreshGoldEx();
+        LevelMapScreen.instance?.Refresh();
+    }
+
+    /// <summary>Adds <paramref name="num"/> (when above 0) to the star total; the hall's star label shows it.</summary>
+    public void RefreshStarCount(int num)
+    {
+        if (num > 0) DataManager.instance.StarCount += num;
+        LevelMapScreen.instance?.Refresh();
+    }
+
+    /// <summary>
+    /// Opens the panel named <paramref name="panelName"/> ("ShopPanel", "UnLockLvPanel" ...): the component of that
+    /// type under the hall's canvas shows itself. A panel that is not there is logged and nothing opens.
+    /// </summary>
+    public void OpenPanel(string panelName)
+    {
+        if (GetPanel(panelName) is { } panel)
+        {
+            panel.ShowPanel();
+            return;
+        }
+        Runtime.Current.Log.Warning($"No panel named '{panelName}' under the hall's canvas: nothing opened.");
+    }
+
+    /// <summary>The panel named <paramref name="panelName"/> under the hall's canvas, or null.</summary>
+    public INamedPanel? GetPanel(string panelName)
+    {
+        foreach (var panel in GameObject.GetComponentsInChildren<INamedPanel>(true))
+            if (panel.GetType().Name == panelName) return panel;
+        return null;
+    }
+
     public void RefreshScore(int num) => Hud.RefreshScore(num);
     public void RefreshTempGold(int num) => Hud.RefreshTempGold(num);
     public void RefreshProjectile(int num) => Hud.RefreshProjectile(num);
@@ -120,4 +164,18 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public void StartTimeDown() => Hud.StartTimeDown();
     public void ResetTimeCountDown() => Hud.ResetTimeCountDown();
     public void RefreshTimeDown() => Hud.RefreshTimeDown();
+    public void RefreshGameMushroom(int num) => Hud.RefreshGameMushroom(num);
+    public void RefreshGameEye() => Hud.RefreshGameEye();
+    public void DownBtnControl(bool show) => Hud.DownBtnControl(show);
+    public void FadeUI(float delayTime) => Hud.FadeUI(delayTime);
+
+    // The HUD buttons' taps, by the names the level's objects and the panels know them by.
+    public void OnClickBomb() => Hud.buttons?.OnClickBomb();
+    public void OnClickMushroom() => Hud.buttons?.OnClickMushroom();
+    public void OnClickEye() => Hud.buttons?.OnClickEye();
+    public void OnClickDown() => Hud.buttons?.OnClickDown();
+    public void OnClickGameShop() => Hud.buttons?.OnClickGameShop();
+    public void OnClickPropInvincible() => Hud.buttons?.OnClickPropInvincible();
+    public void OnClickPropHP() => Hud.buttons?.OnClickPropHP();
+    public void OnClickPropBomb() => Hud.buttons?.OnClickPropBomb();
 }

@@ -13,7 +13,7 @@ namespace Hopscape.UI;
 /// The unlock show on returning to the map after a reward stage opened: a chest grows out of the new reward
 /// entry and bursts open over it with the news, then the map glides back to the frontier.
 /// </summary>
-public sealed class UnLockLvPanel : SingletonComponent<UnLockLvPanel>
+public sealed class UnLockLvPanel : SingletonComponent<UnLockLvPanel>, INamedPanel
 {
     public const string UnlockTerm = "UnLockLv";
     public const float StartDelay = 1f;
@@ -43,6 +43,8 @@ public sealed class UnLockLvPanel : SingletonComponent<UnLockLvPanel>
         root.GameObject.SetActive(false);
         return panel;
     }
+
+    public void ShowPanel() => Show();
 
     /// <summary>Opens the panel; the show starts a second later.</summary>
     public void Show()

@@ -63,6 +63,10 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
     private static readonly Vector2 WindowSize = new(1120, 900);
     private static readonly Vector2 RowButtonSize = new(320, 100);
     private const float RowButtonGap = 350f;
+    /// <summary>Height of the roulette page's button row (claim, watch, no thanks) from the window's middle.</summary>
+    private const float RouletteRowY = -265f;
+    private static readonly Vector2 RouletteButtonSize = new(300, 96);
+    private const float RouletteButtonGap = 325f;
     private const float StarSize = 150f, StarGap = 180f, StarRaise = 24f;
     private const float ScoreTextSize = 52f;
     private static readonly Vector2 CellSize = new(200, 180);
@@ -156,9 +160,9 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
         return value;
     }
 
-    private static UIButton RowButton(Transform grid, string name, string term)
+    private static UIButton RowButton(Transform grid, string name, string term, Vector2? size = null)
     {
-        var button = UIBuilder.Button(grid, name, UIPlace.At(UIAnchor.Center, Vector2.Zero, RowButtonSize), GameUIBuilder.PanelButtonSprite);
+        var button = UIBuilder.Button(grid, name, UIPlace.At(UIAnchor.Center, Vector2.Zero, size ?? RowButtonSize), GameUIBuilder.PanelButtonSprite);
         GameUIBuilder.Text(button.Transform, "Text", UIPlace.Fill(), term, GameUIBuilder.PanelButtonTextSize);
         return button;
     }
@@ -168,7 +172,7 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
         rewardObj = UIBuilder.Rect(ui, "reward", UIPlace.Fill()).GameObject;
         var r = rewardObj.Transform;
         GameUIBuilder.PanelTitle(r, RouletteTerm);
-        gridObj = UIBuilder.Rect(r, "Grid", UIPlace.At(UIAnchor.Center, 0, 60, 3 * CellGap.X, 2 * CellGap.Y)).GameObject;
+        gridObj = UIBuilder.Rect(r, "Grid", UIPlace.At(UIAnchor.Center, 0, 95, 3 * CellGap.X, 2 * CellGap.Y)).GameObject;
         for (int i = 0; i < Cells.Length; i++)
         {
             // Clockwise: the top row left to right, then the bottom row right to left.
@@ -183,24 +187,27 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
         _chooseImage.RaycastTarget = false;
         chooseImg = _chooseImage.GameObject;
 
-        (btnClaim, _) = GameUIBuilder.PanelButton(r, "btnClaim", new Vector2(0, -330), ClaimTerm);
+        btnClaim = RowButton(r, "btnClaim", ClaimTerm, RouletteButtonSize);
         _claimRect = btnClaim.Rect;
+        _claimRect.AnchoredPosition = new Vector2(0, RouletteRowY);
         btnClaim.Click += OnClickClaim;
 
         rewardAdUI = UIBuilder.Rect(r, "adPanel", UIPlace.Fill()).GameObject;
         var ad = rewardAdUI.Transform;
-        GameUIBuilder.Text(ad, "text", UIPlace.At(UIAnchor.Center, -60, -220, 860, 70), WatchMoreTerm, 40f,
+        GameUIBuilder.Text(ad, "text", UIPlace.At(UIAnchor.Center, -80, -160, 820, 70), WatchMoreTerm, 40f,
             color: GameUIBuilder.Ink, outlined: false);
-        var item = UIBuilder.Rect(ad, "item", UIPlace.At(UIAnchor.Center, 420, -220, 160, 70));
+        var item = UIBuilder.Rect(ad, "item", UIPlace.At(UIAnchor.Center, 410, -160, 160, 70));
         UIBuilder.Image(item.Transform, "coin", UIPlace.At(UIAnchor.Left, 0, 0, 64, 64), "ui/icon_coin").RaycastTarget = false;
         var amount = UIBuilder.Label(item.Transform, "amount", UIPlace.At(UIAnchor.Left, 72, 0, 120, 60), "", 44f, TextAlign.Left, Color.White);
         amount.OutlineColor = GameUIBuilder.Ink;
         amount.OutlineWidth = 44f * GameUIBuilder.OutlineShare;
         rewardAdItem = item.GameObject.AddComponent<RewardItem>();
         rewardAdItem.rewardText = amount;
-        (btnVideo, _) = GameUIBuilder.PanelButton(ad, "btnVideo", new Vector2(0, -330), WatchTerm);
+        btnVideo = RowButton(ad, "btnVideo", WatchTerm, RouletteButtonSize);
+        btnVideo.Rect.AnchoredPosition = new Vector2(0, RouletteRowY);
         UIBuilder.Image(btnVideo.Transform, "video", UIPlace.At(UIAnchor.Left, 16, 0, 64, 64), "ui/icon_video").RaycastTarget = false;
-        (btnCancel, _) = GameUIBuilder.PanelButton(ad, "btnCancel", new Vector2(RowButtonGap + 100, -330), NoThanksTerm);
+        btnCancel = RowButton(ad, "btnCancel", NoThanksTerm, RouletteButtonSize);
+        btnCancel.Rect.AnchoredPosition = new Vector2(RouletteButtonGap, RouletteRowY);
         btnVideo.Click += OnClickRewardAdVideo;
         btnCancel.Click += OnClickRewardAdCanel;
 
@@ -444,7 +451,7 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
         rewardAdUI.SetActive(true);
         rewardAdItem.rewardAmount = rewardList[VideoCell].rewardAmount;
         rewardAdItem.RefreshReward(rewardAdItem.rewardAmount);
-        _claimRect.AnchoredPosition = new Vector2(-RowButtonGap - 100, -330);
+        _claimRect.AnchoredPosition = new Vector2(-RouletteButtonGap, RouletteRowY);
     }
 
     public void OnClickClaim()
@@ -470,7 +477,7 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
         {
             if (!IsRewardShown || _claimed) return;
             rewardAdUI.SetActive(false);
-            _claimRect.AnchoredPosition = new Vector2(0, -330);
+            _claimRect.AnchoredPosition = new Vector2(0, RouletteRowY);
             rewardList[VideoCell].DoAnim(chooseImg);
             targetIndex = VideoCell;
             targetRewardAmount = rewardList[VideoCell].rewardAmount;
@@ -481,6 +488,6 @@ public sealed class VictoryPanel : SingletonComponent<VictoryPanel>
     public void OnClickRewardAdCanel()
     {
         rewardAdUI.SetActive(false);
-        _claimRect.AnchoredPosition = new Vector2(0, -330);
+        _claimRect.AnchoredPosition = new Vector2(0, RouletteRowY);
     }
 }

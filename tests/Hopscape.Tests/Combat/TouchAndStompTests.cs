@@ -25,6 +25,33 @@ public sealed class TouchAndStompTests
         Assert.Contains("Boings", w.Sounds);
     }
 
+    /// <summary>
+    /// The ray fan over an enemy's top stomps by itself (the head trigger is switched off here): a hero dropping
+    /// onto the middle or an edge of the top stomps, one dropping just clear of its side does not. A shell stomped
+    /// through the fan hides.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f, true)]
+    [InlineData(false, -0.35f, true)]
+    [InlineData(false, 0.35f, true)]
+    [InlineData(false, 0.95f, false)]
+    [InlineData(true, 0f, true)]
+    public void The_ray_fan_stomps_a_hero_dropping_onto_the_top(bool shell, float offset, bool stomps)
+    {
+        using var w = new CombatWorld();
+        const float x = 3f;
+        var enemy = shell ? w.Duck(new Vector2(x, 0f)) : w.Walker(new Vector2(x, 0f));
+        enemy.GameObject.GetComponentInChildren<DamageOnHead>()!.GameObject.SetActive(false);
+        enemy.GameObject.AddComponent<DamageOnVertical>();
+        // Dropped from well above the fan's reach, so the fan meets him falling.
+        var hero = w.Hero(new Vector2(x + offset, 3f));
+        w.StepUntil(() => hero.Controller!.State.IsGrounded || hero.Controller.Speed.Y > 5f || hero.IsDead(), 120);
+
+        Assert.Equal(stomps, hero.Controller!.Speed.Y > 5f);
+        if (shell) Assert.Equal(stomps, enemy.Shell().isHiding);
+        else Assert.Equal(stomps, enemy.IsDead());
+    }
+
     public enum Approach { FromTheSide, FromBelow }
 
     /// <summary>Walking into a walker, or jumping up into one standing on a ledge above: the small hero dies.</summary>

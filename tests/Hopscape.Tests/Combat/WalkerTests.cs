@@ -76,6 +76,36 @@ public sealed class WalkerTests
         if (start == Start.InTheAir) Assert.True(walker.Feet().Y < 0.1f, "the falling walker turned back instead of landing");
     }
 
+    /// <summary>
+    /// The level's bottom collider parks what falls into a pit, unscored, as soon as it gets there: a walker that
+    /// walks off the floor and a kicked shell.
+    /// </summary>
+    [Fact]
+    public void Enemies_falling_into_a_pit_are_parked_at_the_bottom_of_the_level()
+    {
+        using var w = new CombatWorld();
+        var zone = new GameObject("Collider");
+        zone.Transform.Position = new Vector2(0f, GameScenes.BottomColliderY);
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(GameScenes.BottomColliderWidth, 1f);
+        zone.AddComponent<DeadZone>();
+
+        var awake = (Action<Enemy_Walk>)(walk => walk.enableAction = true);
+        var faller = w.Walker(new Vector2(CombatWorld.FloorLeft + 1f, 0f), configure: awake);
+        var shell = w.Duck(new Vector2(CombatWorld.FloorLeft + 6f, 0f));
+        w.Hero(new Vector2(CombatWorld.FloorLeft + 12f, 0f));
+        w.Step(3);
+        shell.Shell().DoHide();
+        shell.Shell().DoSlideWithDirection(new Vector2(1f, 0f));
+
+        w.StepSeconds(3f);
+        Assert.False(faller.GameObject.ActiveSelf, $"the walker is still falling at y = {faller.Transform.Position.Y}");
+        Assert.False(shell.GameObject.ActiveSelf, $"the shell is still falling at y = {shell.Transform.Position.Y}");
+        Assert.True(faller.Transform.Position.Y > GameScenes.BottomColliderY - 1f, "parked only far below the zone");
+        Assert.Equal(0, w.Level.curScore);
+    }
+
     [Fact]
     public void A_patrol_with_no_reach_turns_only_at_walls()
     {
