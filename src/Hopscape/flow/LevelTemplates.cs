@@ -206,6 +206,7 @@ public static class LevelTemplates
             var terms = Engine.Localization.TermTable.LoadLenient(ContentPaths.Combine(GameText.TableFile), out _);
             problems.AddRange(LevelMap.Load(mapFile, terms.Contains).Problems);
         }
+        problems.AddRange(Authoring.LevelSources.Check(directory, CreateRegistry().Schema));
         return problems;
     }
 
