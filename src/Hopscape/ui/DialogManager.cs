@@ -15,8 +15,8 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 {
     public const float TipTime = NotifyWin.DefaultDelay;
     public const string PoolKey = "notifywin";
-    /// <summary>Where toasts sit: this far below the top edge, plus the caller's offset.</summary>
-    public const float TipY = -190f;
+    /// <summary>Where toasts sit: this far below the top edge (under the HUD's star row), plus the caller's offset.</summary>
+    public const float TipY = -270f;
     private const float TipHeight = 110f;
     private const float TipMinWidth = 300f;
     private const float TipTextSize = 44f;

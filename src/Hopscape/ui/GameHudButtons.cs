@@ -117,7 +117,7 @@ public static class GameHudButtons
         tip.RaycastTarget = false;
         tip.Rect.AnchorMin = tip.Rect.AnchorMax = new Vector2(0f, 0.5f);
         tip.Rect.Pivot = new Vector2(0f, 0.5f);
-        GameUIBuilder.Text(tip.Transform, "Text", UIPlace.Fill(), tipTerm, TipFont, color: GameUIBuilder.Cream);
+        GameUIBuilder.Text(tip.Transform, "Text", UIPlace.Fill(), tipTerm, TipFont, color: GameUIBuilder.Ink, outlined: false);
         tip.GameObject.AddComponent<PropTip>();
         tip.GameObject.SetActive(false);
         return (button, tip.GameObject);

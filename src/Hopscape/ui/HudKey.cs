@@ -24,7 +24,7 @@ public sealed record HudKey(Key Key, PadButton Pad, string KeyName, string PadNa
     public static readonly HudKey PropInvincible = new(Key.D1, PadButton.None, "1", "");
     public static readonly HudKey PropHp = new(Key.D2, PadButton.None, "2", "");
     public static readonly HudKey PropBomb = new(Key.D3, PadButton.None, "3", "");
-    public static readonly HudKey Down = new(Key.Down, PadButton.DPadDown, "S", "DPad");
+    public static readonly HudKey Down = new(Key.Down, PadButton.DPadDown, "S", "DPad") { Bound = GameAction.Down };
     // The bomb, the fire and the accelerate buttons answer to keys the game reads elsewhere: their badges only name them.
     public static readonly HudKey Bomb = new(Key.None, PadButton.None, "B", "B");
     public static readonly HudKey Fire = new(Key.None, PadButton.None, "Enter", "Y");
