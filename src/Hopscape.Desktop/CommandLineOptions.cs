@@ -26,6 +26,8 @@ public sealed class CommandLineOptions
     public string? CheckLevels { get; private set; }
     /// <summary>Set by --write-level-docs: the repository root to write the level object docs and Tiled project under.</summary>
     public string? WriteLevelDocs { get; private set; }
+    /// <summary>Set by --compose-levels: the levels folder whose sources to build into maps ("" for the content's levels).</summary>
+    public string? ComposeLevels { get; private set; }
     public bool Gallery { get; private set; }
     /// <summary>Set by --gallery PAGE: the page to open on (null for the first).</summary>
     public string? GalleryPage { get; private set; }
@@ -55,6 +57,8 @@ public sealed class CommandLineOptions
             (o, v) => o.CheckLevels = v ?? ""),
         Option.OptionalValue("--write-level-docs", "DIR", "write docs/level-objects.md and the Tiled project under DIR (default: the current folder) from the level object types, then exit",
             (o, v) => o.WriteLevelDocs = v ?? "."),
+        Option.OptionalValue("--compose-levels", "DIR", "build every level source (DIR/source/*.txt; default: content/levels of the current folder) into its map, print what changed, exit 1 on any problem",
+            (o, v) => o.ComposeLevels = v ?? ""),
         Option.Flag("--debug", "debug mode: the tuning panel, the log overlay with its file and FPS graph, the test keys (Ctrl+F, S, V, U, H) and the controller's rays; also {\"debug\": true} in settings.json", o => o.Debug = true),
         Option.Value("--map", "FILE", "play the level map FILE (anywhere on disk) as the current level; frames, scripts and reports count as with --level",
             (o, v) => o.Map = v),

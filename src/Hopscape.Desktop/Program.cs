@@ -9,7 +9,9 @@ using Hopscape.Engine.Localization;
 using Hopscape.Engine.MonoGame;
 using Hopscape.Engine.MonoGame.Audio;
 using Hopscape.Engine.Storage;
+using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
+using Hopscape.Flow.Authoring;
 
 namespace Hopscape.Desktop;
 
@@ -36,6 +38,7 @@ public static class Program
         }
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
+        if (options.ComposeLevels is { } sourcesDir) return ComposeLevels(sourcesDir);
         if (options.WriteLevelDocs is { } docsRoot)
         {
             foreach (string path in LevelObjectDocs.WriteAll(docsRoot)) Console.Out.WriteLine($"wrote {path}");
@@ -172,6 +175,24 @@ public static class Program
             return ExitFailure;
         }
         var problems = LevelTemplates.CheckAll(folder);
+        foreach (var p in problems) Console.Out.WriteLine(p.ToString());
+        return problems.Count > 0 ? ExitFailure : ExitOk;
+    }
+
+    /// <summary>
+    /// Builds every level source below <paramref name="dir"/> into its map; by default the levels of the content in
+    /// the current folder (the repository's, not the copy beside the executable, which a build overwrites).
+    /// </summary>
+    private static int ComposeLevels(string dir)
+    {
+        string folder = dir.Length > 0 ? dir : Path.Combine("content", LevelTemplates.Folder);
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"{folder}:1: no such folder (run in the repository's root, or name the levels folder)");
+            return ExitFailure;
+        }
+        var problems = new List<LevelProblem>();
+        foreach (string map in LevelSources.WriteAll(folder, LevelTemplates.CreateRegistry().Schema, problems)) Console.Out.WriteLine($"wrote {map}");
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
         return problems.Count > 0 ? ExitFailure : ExitOk;
     }

@@ -35,6 +35,8 @@ public static class BotCommand
                     case "--out": output = Value(); break;
                     case "--workers": settings = settings with { Workers = Number() }; break;
                     case "--max-runs": settings = settings with { MaxRuns = Number() }; break;
+                    case "--accelerate-only": settings = settings with { AccelerateOnly = true }; break;
+                    case "--max-seconds": settings = settings with { MaxTime = TimeSpan.FromSeconds(Number()) }; break;
                     case "--help": Console.Out.WriteLine(Usage); return 0;
                     default:
                         if (a.StartsWith('-') || map is not null) throw new ArgumentException($"unexpected argument '{a}'");
@@ -56,7 +58,7 @@ public static class BotCommand
         return all ? RunAll(settings) : RunOne(map!, output, settings);
     }
 
-    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] | levelbot --all [--workers N]";
+    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] [--max-seconds N] [--accelerate-only] | levelbot --all [--workers N] [--accelerate-only]";
 
     private static int RunOne(string map, string? output, BotSettings settings)
     {
@@ -126,8 +128,8 @@ public static class BotCommand
     /// </summary>
     public static BotResult SearchAndCheck(BotTarget target, BotSettings settings)
     {
-        var plain = new LevelSearch(target, settings).Run(accelerate: false);
         var fast = new LevelSearch(target, settings).Run(accelerate: true);
+        var plain = settings.AccelerateOnly ? fast with { Deaths = 0, Runs = 0, SearchTime = TimeSpan.Zero } : new LevelSearch(target, settings).Run(accelerate: false);
         var result = BotResult.Better(plain, fast) with
         {
             Deaths = plain.Deaths + fast.Deaths,

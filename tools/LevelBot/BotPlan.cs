@@ -7,25 +7,34 @@ namespace Hopscape.Tools.LevelBot;
 
 /// <summary>
 /// What the bot plays: Right held from <see cref="RunFrom"/> (with the accelerate button too when
-/// <see cref="Accelerate"/>), and its jumps in take-off order. Frames count from the level's first frame, as a script's do.
+/// <see cref="Accelerate"/>), and its jumps in take-off order; at the level-end cannon the fire button, pressed
+/// <see cref="FireDelay"/> frames after the hero is loaded and held <see cref="FireHold"/> frames (the sim finds
+/// the frame as it plays; <see cref="FireAt"/> keeps it for the script). Frames count from the level's first
+/// frame, as a script's do.
 /// </summary>
 public sealed record BotPlan(int RunFrom, bool Accelerate, ImmutableArray<BotJump> Jumps)
 {
-    public const Key RunKey = Key.Right, JumpKey = Key.Space, AccelerateKey = Key.LeftShift;
+    public const Key RunKey = Key.Right, JumpKey = Key.Space, AccelerateKey = Key.LeftShift, FireKey = Key.Enter;
+    /// <summary>A beat in the cannon before firing, and a hold that swings the barrel up to a steep shot, as a player does.</summary>
+    public const int FireDelay = 20, FireHold = 60;
+
+    /// <summary>The frame the fire button goes down; -1 until the run has reached the cannon.</summary>
+    public int FireAt { get; init; } = -1;
 
     /// <summary>The frame after this plan's last held key: the next jump may take off from here.</summary>
     public int FreeFrom => Jumps.IsEmpty ? RunFrom : Jumps[^1].LastHeld + 2;
 
-    public BotPlan With(BotJump jump) => this with { Jumps = Jumps.Add(jump) };
+    public BotPlan With(BotJump jump) => this with { Jumps = Jumps.Add(jump), FireAt = -1 };
 
     /// <summary>The plan up to and including jump <paramref name="index"/>, that jump moved by <paramref name="shift"/> frames.</summary>
     public BotPlan Prefix(int index, int shift = 0) =>
-        this with { Jumps = [.. Jumps.Take(index), Jumps[index].Shifted(shift)] };
+        this with { Jumps = [.. Jumps.Take(index), Jumps[index].Shifted(shift)], FireAt = -1 };
 
     public bool Holds(Key key, int frame)
     {
         if (key == RunKey) return frame >= RunFrom;
         if (key == AccelerateKey) return Accelerate && frame >= RunFrom;
+        if (key == FireKey) return FireAt >= 0 && frame >= FireAt && frame < FireAt + FireHold;
         if (key != JumpKey) return false;
         // Jumps are in take-off order; the few before the frame are all that can hold it.
         for (int i = Jumps.Length - 1; i >= 0; i--)
@@ -54,6 +63,11 @@ public sealed record BotPlan(int RunFrom, bool Accelerate, ImmutableArray<BotJum
             if (!j.IsDouble) continue;
             Line(j.At + j.Second, true, JumpKey);
             Line(j.At + j.Second + j.SecondHold, false, JumpKey);
+        }
+        if (FireAt >= 0)
+        {
+            Line(FireAt, true, FireKey);
+            Line(FireAt + FireHold, false, FireKey);
         }
         return sb.ToString();
     }

@@ -14,8 +14,12 @@ public sealed record BotSettings
     public float MinProgress { get; init; } = 0.5f;
     /// <summary>Runs of the level after which the bot stops and says it gave up.</summary>
     public int MaxRuns { get; init; } = 12000;
+    /// <summary>Wall-clock time after which the bot stops searching a level and keeps the best win found (zero: no limit).</summary>
+    public TimeSpan MaxTime { get; init; }
     /// <summary>The longest a run may last, in frames (the level's own clock ends it sooner).</summary>
     public int MaxFrames { get; init; } = 60 * 300;
+    /// <summary>Search only running with the accelerate button held (half the search; the plain run is slower and jumps shorter).</summary>
+    public bool AccelerateOnly { get; init; }
     /// <summary>Where the game caches rendered sounds for the bot's games.</summary>
     public string DataDir { get; init; } = Path.Combine(Path.GetTempPath(), "hopscape-bot");
 }

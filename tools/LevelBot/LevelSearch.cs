@@ -43,7 +43,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         while (open.TryDequeue(out var node, out _))
         {
             if (bestWin is { Trace.Stars: LevelManager.StarTotal }) break;
-            if (_runs >= settings.MaxRuns) { gaveUp = true; break; }
+            if (_runs >= settings.MaxRuns || (settings.MaxTime > TimeSpan.Zero && clock.Elapsed > settings.MaxTime)) { gaveUp = true; break; }
             // Going on from a run that won looks for the stars it missed; from one that did not win but took no
             // more stars than a known win, and already ran longer, nothing better can come.
             if (bestWin is not null && !node.Trace.Won && node.Trace.Stars <= bestWin.Trace.Stars && node.Trace.Frames >= bestWin.Trace.Frames) continue;
@@ -63,7 +63,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         var (window, at) = bestWin is null ? (0, 0) : TightestWindow(workers, bestWin);
         return new BotResult(target)
         {
-            Plan = found.Plan,
+            Plan = found.Trace.Played ?? found.Plan,
             Trace = found.Trace,
             TightestWindow = window,
             TightestJumpAt = at,

@@ -16,6 +16,8 @@ public sealed class LevelSim : IDisposable
     public const int StuckFrames = 40;
     /// <summary>What counts as gaining ground, in units.</summary>
     public const float StuckDistance = 0.05f;
+    /// <summary>The flight, the slide down the flagpole and the walk to the door take at most this long.</summary>
+    public const int EndSequenceFrames = 60 * 15;
 
     private readonly BotTarget _target;
     private readonly string _dataDir;
@@ -50,6 +52,7 @@ public sealed class LevelSim : IDisposable
         _played = true;
         var trace = new RunTrace(limit + 1);
         int lastKey = plan.FreeFrom;
+        var cannon = plan.FireAt < 0 ? FindCannon() : null;
         int progressAt = 0;
         float progressX = float.MinValue;
         for (int f = 0; f <= limit; f++)
@@ -65,6 +68,14 @@ public sealed class LevelSim : IDisposable
             trace.X[f] = x;
             trace.Grounded[f] = lm.curCharacterObj?.GetComponent<AgentController>()?.State.IsGrounded ?? false;
             trace.Frames = f + 1;
+            if (cannon is { isFill: true } && plan.FireAt < 0)
+            {
+                // Loaded: fire a beat later, as a player would; the plan keeps the frame so its script does the same.
+                plan = plan with { FireAt = f + BotPlan.FireDelay };
+                _input.Plan = plan;
+                // From the shot on the set piece plays by itself: the slide down the pole gains no ground.
+                lastKey = plan.FireAt + BotPlan.FireHold + EndSequenceFrames;
+            }
             if (x > progressX + StuckDistance || trace.FirstPlayFrame < 0) (progressX, progressAt) = (x, f);
             if (x > trace.MaxX) trace.MaxX = x;
             if (lm.result == LevelResult.Victory) { trace.End = RunEnd.Victory; break; }
@@ -72,10 +83,14 @@ public sealed class LevelSim : IDisposable
             if (f > lastKey && f - progressAt > StuckFrames) { trace.End = RunEnd.Stuck; break; }
             trace.End = RunEnd.OutOfTime;
         }
+        trace.Played = plan;
         trace.StarText = _level.Level!.starCount;
         trace.Stars = trace.StarText.Count(c => c == '1');
         return trace;
     }
+
+    private Objects.Pao? FindCannon() =>
+        _level.Level?.levelObj?.GetComponentsInChildren<Objects.Pao>(includeInactive: true).FirstOrDefault();
 
     /// <summary>Where each star of the level stands (by star number), as the level manager found them.</summary>
     public IReadOnlyDictionary<int, System.Numerics.Vector2> StarPositions() =>

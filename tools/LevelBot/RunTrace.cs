@@ -32,6 +32,9 @@ public sealed class RunTrace
     public int FirstPlayFrame { get; set; } = -1;
 
     public bool Won => End == RunEnd.Victory;
+
+    /// <summary>The plan as it was played: with the frame the cannon was fired, when the run got there.</summary>
+    public BotPlan? Played { get; set; }
 }
 
 /// <summary>Why a run stopped.</summary>

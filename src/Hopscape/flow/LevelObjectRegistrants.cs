@@ -31,6 +31,7 @@ public static class LevelObjectRegistrants
         DoubleJumpGuideTrigger.Register,
         EnemyRootMarker.Register,
         Helper.Register,
+        ProjectileLauncher.Register,
         Enemy_Banlizai.Register,
         Enemy_BanlizaiPlus.Register,
         Enemy_Duck.Register,

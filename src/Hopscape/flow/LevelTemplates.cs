@@ -89,6 +89,7 @@ public static class LevelTemplates
         var built = new TiledMapBuilder(CreateRegistry(), gid => TileSprite(map, gid)).Build(map, root.Transform);
         built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
         AddEdgeWalls(built, map.Width, map.Height);
+        SecretTrigger.AddToLayers(built);
         return root;
     }
 
@@ -164,6 +165,7 @@ public static class LevelTemplates
         var built = builder.Build(map, root.Transform);
         built.Transform.LocalPosition = new Vector2(-MapLeftEdge, 0f);
         AddEdgeWalls(built, map.Width, map.Height);
+        SecretTrigger.AddToLayers(built);
         return root;
     }
 
@@ -204,6 +206,7 @@ public static class LevelTemplates
             var terms = Engine.Localization.TermTable.LoadLenient(ContentPaths.Combine(GameText.TableFile), out _);
             problems.AddRange(LevelMap.Load(mapFile, terms.Contains).Problems);
         }
+        problems.AddRange(Authoring.LevelSources.Check(directory, CreateRegistry().Schema));
         return problems;
     }
 

@@ -22,6 +22,8 @@ public sealed class CurveMovement : PathMover
 
     private bool _canMove;
     private Vector2 _start;
+    /// <summary>When the next leap is due; negative while stopped. A timer of its own, so starting makes no garbage.</summary>
+    private float _nextLeap = -1f;
 
     public override bool CanMove => _canMove;
 
@@ -36,9 +38,9 @@ public sealed class CurveMovement : PathMover
     /// <summary>Starts the leaps, unless they are already going.</summary>
     public void StartMove()
     {
-        if (_canMove || IsInvoking(nameof(ResetState))) return;
-        CancelInvoke();
-        InvokeRepeating(nameof(ResetState), 0f, duraTime + moveTime);
+        if (_canMove || _nextLeap >= 0f) return;
+        _nextLeap = Time.TimeSinceStart;
+        LeapIfDue();
     }
 
     /// <summary>Stops leaping and goes back to the start.</summary>
@@ -46,7 +48,7 @@ public sealed class CurveMovement : PathMover
     {
         _canMove = false;
         ticker = 0f;
-        CancelInvoke();
+        _nextLeap = -1f;
         Transform.Position = new Vector2(initPosition.X, initPosition.Y);
     }
 
@@ -59,9 +61,17 @@ public sealed class CurveMovement : PathMover
         GameSound.Play(LeapSound);
     }
 
+    private void LeapIfDue()
+    {
+        if (_nextLeap < 0f || Time.TimeSinceStart < _nextLeap) return;
+        _nextLeap += duraTime + moveTime;
+        ResetState();
+    }
+
     protected override void Move()
     {
-        if (!_canMove || PathPoints.Count < 3) return;
+        LeapIfDue();
+        if (!_canMove || PathPoints.Count < 3 || GameManager.CurrentState != GameState.Playing) return;
         ticker += Time.DeltaTime;
         float t = Math.Clamp(ticker / moveTime, 0f, 1f);
         Vector2 point = GetCurvePoint(PathPoints[0], PathPoints[1], PathPoints[2], t);

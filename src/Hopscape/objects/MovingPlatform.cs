@@ -160,7 +160,7 @@ public sealed partial class MovingPlatform : PathMover
 
     protected override void FixedUpdate()
     {
-        if (platformType != MovingPlatformType.DropIsColliding || !canDrop) return;
+        if (platformType != MovingPlatformType.DropIsColliding || !canDrop || GameManager.CurrentState != GameState.Playing) return;
         currentTimer -= Time.FixedDeltaTime;
         if (currentTimer < WarningTime) PlayDropAnim();
         if (currentTimer >= 0f) return;
@@ -179,6 +179,12 @@ public sealed partial class MovingPlatform : PathMover
 
     protected override void Move()
     {
+        // Paused, or before the ready count is over, the world stands still, and so do the riders it would leave behind.
+        if (GameManager.CurrentState != GameState.Playing)
+        {
+            CurrentSpeed = Vector2.Zero;
+            return;
+        }
         if (_falling) Fall();
         else base.Move();
         if (_model is not null) _model.LocalPosition = new Vector2(Shake(), 0f);
@@ -189,7 +195,7 @@ public sealed partial class MovingPlatform : PathMover
     private void Fall()
     {
         float dt = Time.DeltaTime;
-        if (dt <= 0f || GameManager.CurrentState != GameState.Playing)
+        if (dt <= 0f)
         {
             CurrentSpeed = Vector2.Zero;
             return;

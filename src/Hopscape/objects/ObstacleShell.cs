@@ -110,6 +110,8 @@ public sealed class ObstacleShell : PathMover
 
     private Vector2 _start;
     private Action? _revive;
+    // When each side fires next (negative: not firing). Timers of its own, not two repeating timed calls.
+    private float _nextLeft = -1f, _nextRight = -1f;
 
     public override bool CanMove => false;
 
@@ -134,11 +136,13 @@ public sealed class ObstacleShell : PathMover
     {
         base.Update();
         if (GameManager.CurrentState != GameState.Playing || isOutDistance) return;
+        FireDue();
         if (!canAttack)
         {
             if (!IsRayHit()) return;
             canAttack = true;
-            InvokeRepeating(nameof(DoLeftAttack), 0f, duraAttackTime);
+            _nextLeft = Time.TimeSinceStart;
+            FireDue();
             return;
         }
         if (!isHitCharacter)
@@ -149,12 +153,31 @@ public sealed class ObstacleShell : PathMover
         if (shellType == ShellType.TwoWay && !canRightAttack)
         {
             canRightAttack = true;
-            InvokeRepeating(nameof(DoRightAttack), 0f, duraAttackTime);
+            _nextRight = Time.TimeSinceStart;
+            FireDue();
         }
         if (CanHit()) return;
         isOutDistance = true;
-        CancelInvoke();
+        StopFiring();
     }
+
+    /// <summary>Fires each side whose time has come, and sets its next shot.</summary>
+    private void FireDue()
+    {
+        float now = Time.TimeSinceStart;
+        if (_nextLeft >= 0f && now >= _nextLeft)
+        {
+            _nextLeft += duraAttackTime;
+            DoLeftAttack();
+        }
+        if (_nextRight >= 0f && now >= _nextRight)
+        {
+            _nextRight += duraAttackTime;
+            DoRightAttack();
+        }
+    }
+
+    private void StopFiring() => _nextLeft = _nextRight = -1f;
 
     /// <summary>The wake-up ray along <see cref="direction"/> sees the hero.</summary>
     public bool IsRayHit() => Cast(direction, checkDistance);
@@ -214,7 +237,7 @@ public sealed class ObstacleShell : PathMover
     /// <summary>Back to waiting for the hero, as after a respawn.</summary>
     public void Revive()
     {
-        CancelInvoke();
+        StopFiring();
         canAttack = isOutDistance = isHitCharacter = canRightAttack = false;
     }
 }

@@ -5,7 +5,6 @@ using Hopscape.Engine.Physics;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.Tiled;
-using Hopscape.Engine.Tweening;
 using Hopscape.Flow;
 
 namespace Hopscape.Objects;
@@ -38,6 +37,8 @@ public sealed class ObstacleSpikes : Component
     public bool getTarget;
 
     private BoxCollider2D? _box;
+    /// <summary>Seconds into the pop; negative until it pops. Its own clock, so a pop makes no garbage.</summary>
+    private float _popTime = -1f;
 
     public static readonly ObjectProperty<SpikesType> TypeProperty =
         ObjectProperties.Enum("spikesType", SpikesType.Normal, "Normal stays as it is; Plus lies low and pops up to twice its height when the hero is above it");
@@ -87,7 +88,11 @@ public sealed class ObstacleSpikes : Component
         if (spikesType == SpikesType.Normal) Enabled = false;
     }
 
-    protected override void Update() => CheckPlayer();
+    protected override void Update()
+    {
+        if (_popTime >= 0f) Pop();
+        else CheckPlayer();
+    }
 
     /// <summary>The ray up from its base: on the first sight of the hero it pops up.</summary>
     public void CheckPlayer()
@@ -100,10 +105,15 @@ public sealed class ObstacleSpikes : Component
         DoBig();
     }
 
-    /// <summary>Pops up: twice as tall, its base where it was.</summary>
-    public void DoBig()
+    /// <summary>Pops up: twice as tall over <see cref="PopTime"/>, its base where it was.</summary>
+    public void DoBig() => _popTime = 0f;
+
+    private void Pop()
     {
-        Transform.TweenScale(new Vector2(Transform.LocalScale.X, PopScale), PopTime);
-        Transform.TweenMove(new Vector2(initPosition.X, initPosition.Y + PopRise), PopTime);
+        _popTime += Time.DeltaTime;
+        float t = Math.Clamp(_popTime / PopTime, 0f, 1f);
+        Transform.LocalScale = new Vector2(Transform.LocalScale.X, 1f + (PopScale - 1f) * t);
+        Transform.Position = new Vector2(initPosition.X, initPosition.Y + PopRise * t);
+        if (t >= 1f) Enabled = false;
     }
 }

@@ -28,12 +28,17 @@ public sealed class ObstacleTrampoline : Component
     /// <summary>A solid base a tile wide and this tall, and above it the pad that throws what touches it.</summary>
     public const float BaseHeight = 0.6f;
     public static readonly Vector2 PadSize = new(0.9f, 0.2f);
+    /// <summary>The rise multiplier a bounce starts from: gravity as it is, so the bounce reaches <see cref="upLength"/>.</summary>
+    public const float FreshRise = 1f;
 
     public float upLength = 5f;
     public Character? character;
     public AgentController? controller;
     public CharacterJump? characterJump;
     public ISkeletonAnimation? skeleton;
+
+    // Timers of its own rather than two timed calls, which would take turns rebuilding their callbacks each bounce.
+    private float _resetAt = -1f, _springBackAt = -1f;
 
     public static readonly ObjectProperty<float> UpLengthProperty =
         ObjectProperties.Float("upLength", 5f, "how many tiles high it throws the hero");
@@ -87,21 +92,39 @@ public sealed class ObstacleTrampoline : Component
         if (character is { CharacterType: Character.CharacterTypes.AI }) return;
         DoPlayAnim(AnimDown);
         DataManager.instance.AJumpUpDuraMultiplier = 0f;
-        CancelInvoke(nameof(ResetData));
-        Invoke(nameof(ResetData), ResetDelay);
+        _resetAt = Time.TimeSinceStart + ResetDelay;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.TimeSinceStart;
+        if (_resetAt >= 0f && now >= _resetAt)
+        {
+            _resetAt = -1f;
+            ResetData();
+        }
+        if (_springBackAt >= 0f && now >= _springBackAt)
+        {
+            _springBackAt = -1f;
+            PlayAnimShang();
+        }
     }
 
     protected override void LateUpdate()
     {
         if (controller is null || controller.IsDestroyed) return;
-        controller.SetVerticalForce(BounceSpeed(upLength, controller.Parameters.Gravity));
+        var parameters = controller.Parameters;
+        controller.SetVerticalForce(BounceSpeed(upLength, parameters.Gravity));
+        // The jump that brought him here has used up most of his rise multiplier, and with the rise step off it
+        // would stay there, pulling him down several times harder: the bounce starts a fresh rise instead.
+        if (character is { CharacterType: Character.CharacterTypes.Player }) parameters.AscentMultiplier = FreshRise;
         if (characterJump is not null) characterJump.CanJumpStop = false;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (controller is null || other.GameObject != controller.GameObject) return;
-        Invoke(nameof(PlayAnimShang), SpringBackDelay);
+        _springBackAt = Time.TimeSinceStart + SpringBackDelay;
         controller = null;
         character = null;
         characterJump = null;

@@ -28,6 +28,10 @@ public sealed class Shell : Bullet
     public BoxCollider2D? headBox;
     public bool isDie;
 
+    // A timer of its own rather than a timed call: the shell's other timed call (its flight's end) would make the
+    // two take turns building their callbacks on every shot.
+    private float _headBoxAt = -1f;
+
     protected override void Awake()
     {
         base.Awake();
@@ -41,14 +45,21 @@ public sealed class Shell : Bullet
         if (headBox is not null)
         {
             headBox.Enabled = false;
-            Invoke(nameof(EnableHeadBox), HeadBoxDelay);
+            _headBoxAt = Time.TimeSinceStart + HeadBoxDelay;
         }
         isDie = false;
     }
 
     private void EnableHeadBox()
     {
+        _headBoxAt = -1f;
         if (headBox is not null) headBox.Enabled = true;
+    }
+
+    protected override void Update()
+    {
+        if (_headBoxAt >= 0f && Time.TimeSinceStart >= _headBoxAt) EnableHeadBox();
+        base.Update();
     }
 
     public override void ChangeDirection()

@@ -57,9 +57,9 @@ public sealed class RepeatedPlayTests : IDisposable
     {
         _rt.Step(60 * 3);
         Assert.Equal(GameState.Hall, GameManager.instance!.curGameState);
-        // The return lands on the map at the frontier; the player walks back to a level that has a map, and Enter
+        // The return lands on the map at the frontier; the player walks back to level 1, and Enter
         // opens its info panel, then its gift page, then plays.
-        for (int i = 0; i < Global.lvNum && LevelMapScreen.instance!.Focused is { HasMap: false }; i++) Tap(Key.Left);
+        for (int i = 0; i < Global.lvNum && LevelMapScreen.instance!.Focused is not { num: 1, isRewardLv: false }; i++) Tap(Key.Left);
         Tap(Key.Enter);
         Tap(Key.Enter);
         Tap(Key.Enter);
@@ -76,8 +76,8 @@ public sealed class RepeatedPlayTests : IDisposable
         Click("PausePanel/window/btnHall");
         BackInTheHallThenPlay();
 
-        // A win: the first one of the level opens on the roulette, whose claim leads to the settlement; Enter then
-        // replays (there is no level 2 to go on to).
+        // A win: the first one of the level opens on the roulette, whose claim leads to the settlement; its replay
+        // button plays level 1 again (level 2 has a map, so Enter would go on to it).
         LevelManager.instance!.OpenVictoryPanel();
         var victory = VictoryPanel.instance!;
         Frames.Until(_rt, () => victory.IsRouletteStopped || victory.IsSettlementShown, "the roulette's stop or the settlement");
@@ -86,7 +86,7 @@ public sealed class RepeatedPlayTests : IDisposable
             Tap(Key.Enter);
             Frames.Until(_rt, () => victory.IsSettlementShown, "the settlement after the claim");
         }
-        Tap(Key.Enter);
+        Click("VictoryPanel/window/settlement/Grid/btnRefresh");
         WaitForPlay();
 
         LevelManager.instance!.OpenVictoryPanel();

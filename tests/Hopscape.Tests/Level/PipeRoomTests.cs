@@ -71,3 +71,39 @@ public class PipeRoomTests
         Assert.Equal(pipe.outPos!.Position.X, hero.Transform.Position.X, 1);
     }
 }
+
+/// <summary>The set-piece sandbox's hidden passage: a block of dirt with a chimney at its left end.</summary>
+public class HiddenPassageTests
+{
+    private static readonly string Map = ContentPaths.Combine("levels", "sandbox", "setpiece.tmj");
+
+    [Fact]
+    public void The_passage_turns_see_through_while_the_hero_is_behind_it_and_back_only_once_he_is_wholly_out_of_its_area()
+    {
+        using var level = new DirectLevel(Map);
+        var passage = level.Level.levelObj!.GetComponentInChildren<SecretTrigger>()!;
+        var hero = level.Level.curCharacterObj!;
+        var area = passage.GetComponent<TileGridCollider2D>()!.Bounds;
+        float Alpha() => passage.tmap!.Color.A;
+        Assert.Equal(1f, Alpha());
+
+        hero.Transform.Position = new Vector2(area.X + 3f, area.Y + 0.5f);
+        level.Runtime.Step(80);
+        // The hero's smaller colliders come and go on their own; what counts is that he stays behind it.
+        Assert.NotEqual(0, passage.index);
+        Assert.Equal(0f, Alpha(), 2);
+
+        // Off its tiles but over the low part, under the chimney's top: still inside the area.
+        var hover = new Vector2(area.XMax - 1f, area.YMax - 1.5f);
+        hero.GetComponent<Character>()!.Freeze();
+        hero.Transform.Position = hover;
+        level.Runtime.Step(80);
+        Assert.Equal(2, passage.index);
+        Assert.Equal(0f, Alpha(), 2);
+
+        hero.Transform.Position = new Vector2(area.XMax + 4f, area.Y + 0.5f);
+        level.Runtime.Step(80);
+        Assert.Equal(0, passage.index);
+        Assert.Equal(1f, Alpha(), 2);
+    }
+}

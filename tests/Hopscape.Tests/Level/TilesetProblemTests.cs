@@ -1,3 +1,5 @@
+using Hopscape.Flow.Authoring;
+
 namespace Hopscape.Tests.Level;
 
 /// <summary>
@@ -45,7 +47,11 @@ public sealed class TilesetProblemTests : IDisposable
     {
         int line = Damage(original, damaged);
 
-        var problem = Assert.Single(LevelTemplates.CheckAll(_levels));
+        var problems = LevelTemplates.CheckAll(_levels);
+
+        // The level sources built on that tileset say it too, as they cannot be built; the tile itself is named once.
+        var problem = Assert.Single(problems, p => p.File == Tileset);
+        Assert.All(problems.Where(p => p != problem), p => Assert.Contains(LevelSources.Folder, p.File, StringComparison.Ordinal));
 
         Assert.Equal(Tileset, problem.File);
         Assert.Equal(line, problem.Line);

@@ -55,6 +55,22 @@ public sealed class MovingPlatformTests
     }
 
     [Fact]
+    public void A_paused_game_holds_a_gliding_platform_and_its_rider_where_they_are()
+    {
+        using var w = new BlockWorld();
+        var hero = w.Hero(-20f);
+        var platform = Platform(MovingPlatformType.MovingFollowPath, Line);
+        StandOn(hero, platform, w);
+        w.World.Game.GamePaused();
+        var held = (platform.Transform.Position, hero.Transform.Position);
+        w.StepSeconds(1f);
+        Assert.Equal(held, (platform.Transform.Position, hero.Transform.Position));
+        w.World.Game.GameContinue();
+        w.StepSeconds(1f);
+        Assert.Same(platform, hero.Controller!.MovingPlatform);
+    }
+
+    [Fact]
     public void A_platform_without_a_path_does_not_follow_one()
     {
         using var w = new BlockWorld();

@@ -82,6 +82,8 @@ public sealed class ObstacleTests
         go.SetActive(true);
         float top = ObstacleTrampoline.BaseHeight;
         hero.Transform.Position = new Vector2(0f, top + 0.6f + HeroForm.FeetToOrigin);
+        // As a jump onto the spring leaves him: most of his rise multiplier used up.
+        hero.Controller.Parameters.AscentMultiplier = 0.2f;
         float fastest = 0f, highest = 0f;
         int bounced = -1;
         var riseSteps = new List<float>();

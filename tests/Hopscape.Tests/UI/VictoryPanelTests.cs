@@ -119,7 +119,7 @@ public sealed class VictoryPanelTests : IDisposable
     {
         // case, level type, level, next level made, replay shown, continue shown
         { "a normal level with a made next", LvType.Normal, 1, true, true, true },
-        { "a normal level whose next is not made", LvType.Normal, 1, false, true, false },
+        { "a normal level whose next is not made", LvType.Normal, Global.lvNum - 1, false, true, false },
         { "the last level", LvType.Normal, Global.lvNum, true, true, false },
         { "a reward level", LvType.Reward, 1, true, false, false },
     };
@@ -132,7 +132,8 @@ public sealed class VictoryPanelTests : IDisposable
         var gm = GameManager.instance!;
         gm.curLvNum = lv;
         gm.curLvType = type;
-        Data.MaxLvNum = Math.Max(lv, 2);
+        // Won before (the frontier is past it), so the settlement opens at once.
+        Data.MaxLvNum = Math.Min(Global.lvNum, Math.Max(lv + 1, 2));
         Data.SetLvStar(lv, "1,0,0");
         if (nextMade) Rt.Resources.RegisterTemplate(Unility.LevelPath(lv + 1), () => new GameObject("next"));
         LevelManager.instance!.starCount = DataManager.NoStars;
