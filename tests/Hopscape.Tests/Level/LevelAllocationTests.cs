@@ -70,9 +70,11 @@ public sealed class LevelAllocationTests
             rt.Step();
             rt.Rendering.BuildFrame(frame);
         }
-        // A first play fills the session's caches and the effect pool; the replay must find everything there.
-        for (int i = 0; LevelManager.instance?.result != LevelResult.Victory && i < StartBudget + 3000; i++) Frame();
-        Assert.Equal(LevelResult.Victory, LevelManager.instance!.result);
+        // A first play over the same stretch fills the session's caches and the effect pool; the replay must find
+        // everything there. It stops short of the win: the end-of-level panels it opens would still be running
+        // their sequence (and taking the replay's keys) when the test restarts the level under them.
+        for (int i = 0; replay.LevelFrame < ReplayToFrame && i < StartBudget + ReplayToFrame; i++) Frame();
+        Assert.Equal(GameState.Playing, GameManager.instance!.curGameState);
 
         // Two replays, the quieter counts: a one-off allocation of the runtime itself on a loaded machine lands in
         // one of them at most, while garbage the level makes lands in both.

@@ -184,8 +184,11 @@ public sealed class VictoryPanelTests : IDisposable
     {
         StoreAnEarlierWin();
         Win();
-        // No next level is made: the focus starts on replay.
-        Assert.Same(Victory.btnRefresh, Victory.GetComponent<PanelFocus>()!.Focused);
+        // The focus starts on the row's first button: Next (level 2 is made), then one step right is replay.
+        var focus = Victory.GetComponent<PanelFocus>()!;
+        Assert.Same(Victory.btnContinue, focus.Focused);
+        _level.Press(Key.Right);
+        Assert.Same(Victory.btnRefresh, focus.Focused);
         _level.Press(Key.Enter);
         Assert.False(Victory.IsShown);
         Assert.Equal(GameState.Prepare, GameManager.instance!.curGameState);
