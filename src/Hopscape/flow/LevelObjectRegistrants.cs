@@ -44,7 +44,7 @@ public static class LevelObjectRegistrants
         ObstacleFireball.Register,
         MovingPlatform.Register,
         BossTemplates.Register,
-        SpecialEnemyTemplates.Register,
+        CraftyEnemyTemplates.Register,
     ];
 
     /// <summary>A registry holding every level object type.</summary>

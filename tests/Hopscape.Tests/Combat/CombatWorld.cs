@@ -15,8 +15,8 @@ internal sealed class CombatWorld : IDisposable
     private static readonly string[] Rigs =
         [HeroForm.SmallRig, HeroForm.BigRig, EnemyTemplates.WalkerRig, EnemyTemplates.WalkerPlusRig, EnemyTemplates.DuckRig,
             BossTemplates.FlowerRig, BossTemplates.CloudRig, BossTemplates.KubaRig,
-            SpecialEnemyTemplates.PlantRig, SpecialEnemyTemplates.PlantPlusRig, SpecialEnemyTemplates.ThrowerRig, SpecialEnemyTemplates.CloudRig,
-            SpecialEnemyTemplates.BeanEaterRig];
+            CraftyEnemyTemplates.PlantRig, CraftyEnemyTemplates.PlantPlusRig, CraftyEnemyTemplates.ThrowerRig, CraftyEnemyTemplates.CloudRig,
+            CraftyEnemyTemplates.BeanEaterRig];
     private static readonly Lazy<Dictionary<string, RigDefinition>> RigCache = new(() =>
         Rigs.ToDictionary(n => n, n => RigDefinition.Load(Path.Combine(ContentPaths.Combine("art"), "rigs", n + ".rig.json"))));
 

@@ -19,7 +19,7 @@ namespace Hopscape.Enemies;
 /// eater, and the zone that moves a thrower's limit. A point object stands a plant's pipe or a thrower on the
 /// ground at its point; a cloud or a bean eater is centred on its point.
 /// </summary>
-public static class SpecialEnemyTemplates
+public static class CraftyEnemyTemplates
 {
     public const string PlantRig = "enemy_flower", PlantPlusRig = "enemy_flower_plus", ThrowerRig = "enemy_feifuzai",
         CloudRig = "enemy_cloud", BeanEaterRig = "enemy_chidouren";

@@ -4,14 +4,14 @@ using Hopscape.Tests.Combat;
 namespace Hopscape.Tests.Enemies;
 
 /// <summary>The plant in its pipe, the thrower, the small cloud and the bean eater, through their real builders.</summary>
-public sealed class SpecialEnemyTests
+public sealed class CraftyEnemyTests
 {
     private static Enemy_Flower Plant(CombatWorld w, float x, bool shoots = false)
     {
         var root = new GameObject("plantRoot");
         root.SetActive(false);
         root.Transform.Position = new Vector2(x, 0f);
-        var plant = SpecialEnemyTemplates.BuildPlant(root, w.Runtime.Resources, shoots);
+        var plant = CraftyEnemyTemplates.BuildPlant(root, w.Runtime.Resources, shoots);
         root.SetActive(true);
         return plant;
     }
@@ -21,7 +21,7 @@ public sealed class SpecialEnemyTests
     {
         using var w = new CombatWorld();
         var plant = Plant(w, 0f);
-        var hero = w.Hero(new Vector2(0f, SpecialEnemyTemplates.DefaultPipeHeight));
+        var hero = w.Hero(new Vector2(0f, CraftyEnemyTemplates.DefaultPipeHeight));
         plant.enableAction = true;
         float hidden = plant.Transform.LocalPosition.Y;
         w.StepSeconds(4f);
@@ -76,8 +76,8 @@ public sealed class SpecialEnemyTests
     {
         var root = new GameObject("thrower");
         root.SetActive(false);
-        root.Transform.Position = new Vector2(x, SpecialEnemyTemplates.ThrowerSize.Y * 0.5f);
-        var thrower = SpecialEnemyTemplates.BuildThrower(root, w.Runtime.Resources, WeaponType.Fuzi);
+        root.Transform.Position = new Vector2(x, CraftyEnemyTemplates.ThrowerSize.Y * 0.5f);
+        var thrower = CraftyEnemyTemplates.BuildThrower(root, w.Runtime.Resources, WeaponType.Fuzi);
         root.SetActive(true);
         return thrower;
     }
@@ -136,7 +136,7 @@ public sealed class SpecialEnemyTests
         var root = new GameObject("cloud");
         root.SetActive(false);
         root.Transform.Position = new Vector2(x, height);
-        var cloud = SpecialEnemyTemplates.BuildCloud(root, w.Runtime.Resources, CloudType.Lightning);
+        var cloud = CraftyEnemyTemplates.BuildCloud(root, w.Runtime.Resources, CloudType.Lightning);
         root.SetActive(true);
         float heroFeet = groundBelow ? 0f : height - HeroForm.FeetToOrigin;
         if (!groundBelow) w.Box(new Vector2(x - 8f, heroFeet - 0.5f), new Vector2(x - 6f, heroFeet));
@@ -161,7 +161,7 @@ public sealed class SpecialEnemyTests
         var root = new GameObject("eater");
         root.SetActive(false);
         root.Transform.Position = new Vector2(0f, 0.6f);
-        var eater = SpecialEnemyTemplates.BuildBeanEater(root, w.Runtime.Resources);
+        var eater = CraftyEnemyTemplates.BuildBeanEater(root, w.Runtime.Resources);
         eater.direction = CDirection.Right;
         eater.moveSpeed = 3f;
         root.SetActive(true);
