@@ -150,11 +150,7 @@ public class DamageOnTouch : Component
 
         // A contact from entirely above never hurts: that is a stomp.
         if (_box != null && collider.Bounds.Y > _box.Bounds.YMax) return;
-        if (_health is { needBlood: true, Invulnerable: true })
-        {
-            Runtime.Current.Log.Info("boss wudi==================");
-            return;
-        }
+        if (_health is { needBlood: true, Invulnerable: true }) return;
         var owner = collider.GameObject.Name == HeadBoxName && collider.Transform.Parent is { } parent ? parent.GameObject : collider.GameObject;
         if (owner.GetComponent<Health>() is { CurrentHealth: > 0 } touched) OnCollideWithDamageable(touched);
     }
@@ -171,8 +167,6 @@ public class DamageOnTouch : Component
             return;
         }
         if (h.Invulnerable) return;
-        var log = Runtime.Current.Log;
-        if (log.Enabled) log.Info("wudi time======" + h.GameObject.Name);
         h.Damage(damageAmount, GameObject, invincibilityDuration, h.scaling ? ShrinkingInvincibility : invincibilityDuration);
     }
 }

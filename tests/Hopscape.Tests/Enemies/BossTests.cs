@@ -85,8 +85,10 @@ public sealed class BossTests
         Assert.Equal(1, kuba.BulletsInFlight);
         Assert.Same(first, kuba.Bullets.bullets[0]);
 
+        // Switched off, it is parked, and the next shot reuses it.
         first.SetActive(false);
-        w.StepUntil(() => kuba.BulletsInFlight == 1 && kuba.Bullets.recycleBullets.Count == 0, 120);
+        w.StepUntil(() => kuba.BulletsInFlight == 0, 5);
+        w.StepUntil(() => kuba.BulletsInFlight == 1, 120);
         Assert.Same(first, kuba.Bullets.bullets[0]);
     }
 
