@@ -114,6 +114,17 @@ public class DamageOnTouch : Component
         _pendingDue.Add(Time.TimeSinceStart + ContactDelay);
     }
 
+    /// <summary>
+    /// A boss judges an overlap again every frame it lasts: a hero who ends up inside it while its touch is off
+    /// (just after a stomp) is hurt once it is back on, rather than standing in it unharmed.
+    /// </summary>
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (!isBoss || !canDamage || !IsActiveAndEnabled || !LayerMask.Contains(targetLayerMask, other.GameObject.Layer)) return;
+        if (_pending.Contains(other)) return;
+        Colliding(other);
+    }
+
     /// <summary>Switches touch damage off for <paramref name="seconds"/> (a stomp's window); a later call moves the end.</summary>
     public void SwitchOffFor(float seconds)
     {
