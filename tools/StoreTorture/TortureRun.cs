@@ -21,7 +21,12 @@ public static class TortureRun
         long before = Held(file, result, 0, 0) ?? 0;
         for (int kill = 1; kill <= kills; kill++)
         {
-            long reported = KillOnce(probe, file, durable, random.Next(maxDelayMs + 1), out long writes);
+            long reported = KillOnce(probe, file, durable, random.Next(maxDelayMs + 1), out long writes, out string? refused);
+            if (refused is not null)
+            {
+                result.Faults.Add($"kill {kill}: {refused}");
+                continue;
+            }
             result.Writes += writes;
             result.Kills++;
             long last = writes > 0 ? reported : before;
@@ -36,22 +41,30 @@ public static class TortureRun
         return result;
     }
 
-    /// <summary>Starts the child, lets it write for <paramref name="delayMs"/> ms, kills it; the last counter it reported.</summary>
-    private static long KillOnce(string probe, string file, bool durable, int delayMs, out long writes)
+    /// <summary>
+    /// Starts the child, lets it write for <paramref name="delayMs"/> ms, kills it; the last counter it reported.
+    /// <paramref name="refused"/> says why when the child never got ready (it could not open the file it was left).
+    /// </summary>
+    private static long KillOnce(string probe, string file, bool durable, int delayMs, out long writes, out string? refused)
     {
+        writes = 0;
+        refused = null;
         var psi = new ProcessStartInfo("dotnet", [probe, file, durable ? "sync" : "async", "report"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         using var child = Process.Start(psi) ?? throw new InvalidOperationException("the probe did not start");
-        child.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        child.ErrorDataReceived += (_, e) => { if (e.Data is { } line) errors.Enqueue(line); };
         child.BeginErrorReadLine();
         var ready = child.StandardOutput.ReadLineAsync();
         if (!ready.Wait(ReadyWait) || ready.Result != "ready")
         {
-            child.Kill();
-            throw new InvalidOperationException($"the probe {probe} did not get ready");
+            if (!child.HasExited) child.Kill();
+            child.WaitForExit();
+            refused = $"the child did not get ready (exit {child.ExitCode}): {string.Join(" | ", errors.Take(3))}";
+            return 0;
         }
         long last = 0, count = 0;
         var reader = new Thread(() =>
