@@ -9,6 +9,8 @@ namespace Hopscape.Tools.LoaderFuzz;
 /// </summary>
 public static class FuzzRun
 {
+    private const double ShippedFactor = 2;
+
     public static FuzzResult Run(string content, string scratch, int variants, int seed, FuzzLimits limits, Func<FuzzTarget, bool>? only = null, Action<string>? progress = null)
     {
         CopyFolder(content, scratch);
@@ -18,7 +20,7 @@ public static class FuzzRun
         {
             byte[] original = File.ReadAllBytes(target.File);
             // The shipped file itself must load clean, or every refusal below would only repeat its fault.
-            var shipped = Load(target, out _, out _);
+            var shipped = Load(target, out _, out double shippedSeconds);
             if (shipped.Escaped is not null || shipped.Messages is not { Count: 0 })
             {
                 result.Faults.Add($"{target.Kind} {Path.GetFileName(target.File)}: the shipped file does not load: {shipped.Escaped?.Message ?? Shorten(shipped.Messages![0])}");
@@ -29,7 +31,7 @@ public static class FuzzRun
                 {
                     if (Mutation.Apply(kind, original, random) is not { } damaged) break;
                     File.WriteAllBytes(target.File, damaged);
-                    try { Check(target, kind, v, result, limits); }
+                    try { Check(target, kind, v, result, limits, shippedSeconds); }
                     finally { File.WriteAllBytes(target.File, original); }
                 }
             progress?.Invoke($"{target.Kind} {Path.GetFileName(target.File)}: {result.Cases} cases, {result.Faults.Count} faults");
@@ -37,7 +39,7 @@ public static class FuzzRun
         return result;
     }
 
-    private static void Check(FuzzTarget target, string kind, int variant, FuzzResult result, FuzzLimits limits)
+    private static void Check(FuzzTarget target, string kind, int variant, FuzzResult result, FuzzLimits limits, double shippedSeconds)
     {
         string name = $"{target.Kind} {Path.GetFileName(target.File)} ({kind} #{variant + 1})";
         result.Cases++;
@@ -51,7 +53,9 @@ public static class FuzzRun
         if (seconds > result.SlowestSeconds) (result.SlowestSeconds, result.SlowestCase) = (seconds, name);
         if (bytes > result.MostBytes) (result.MostBytes, result.MostBytesCase) = (bytes, name);
         if (escaped is not null) { result.Faults.Add($"{name}: {escaped.GetType().Name}: {escaped.Message}"); return; }
-        if (seconds > limits.Seconds) result.Faults.Add($"{name}: took {seconds:F2} s");
+        // A damaged song that still plays costs what the song costs: the bound is the larger of the limit and twice the shipped file's load.
+        double bound = Math.Max(limits.Seconds, ShippedFactor * shippedSeconds);
+        if (seconds > bound) result.Faults.Add($"{name}: took {seconds:F2} s (the shipped file {shippedSeconds:F2} s)");
         if (bytes > limits.Bytes) result.Faults.Add($"{name}: allocated {bytes / (1 << 20)} MB");
         if (messages!.Count == 0) { Count(result.Taken, kind); return; }
         string file = Path.GetFileName(target.File);
