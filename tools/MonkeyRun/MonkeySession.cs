@@ -15,6 +15,8 @@ public static class MonkeySession
     public const int MaxObjects = 20_000;
     private const int SampleEvery = 600;
     private const int MaxErrors = 50;
+    /// <summary>Frames in the hall before the monkey enters a level itself: 20 s.</summary>
+    private const int HallPatience = 20 * 60;
     private const string UnlockedKey = "lvNum";
     private static readonly Lazy<int> s_levels = new(() =>
         Directory.EnumerateFiles(ContentPaths.Combine(LevelTemplates.Folder), LevelTemplates.FilePrefix + "*.tmj").Count());
@@ -25,6 +27,8 @@ public static class MonkeySession
         var input = new MonkeyInput(seed, new RuntimeOptions().ScreenWidth, new RuntimeOptions().ScreenHeight);
         var runtime = Boot(seed, input, dataDir, result);
         result.FirstMemory = GC.GetTotalMemory(true);
+        var levelPick = new Random(seed);
+        long hallFrames = 0;
         for (long frame = 1; frame <= frames; frame++)
         {
             try
@@ -41,6 +45,15 @@ public static class MonkeySession
             string state = GameManager.CurrentState.ToString();
             result.FramesByState[state] = result.FramesByState.GetValueOrDefault(state) + 1;
             if (GameManager.CurrentState == GameState.Playing && GameManager.instance is { } gm) result.LevelsPlayed.Add(gm.curLvNum);
+            // Random clicks seldom find the way from the hall into a level: after a while in the hall the monkey
+            // takes it as the map's level button does, into a random open level.
+            hallFrames = GameManager.CurrentState == GameState.Hall ? hallFrames + 1 : 0;
+            if (hallFrames >= HallPatience && GameManager.instance is { } hall)
+            {
+                hallFrames = 0;
+                hall.curLvNum = 1 + levelPick.Next(s_levels.Value);
+                hall.StartGame();
+            }
             if (frame % SampleEvery == 0)
             {
                 int objects = runtime.Scenes.LoadedScenes.Sum(s => s.RootObjects.Sum(Count));
