@@ -80,7 +80,8 @@ public static class FuzzRun
             catch (Exception e) { escaped = e; }
             took = Stopwatch.GetElapsedTime(start).TotalSeconds;
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }, maxStackSize: 16 << 20) { IsBackground = true };
+        }, maxStackSize: 16 << 20)
+        { IsBackground = true };
         worker.Start();
         bool ended = worker.Join(hang ?? FuzzLimits.Default.Hang);
         bytes = allocated;

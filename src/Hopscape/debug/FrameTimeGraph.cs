@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Gui;
