@@ -68,7 +68,7 @@ public sealed class SecretAreas : Component
         if (FirstCheckpoint(secretLv!) is { } start)
         {
             _level.currentRevivePoint = start;
-            _level.curCharacter?.RespawnAt(start.MPosition);
+            _level.curCharacter?.PlaceAt(start.MPosition);
         }
         LevelManager.Ui?.StartTimeDown();
     }
@@ -93,7 +93,7 @@ public sealed class SecretAreas : Component
         Fade(0f, LevelManager.RoomSwitchDelay);
         _level.levelObj?.GetComponentInChildren<Objects.ZhadanrenHelper>(true)?.CloseSelf();
         if (OpenRoom(Objects.ItemZhadanren.RoomName) && FirstCheckpoint(secretLv!) is { } start)
-            _level.curCharacter?.RespawnAt(start.MPosition);
+            _level.curCharacter?.PlaceAt(start.MPosition);
         hero?.UnFreeze();
     }
 
@@ -121,7 +121,7 @@ public sealed class SecretAreas : Component
         var hero = HeroCharacter;
         if (secretOutObj != null && !secretOutObj.GameObject.IsDestroyed && level.curCharacter is { } player)
         {
-            player.RespawnAt(secretOutObj.Position);
+            player.PlaceAt(secretOutObj.Position);
             if (secretOutObj.GameObject.GetComponent<ReviveTrigger>() is { } checkpoint) level.SetRevivePoint(checkpoint);
         }
         if (hero?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
