@@ -8,6 +8,7 @@ using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Platform;
 using Hopscape.UI;
 
 namespace Hopscape.Objects;
@@ -99,6 +100,8 @@ public sealed class Pao : Component
         if (isFill || GameManager.CurrentState != GameState.Playing) return;
         isFill = true;
         DataManager.instance.IsAccelerate = 0;
+        if (GameManager.instance is { } gm) AdjustManager.instance.GameVictoryEvent(gm.curLvNum);
+        OskelloGame.instance.ShowBannerAd(nameof(AdPosition.Win));
         var ui = UIManager.instance;
         ui?.PauseGameTime();
         if (ui != null) ui.canClickPause = false;
