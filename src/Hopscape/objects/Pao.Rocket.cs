@@ -161,10 +161,18 @@ public sealed partial class Pao
                 controller.Enabled = true;
                 controller.GravityActive(false);
                 controller.SetForce(Vector2.Zero);
+                // What it last saw was the ground he walked in on, a whole level away.
+                controller.State.IsCollidingBelow = false;
             }
             // He steers; he does not jump.
             if (_character.GetComponent<CharacterJump>() is { } jump) jump.Enabled = false;
-            _character.Animation?.Skeleton?.SetAnimation(CharacterAnimation.AnimUmbrella, true);
+            // Falling all the way down: the animator, seeing no change, leaves the umbrella up.
+            _character.MovementState.ChangeState(CharacterStates.MovementStates.Falling);
+            if (_character.Animation is { } animation)
+            {
+                animation.lastState = CharacterStates.MovementStates.Falling;
+                animation.Skeleton?.SetAnimation(CharacterAnimation.AnimUmbrella, true);
+            }
         }
         _heroObj.Transform.Position = GoldEntry(level, _heroObj.Transform.Position);
         UIManager.instance?.InputButtonControl(3);
@@ -221,7 +229,12 @@ public sealed partial class Pao
             ParkLevel(level, false);
             if (level.levelObj.Alive()) level.LoadBG(level.levelObj!, true);
             if (level.gameCamera is { IsDestroyed: false } camera)
-                camera.Transform.Position = new Vector2(vPos.X - 1f, camera.Transform.Position.Y);
+            {
+                // Never past the end marker's bound, which the view would show beyond the level's last tiles.
+                float x = vPos.X - 1f;
+                if (level.Follow is { } follow) x = Math.Min(x, follow.maxPosx);
+                camera.Transform.Position = new Vector2(x, camera.Transform.Position.Y);
+            }
         }
         DestroyGoldRoom();
         MoveToCastleAction?.Invoke();

@@ -9,10 +9,12 @@ public class RocketTests
 
     private static Pao Cannon(DirectLevel level) => level.Level.levelObj!.GetComponentInChildren<Pao>()!;
 
-    /// <summary>Loads the hero into the rocket and presses and releases Enter once its fire button is up.</summary>
+    /// <summary>Loads the hero, standing on the ground, into the rocket and presses and releases Enter once its fire button is up.</summary>
     private static Pao Launch(DirectLevel level)
     {
         var pao = Cannon(level);
+        level.Runtime.Step(30);
+        Assert.True(level.Level.curCharacter!.MovementStateName is nameof(CharacterStates.MovementStates.Idle));
         pao.DoFill(level.Level.curCharacterObj!);
         level.Runtime.Step((int)(Pao.RocketFireDelay * 60f) + 2);
         level.Devices.Press(Key.Enter);
@@ -53,6 +55,7 @@ public class RocketTests
         level.Devices.Release(Key.Right);
         Assert.True(hero.Transform.Position.X > x0 + 0.5f, "the arrows do not steer the floating hero");
         Assert.InRange(y0 - hero.Transform.Position.Y, 0.05f, 1.5f);
+        Assert.True(pao.isFiring, "the hero landed at once");
 
         Frames.Until(level.Runtime, () => pao.goldLv == null, "back from the gold room", 60 * 12);
         Assert.True(room.IsDestroyed);
