@@ -81,20 +81,21 @@ def sky_room():
 def bean_room():
     m = Map(W, H)
     solid = floor()
-    solid |= {(x, H - 1) for x in range(W)}                              # the ceiling
+    # The view shows twelve rows: the ceiling fills everything from the tenth up.
+    solid |= {(x, y) for x in range(W) for y in range(GROUND + 8, H)}
     solid |= {(0, y) for y in range(H)} | {(W - 1, y) for y in range(GROUND + 2, H)}
-    # Four corridors two tiles high (a big hero fits, a jump clears a shelf) joined by gaps the eater turns through.
-    shelves = {GROUND + 2: (5, 6, 16, 17), GROUND + 5: (10, 11), GROUND + 8: (3, 4, 18, 19)}
+    # Three corridors two tiles high (a big hero fits, a jump clears a shelf) joined by gaps the eater turns through.
+    shelves = {GROUND + 2: (5, 6, 16, 17), GROUND + 5: (10, 11)}
     for y, gaps in shelves.items():
         solid |= {(x, y) for x in range(1, W - 1) if x not in gaps}
-    solid |= {(14, y) for y in (GROUND + 3, GROUND + 4)} | {(8, y) for y in (GROUND + 9, GROUND + 10)}
+    solid |= {(14, y) for y in (GROUND + 3, GROUND + 4)} | {(7, y) for y in (GROUND + 6, GROUND + 7)}
     # Beans along every corridor.
-    for y in (GROUND, GROUND + 3, GROUND + 6, GROUND + 9):
+    for y in (GROUND, GROUND + 3, GROUND + 6):
         coins(m, y, 2, W - 2)
     m.objects[:] = [o for o in m.objects
                     if (int(o["x"] / 64), m.h - 1 - int(o["y"] / 64)) not in solid]
     start_and_exit(m, BG_REWARD)
-    m.monsters.append(m.obj("Enemy_Chidouren", 17.5, GROUND + 9.5, props=[prop("direction", "int", 0)]))
+    m.monsters.append(m.obj("Enemy_Chidouren", 17.5, GROUND + 7, props=[prop("direction", "int", 0)]))
     m.write(os.path.join("content", "levels", "rooms", "Dou.tmj"), "the bean room", ground=grid(m, autotile(solid)))
 
 
