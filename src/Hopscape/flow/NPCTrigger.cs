@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hopscape.Engine.Input;
 using Hopscape.Engine.Levels;
 using Hopscape.Engine.Rendering;
