@@ -5,13 +5,14 @@ namespace Hopscape.Tests.Level;
 /// <summary>Level sources built into maps: where cells land, what the composer adds, what it refuses, and keeping maps in step.</summary>
 public class LevelSourceTests
 {
-    // A slope up onto a step, a pit, a ledge, blocks, an enemy of its own legend, and the level's end.
+    // A slope up onto a step, a pit, a ledge, blocks, an enemy and a travelling platform of its own legend, and the level's end.
     private const string Source = """
         title: Fixture
         theme: ground
         legend: a Enemy_Duck winged=true flyY=3
+        legend: p MovingPlatform speed=1.5 @center @path=4,0/4,-2
         map:
-        ..........................
+        ............p.............
         ....o..2..................
         ......===.................
         ....?...a...3.............
@@ -50,6 +51,8 @@ public class LevelSourceTests
         var duck = One("Enemy_Duck");
         Assert.Equal((LevelManager.MonsterName, 8.5f, 3f), (duck.Layer!.Name, map.GetWorldBounds(duck).X, map.GetWorldBounds(duck).Y));
         Assert.Equal((true, 3f), (duck.Properties.GetBool("winged"), duck.Properties.GetFloat("flyY")));
+        // A path starts at the cell's middle and runs through its offsets, y up as in the source.
+        Assert.Equal([new(12.5f, 6.5f), new(16.5f, 6.5f), new(16.5f, 4.5f)], map.GetWorldPoints(One(MovingPlatform.TypeName)));
         // What every level needs and no one draws: the victory point at the cannon, the end at the right edge on the ground.
         Assert.Equal(At(One(Pao.TypeName)) with { Name = "" }, At(One(VictoryTrigger.TypeName)));
         Assert.Equal(("", 26f, 2f), At(One(EndTrigger.TypeName)));
@@ -71,11 +74,12 @@ public class LevelSourceTests
 
     [Theory]
     [InlineData("theme: ground", "theme: lava", 2, "unknown theme 'lava'")]
-    [InlineData("....?...a...3.............", "....?...a...3....Q........", 8, "column 17: 'Q' is not in the legend")]
+    [InlineData("....?...a...3.............", "....?...a...3....Q........", 9, "column 17: 'Q' is not in the legend")]
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Dock", 3, "'Enemy_Dock' is not a level object type")]
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Duck winged=yes", 3, "Enemy_Duck.winged: 'yes' is not a bool")]
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Duck wings=true", 3, "Enemy_Duck has no property 'wings'")]
-    [InlineData("map:", "mop:", 4, "unknown header key 'mop'")]
+    [InlineData("map:", "mop:", 5, "unknown header key 'mop'")]
+    [InlineData("@path=4,0/4,-2", "@path=4,0/4", 4, "a path is offsets in tiles from the object")]
     public void A_broken_source_is_reported_with_its_file_and_line_and_builds_nothing(string line, string broken, int lineNumber, string message)
     {
         using var dir = new TempFolder();
