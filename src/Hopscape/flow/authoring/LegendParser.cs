@@ -6,7 +6,8 @@ namespace Hopscape.Flow.Authoring;
 /// <summary>
 /// Reads one legend line: a character, then either "tile:KIND" or an object type followed by its properties
 /// ("name=value", typed as the type declares them) and placement words: "@size=WxH", "@center", "@name=TEXT",
-/// "@path=DX,DY/DX,DY..." (a polyline from the object's spot through those offsets in tiles, y up).
+/// "@path=DX,DY/DX,DY..." (a polyline from the object's spot through those offsets in tiles, y up), "@tile=KIND"
+/// (the cell holds that tile too, e.g. the water a hazard zone lies over).
 /// </summary>
 public static class LegendParser
 {
@@ -55,6 +56,10 @@ public static class LegendParser
                 case "@size":
                     if (ParseSize(value) is { } size) { entry = entry with { Size = size }; continue; }
                     error = $"'{word}': a size is WIDTHxHEIGHT in tiles, e.g. @size=3x1";
+                    return null;
+                case "@tile":
+                    if (Enum.TryParse<CellTile>(value, ignoreCase: true, out var under) && under != CellTile.None) { entry = entry with { Tile = under }; continue; }
+                    error = $"'{word}': unknown tile kind; one of {string.Join(", ", Enum.GetNames<CellTile>().Skip(1))}";
                     return null;
                 case "@path":
                     if (ParsePath(value) is { } path) { entry = entry with { Path = path }; continue; }

@@ -44,12 +44,12 @@ public sealed class LevelComposer(LevelSchema schema)
             {
                 if (source.At(x, y) is not { } cell) continue;
                 int index = (h - 1 - y) * w + x;
-                if (cell.ObjectType is null)
+                if (cell.Tile != CellTile.None)
                 {
                     var (layer, gid) = tiles.For(cell.Tile, x, y);
                     if (gid > 0) layers[layer][index] = gid;
-                    continue;
                 }
+                if (cell.ObjectType is null) continue;
                 string name = cell.Name;
                 if (cell.ObjectType == ReviveTrigger.TypeName && name.Length == 0)
                     name = cell.Symbol == DefaultLegend.Start ? "start" : "checkpoint_" + NumberText(++checkpoints);
