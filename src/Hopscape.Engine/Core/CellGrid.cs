@@ -7,21 +7,20 @@ namespace Hopscape.Engine.Core;
 /// what is near it, not everything filed: the physics broad phase and the renderers' culling. An item that would
 /// span too many cells (a level-long kill zone, a sky) is kept in one list every query returns. A cell that
 /// empties gives its list to a spare stack, which the next new cell takes from: an item travelling into cells
-/// never visited (the hero running through a level) reuses the lists of those it left, so a warm grid allocates
-/// nothing.
+/// never visited (the hero running through a level) reuses the lists of those it left. Every list is kept (a
+/// level's restart empties hundreds of cells at once and fills them again), so once the grid has held as many
+/// cells as play needs, it allocates nothing.
 /// </summary>
 internal sealed class CellGrid<T> where T : class, ICellGridItem
 {
     /// <summary>Above this many cells an item goes to the list every query returns.</summary>
     private const int MaxCellsPerItem = 64;
-    /// <summary>Emptied cell lists kept for reuse; more than this are left to the collector (the stack never grows).</summary>
-    private const int MaxSpareLists = 256;
 
     private readonly float _inverseCellSize;
     private readonly int _listCapacity;
     private readonly Dictionary<long, List<T>> _cells = new();
     private readonly List<T> _oversized = new();
-    private readonly Stack<List<T>> _spare = new(MaxSpareLists);
+    private readonly Stack<List<T>> _spare = new();
     private int _stamp;
 
     /// <param name="cellSize">Side of a cell in world units: about the size of what is queried most.</param>
@@ -90,7 +89,7 @@ internal sealed class CellGrid<T> where T : class, ICellGridItem
                 SwapRemove(list, item);
                 if (list.Count > 0) continue;
                 _cells.Remove(key);
-                if (_spare.Count < MaxSpareLists) _spare.Push(list);
+                _spare.Push(list);
             }
     }
 

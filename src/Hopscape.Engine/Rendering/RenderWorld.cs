@@ -10,7 +10,11 @@ namespace Hopscape.Engine.Rendering;
 public sealed class RenderWorld
 {
     private const float GridCellSize = 8f;
-    private const int GridListCapacity = 8;
+    /// <summary>
+    /// Room in a new cell's list. A cell's list passes from cell to cell, and one that grows mid-play is garbage: a
+    /// row of coins with their sparkles and score numbers fills a dozen places.
+    /// </summary>
+    private const int GridListCapacity = 32;
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(1024);
