@@ -30,6 +30,9 @@ public sealed class ResourceStore
 
     public bool Contains(string path) => _assets.ContainsKey(path) || _factories.ContainsKey(path);
 
+    /// <summary>True once the asset at <paramref name="path"/> is made (a template's builder has run).</summary>
+    public bool IsLoaded(string path) => _assets.ContainsKey(path);
+
     /// <summary>Loads an asset; a missing or mistyped one is logged once and yields null.</summary>
     public T? Load<T>(string path) where T : class
     {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Hopscape.Engine.Animation;
@@ -98,21 +97,57 @@ public static class LevelTemplates
     {
         RegisterScoreText(runtime);
         runtime.Resources.RegisterTemplate(Unility.LevelPath(number), () => Build(file, number)!);
-        s_files[number] = file;
+        MapReads.Of(runtime).Files[number] = file;
     }
-
-    // Level number → map file, and the maps being read and checked on workers ahead of their build.
-    private static readonly ConcurrentDictionary<int, string> s_files = new();
-    private static readonly ConcurrentDictionary<string, Task<(TiledMap? Map, List<LevelProblem> Problems)>> s_reading = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts reading and checking level <paramref name="number"/>'s map on a worker, so that building its template
-    /// later (on the game's thread) does not wait for the file.
+    /// later (on the game's thread) does not wait for the file. A template already built needs no read. Returns the
+    /// read, done at once when none was needed.
     /// </summary>
-    public static void StartReading(int number)
+    public static Task StartReading(int number)
     {
-        if (!s_files.TryGetValue(number, out var file)) return;
-        s_reading.GetOrAdd(file, f => Task.Run(() => (LoadChecked(f, out var problems), problems)));
+        var runtime = Runtime.Current;
+        var reads = MapReads.Of(runtime);
+        if (!reads.Files.TryGetValue(number, out var file) || runtime.Resources.IsLoaded(Unility.LevelPath(number))) return Task.CompletedTask;
+        if (!reads.Reading.TryGetValue(file, out var read)) reads.Reading[file] = read = Task.Run(() => MapRead.Of(file));
+        return read;
+    }
+
+    /// <summary>
+    /// One runtime's level number → map file and the maps being read ahead of their build. Kept per runtime, not per
+    /// process: runtimes on other threads (tests, the level bot) register other files under the same numbers.
+    /// </summary>
+    private sealed class MapReads
+    {
+        public readonly Dictionary<int, string> Files = new();
+        public readonly Dictionary<string, Task<MapRead>> Reading = new(StringComparer.Ordinal);
+
+        public static MapReads Of(Runtime runtime)
+        {
+            var reads = runtime.Singletons.Get<MapReads>();
+            if (reads is null) runtime.Singletons.Set(reads = new MapReads());
+            return reads;
+        }
+    }
+
+    /// <summary>A map read and checked on a worker, with the file's stamp from before the read.</summary>
+    private sealed record MapRead(TiledMap? Map, List<LevelProblem> Problems, (DateTime, long) Stamp)
+    {
+        public static MapRead Of(string file)
+        {
+            var stamp = StampOf(file);
+            return new MapRead(LoadChecked(file, out var problems), problems, stamp);
+        }
+
+        /// <summary>The read still shows the file: it has not been written since (a map saved again under --watch).</summary>
+        public bool IsCurrent(string file) => Stamp == StampOf(file);
+
+        private static (DateTime, long) StampOf(string file)
+        {
+            var info = new FileInfo(file);
+            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
+        }
     }
 
     /// <summary>The level number a map is played as: the one asked for, else the one in its name, else 1.</summary>
@@ -147,7 +182,9 @@ public static class LevelTemplates
     public static GameObject? Build(string file, int number)
     {
         var log = Runtime.Current.Log;
-        var (read, problems) = s_reading.TryRemove(file, out var reading) ? reading.Result : (LoadChecked(file, out var found), found);
+        var reading = MapReads.Of(Runtime.Current).Reading;
+        var early = reading.Remove(file, out var task) ? task.Result : null;
+        var (read, problems) = early is not null && early.IsCurrent(file) ? (early.Map, early.Problems) : (LoadChecked(file, out var found), found);
         if (read is not { } map)
         {
             foreach (var problem in problems) log.Error(problem.ToString());
