@@ -11,7 +11,7 @@ public static class BotReport
 
     /// <summary>The window in frames, flagged when a player could hardly hit it.</summary>
     public static string Window(BotResult r) =>
-        !r.Won ? "-" : r.TightestWindow <= UnfairWindow ? $"{r.TightestWindow} (unfair)" : r.TightestWindow.ToString(CultureInfo.InvariantCulture);
+        !r.Won ? "-" : r.TightestWindow == BotResult.NoJumps ? "no jumps" : r.TightestWindow <= UnfairWindow ? $"{r.TightestWindow} (unfair)" : r.TightestWindow.ToString(CultureInfo.InvariantCulture);
 
     public static string Line(BotResult r) => string.Format(CultureInfo.InvariantCulture,
         "{0}: {1}, {2} frames, stars {3}, tightest window {4} frames, {5} deaths in {6} runs, {7:F1} s{8}",

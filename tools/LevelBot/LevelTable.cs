@@ -27,7 +27,7 @@ public static partial class LevelTable
     private static partial Regex WindowPattern();
 
     private sealed record Row(string Name, string Title, int Length, int Objects, int Enemies, int Coins,
-        string Stars, long? Frames, int? Window, double? WallSeconds, string? Problem);
+        string Stars, long? Frames, string? Window, double? WallSeconds, string? Problem);
 
     /// <summary>Writes the table; exit 0 when every replay played to its expect line, 1 when one did not.</summary>
     public static int Write()
@@ -59,8 +59,9 @@ public static partial class LevelTable
             objects.Count(o => o.Type == Item.CoinType), "-", null, null, null, null);
         if (!System.IO.File.Exists(replayFile)) return row;
 
-        var match = WindowPattern().Match(System.IO.File.ReadAllText(replayFile));
-        int? window = match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+        string text = System.IO.File.ReadAllText(replayFile);
+        var match = WindowPattern().Match(text);
+        string? window = match.Success ? match.Groups[1].Value : text.Contains("; no jumps;", StringComparison.Ordinal) ? "no jumps" : null;
         ReplayOutcome outcome;
         var clock = Stopwatch.StartNew();
         try { outcome = ReplayRun.Play(ReplayFile.Load(replayFile)); }
