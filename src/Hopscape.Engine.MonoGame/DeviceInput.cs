@@ -19,6 +19,7 @@ public sealed class DeviceInput : IInputSource, IDisposable
         (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
         (Buttons.DPadLeft, PadButton.DPadLeft), (Buttons.DPadRight, PadButton.DPadRight),
         (Buttons.DPadUp, PadButton.DPadUp), (Buttons.DPadDown, PadButton.DPadDown),
+        (Buttons.RightStick, PadButton.RightStick), (Buttons.LeftTrigger, PadButton.LeftTrigger),
     ];
 
     private readonly GameWindow _window;

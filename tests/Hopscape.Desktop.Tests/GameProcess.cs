@@ -5,7 +5,8 @@ namespace Hopscape.Desktop.Tests;
 /// <summary>Runs the built game (Hopscape.Desktop.dll beside the tests) as a child process.</summary>
 internal static class GameProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    /// <summary>Only a hung game runs this long: a 2700-frame run took over 90 s on a machine loaded twenty-fold.</summary>
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 

@@ -62,6 +62,9 @@ public sealed class KeyBindings
 
     public static IReadOnlyList<GameAction> All => Actions;
 
+    /// <summary>Counts every change of a binding, so what shows key names knows when to write them again.</summary>
+    public int Version { get; private set; }
+
     public static Key DefaultOf(GameAction action, int slot) => Defaults[(int)action][slot];
 
     /// <summary>The default keys of <paramref name="action"/> beyond its two slots, kept while it was never rebound.</summary>
@@ -108,6 +111,7 @@ public sealed class KeyBindings
             PlayerPrefs.DeleteKey(KeyPrefix + action);
             Load(action);
         }
+        Version++;
     }
 
     /// <summary>Another action that <paramref name="action"/>'s key in <paramref name="slot"/> is also bound to, or null.</summary>
@@ -126,6 +130,7 @@ public sealed class KeyBindings
         PlayerPrefs.SetString(KeyPrefix + action, string.Join(",", slots));
         _extras[(int)action] = [];
         _bound[(int)action] = slots.Where(k => k != Key.None).ToArray();
+        Version++;
     }
 
     private void Load(GameAction action)

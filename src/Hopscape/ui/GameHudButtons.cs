@@ -22,10 +22,9 @@ public static class GameHudButtons
     private const float ActionSize = 150f, AccelerateSize = 170f, DownSize = 170f;
     private const float CornerSize = 100f, CornerTop = 28f + 110f + 20f, CornerGap = 20f;
     private const float PropSize = 110f, PropTop = 210f, PropGap = 20f;
-    private const float BadgeFont = 34f, HintFont = 30f;
+    private const float BadgeFont = 34f;
     /// <summary>A key name's width per letter (a share of the font size) and the badge's room around it.</summary>
-    private const float HintAdvance = 0.6f, HintPadding = 24f;
-    private static readonly Vector2 CountBadge = new(76, 48), PriceBadge = new(124, 48), HintBadge = new(64, 40);
+    private static readonly Vector2 CountBadge = new(76, 48), PriceBadge = new(124, 48);
     private static readonly Vector2 TipSize = new(680, 110);
     private const float TipFont = 32f;
     private const float IconShare = 0.62f;
@@ -82,6 +81,7 @@ public static class GameHudButtons
         EventTriggerListener.Get(b.btnGameShop.GameObject).onClick = b.OnClickGameShop;
         // Today's free bomb waits in the shop.
         RedDot.Attach(b.btnGameShop.Rect, RedDotType.Shop);
+        Hint(b, b.btnGameShop, HudKey.Shop);
 
         b.btnEye = UIBuilder.Button(t, "btnEye",
             UIPlace.At(UIAnchor.TopRight, -Edge - (110f - CornerSize) / 2, -CornerTop - CornerSize - CornerGap, CornerSize, CornerSize), "ui/btn_eye");
@@ -165,10 +165,10 @@ public static class GameHudButtons
     /// <summary>The key's badge on the top-left corner of <paramref name="button"/>, hidden until the keys are in use.</summary>
     internal static void Hint(HudButtons b, UIButton button, HudKey key)
     {
-        float width = MathF.Max(HintBadge.X, MathF.Max(key.KeyName.Length, key.PadName.Length) * HintFont * HintAdvance + HintPadding);
-        var badge = UIBuilder.Image(button.Transform, "key", UIPlace.At(UIAnchor.TopLeft, -8, 8, width, HintBadge.Y), BadgeSprite);
+        string longer = key.KeyName.Length >= key.PadName.Length ? key.KeyName : key.PadName;
+        var badge = UIBuilder.Image(button.Transform, "key", UIPlace.At(UIAnchor.TopLeft, -8, 8, KeyHint.Width(longer), KeyHint.Height), BadgeSprite);
         badge.RaycastTarget = false;
-        var label = UIBuilder.Label(badge.Transform, "Text", UIPlace.Fill(), key.KeyName, HintFont, TextAlign.Center, Color.White);
+        var label = UIBuilder.Label(badge.Transform, "Text", UIPlace.Fill(), key.KeyName, KeyHint.Font, TextAlign.Center, Color.White);
         label.GameObject.AddComponent<LocalizedText>();
         badge.GameObject.SetActive(false);
         b.AddKeyHint(new KeyHint(badge.GameObject, label, key));

@@ -28,6 +28,7 @@ public sealed class HallScreen : Component
     public const string SoundOnSprite = "ui/btn_sound";
     public const string SoundOffSprite = "ui/btn_sound_off";
     public const string LanguageSprite = "ui/btn_language";
+    public const string SettingsSprite = "ui/btn_settings";
     public const string BackgroundName = "caodi";
     private const string SkyLayer = "sky";
     private const string SkySprite = "bg/" + BackgroundName + "/" + SkyLayer;
@@ -92,6 +93,8 @@ public sealed class HallScreen : Component
     public UIButton MusicButton { get; private set; } = null!;
     public UIButton SoundButton { get; private set; } = null!;
     public UIButton LanguageButton { get; private set; } = null!;
+    /// <summary>The settings, in the corner facing the switches (the same panel as the map bar's).</summary>
+    public UIButton SettingsButton { get; private set; } = null!;
     public LocalizedText PlayLabel { get; private set; } = null!;
     /// <summary>"Level n" under Play: the level it starts.</summary>
     public LocalizedText LevelLabel { get; private set; } = null!;
@@ -176,6 +179,12 @@ public sealed class HallScreen : Component
         MusicButton.Click += ToggleMusic;
         SoundButton.Click += ToggleSound;
         LanguageButton.Click += NextLanguage;
+
+        SettingsButton = UIBuilder.Button(root, "btnSettings", UIPlace.At(UIAnchor.TopLeft, SwitchMargin, -SwitchMargin, SwitchSize, SwitchSize), SettingsSprite);
+        GameUIBuilder.Text(root, "btnSettingsCaption",
+            new UIPlace(UIAnchor.TopLeft, new Vector2(SwitchMargin - (CaptionWidth - SwitchSize) / 2, -SwitchMargin - SwitchSize - CaptionGap),
+                new Vector2(CaptionWidth, CaptionSize * 1.4f)), HallButtons.SettingsTerm, CaptionSize);
+        SettingsButton.Click += HallButtons.OpenSettings;
     }
 
     // Switches line up from the top-right corner leftwards, each with its caption beneath.
@@ -207,7 +216,8 @@ public sealed class HallScreen : Component
 
     protected override void Update()
     {
-        if (ExitPrompt.instance is { IsShown: true }) return; // its own keys answer it
+        // Those answer their own keys.
+        if (ExitPrompt.instance is { IsShown: true } || HallSettingPanel.instance is { IsShown: true }) return;
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Play();
     }
 

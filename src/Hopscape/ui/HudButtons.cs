@@ -66,6 +66,7 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
         else if (Pressed(btnPropInvincible, HudKey.PropInvincible)) OnClickPropInvincible();
         else if (Pressed(btnPropHp, HudKey.PropHp)) OnClickPropHP();
         else if (Pressed(btnPropBomb, HudKey.PropBomb)) OnClickPropBomb();
+        else if (Pressed(btnGameShop, HudKey.Shop)) OnClickGameShop();
     }
 
     // A key presses its button only while the button is there to press.

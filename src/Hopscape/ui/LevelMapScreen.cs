@@ -303,12 +303,15 @@ public sealed class LevelMapScreen : SingletonComponent<LevelMapScreen>
 
     private void DequeuePopups() => PopupQueue.DequeueUIList();
 
-    /// <summary>The return from a level: the map, with the unlock show first when a reward stage has just opened.</summary>
+    /// <summary>
+    /// The return from a level: the map, with the unlock show queued first when a reward stage has just opened, so
+    /// it plays before any other pop-up the return queues.
+    /// </summary>
     public void BackToHall(bool forced)
     {
+        if (forced) PopupQueue.Enqueue(PopupQueue.UnLockLv);
         UIManager.instance?.RefreshGold(0);
         OnClickToChooseUI(false);
-        if (forced) UnLockLvPanel.instance?.Show();
     }
 
     protected override void OnEnable() => Refresh();

@@ -1,3 +1,4 @@
+using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Scenes;
@@ -18,6 +19,7 @@ public sealed class LocalizedText : Component
     private string _term = "";
     private int? _number;
     private FontWeight _weight;
+    private float _fitWidth, _fullSize;
 
     public LocalizedText() => _onLanguageChanged = _ => Refresh();
 
@@ -42,6 +44,16 @@ public sealed class LocalizedText : Component
         set { _weight = value; Refresh(); }
     }
 
+    /// <summary>
+    /// A width the translation must fit: a longer one is drawn smaller (never larger than the size it was made
+    /// with), for boxes that one language's words outgrow. Zero lets the text run as long as it is.
+    /// </summary>
+    public float FitWidth
+    {
+        get => _fitWidth;
+        set { _fitWidth = value; Refresh(); }
+    }
+
     protected override void OnEnable()
     {
         _subscribed = GameText.instance.Localize;
@@ -62,5 +74,13 @@ public sealed class LocalizedText : Component
         label.FontKey = LanguageFonts.PathFor(GameText.Current, _weight);
         if (_term.Length == 0) return;
         label.Text = _number is { } n ? GameText.Format(_term, n) : GameText.Get(_term);
+        if (_fitWidth > 0f) Fit(label);
+    }
+
+    private void Fit(TextLabel label)
+    {
+        if (_fullSize == 0f) _fullSize = label.FontSize;
+        float measured = Runtime.Current.Gui.TextMeasure.Width(label.Text, label.Text.Length, _fullSize, label.FontKey);
+        label.FontSize = measured > _fitWidth ? _fullSize * _fitWidth / measured : _fullSize;
     }
 }

@@ -4,6 +4,7 @@ using Hopscape.Engine.Input;
 using Hopscape.Engine.Scenes;
 using Hopscape.Engine.UI;
 using Hopscape.Flow;
+using Hopscape.Movement;
 
 namespace Hopscape.UI;
 
@@ -25,6 +26,7 @@ public sealed class OnScreenControls : Component
     private Vector2 _lastMouse = new(float.NaN);
     private bool? _shown;
     private ControlsMode _appliedHints = (ControlsMode)(-1);
+    private int _appliedBindings = -1;
 
     /// <summary>What steered last.</summary>
     public ControlsMode Mode { get; private set; } = ControlsMode.Pointer;
@@ -61,9 +63,11 @@ public sealed class OnScreenControls : Component
                 group.BlocksRaycasts = shown;
             }
         }
-        if (Mode != _appliedHints && HudButtons.instance is { } buttons)
+        int bindings = KeyBindings.Current.Version;
+        if ((Mode != _appliedHints || bindings != _appliedBindings) && HudButtons.instance is { } buttons)
         {
             _appliedHints = Mode;
+            _appliedBindings = bindings;
             buttons.ShowKeyHints(Mode);
         }
     }

@@ -17,6 +17,8 @@ namespace Hopscape.UI;
 public sealed class ShopPanel : SingletonComponent<ShopPanel>
 {
     public const string TitleTerm = "Shop_Title";
+    /// <summary>What an offer's name keeps clear of the card's rounded sides.</summary>
+    private const float CardNameMargin = 40f;
     public const string BuyTerm = "Shop_Buy";
     /// <summary>Where the shop was opened from, for statistics.</summary>
     public const string FromHall = "main", FromPause = "pause";
@@ -86,6 +88,7 @@ public sealed class ShopPanel : SingletonComponent<ShopPanel>
         item.watchAdsLimit = offer.WatchAdsLimit;
         item.LocalizeKey = offer.Name;
         item.nameTxt = GameUIBuilder.Text(t, "Name", UIPlace.At(UIAnchor.Top, 0, -26, CardSize.X - 30, 80), "", CardTextSize, color: GameUIBuilder.Ink, outlined: false);
+        item.nameTxt.FitWidth = CardSize.X - CardNameMargin;
         var icon = UIBuilder.Image(t, "icon", UIPlace.At(UIAnchor.Top, 0, -110, 130, 130), ItemIcons.Sprite(kind == ProductType.Mushroom ? AccountItem.Mushroom : AccountItem.Bomb));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;

@@ -88,7 +88,10 @@ public sealed class UnLockLvPanel : SingletonComponent<UnLockLvPanel>, INamedPan
         CancelInvoke();
         Tweens.Kill(anim.Transform);
         ScrollControl.instance?.MoveToIndex(Math.Clamp(DataManager.instance.MaxLvNum, 1, Global.lvNum));
+        bool wasShown = IsShown;
         GameObject.SetActive(false);
+        // The next queued pop-up (a daily gift, say) waits for the show to end.
+        if (wasShown) PopupQueue.DequeueUIList();
     }
 
     // The replay is a debug test key (Ctrl+V), bound only in debug mode.

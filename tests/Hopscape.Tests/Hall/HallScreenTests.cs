@@ -109,6 +109,17 @@ public sealed class HallScreenTests : IDisposable
         Assert.Equal(1, loads);
     }
 
+    [Fact]
+    public void The_title_settings_button_opens_the_settings_and_their_keys_stay_theirs()
+    {
+        _hall.Click(_hall.Screen.SettingsButton);
+        Assert.True(HallSettingPanel.instance!.IsShown);
+        // Enter answers the settings' focus now, not the title's Play.
+        _hall.Tap(Key.Enter);
+        Assert.Equal(GameState.Hall, _hall.Gm.curGameState);
+        Assert.False(LevelMapScreen.instance!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("music")]
     [InlineData("sound")]

@@ -155,18 +155,24 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void A_reward_stage_opened_by_a_win_sends_the_player_to_the_map_for_its_unlock_show()
+    public void A_reward_stage_opened_by_a_win_plays_its_unlock_show_first_and_the_queued_daily_gift_after_it()
     {
         using var f = new MapFixture(maxLevel: 5);
         f.Gm.curLvNum = 5;
+        DataManager.instance.EnterCount = 2;   // a returning player with an unclaimed daily gift
         UIManager.instance!.ShowHall(forced: true);
         var unlock = UnLockLvPanel.instance!;
+        Assert.False(unlock.IsShown);
+        f.Hall.Step(HallFixture.Frames(LevelMapScreen.PopupDelayAfterLevel + 0.1f));
         Assert.True(unlock.IsShown);
+        Assert.Null(DailyPanel.instance);
         f.Hall.Step(HallFixture.Frames(UnLockLvPanel.StartDelay + 0.1f));
         Assert.True(unlock.needAnim);
         Assert.Same(f.Map.RewardItem(5), unlock.item);
         f.Hall.Step(HallFixture.Frames(UnLockLvPanel.GrowTime + UnLockLvPanel.CloseAfterPlay + 0.1f));
         Assert.False(unlock.IsShown);
+        Assert.NotNull(DailyPanel.instance);
+        Assert.Equal(0, PopupQueue.Count);
     }
 
     [Fact]

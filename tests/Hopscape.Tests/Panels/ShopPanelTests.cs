@@ -17,6 +17,31 @@ public sealed class ShopPanelTests : IDisposable
     }
 
     [Fact]
+    public void Every_offer_name_fits_its_card_in_every_language_and_short_ones_keep_their_size()
+    {
+        var shop = Open();
+        var measure = Runtime.Current.Gui.TextMeasure;
+        foreach (var language in Enum.GetValues<LanguageType>())
+        {
+            GameText.SetLanguage(language);
+            foreach (var item in shop.items)
+            {
+                var label = item.nameTxt!.Label;
+                float width = measure.Width(label.Text, label.Text.Length, label.FontSize, label.FontKey);
+                Assert.True(width <= item.nameTxt.FitWidth + 0.5f, $"{language} {item.productId}: \"{label.Text}\" is {width} wide");
+            }
+        }
+        // A name too long for any card is drawn smaller; back to a short one, it is drawn at its own size again.
+        var name = shop.items[0].nameTxt!;
+        float size = name.Label.FontSize;
+        name.Term = ShopPanel.TitleTerm;
+        name.FitWidth = 10f;
+        Assert.True(name.Label.FontSize < size);
+        name.FitWidth = 1000f;
+        Assert.Equal(size, name.Label.FontSize);
+    }
+
+    [Fact]
     public void Buying_for_coins_takes_the_price_and_gives_the_pack_and_too_few_coins_change_nothing()
     {
         _f.Data.GoldNum = 400;

@@ -127,6 +127,39 @@ public sealed class HudButtonsTests : IDisposable
     }
 
     [Fact]
+    public void The_bomb_pack_and_the_shop_answer_to_their_key_and_to_their_pad_button()
+    {
+        foreach (var pad in new[] { false, true })
+        {
+            Data.GoldNum = 250;
+            Data.PlayerProjectileNum = 0;
+            Press(HudKey.PropBomb, pad);
+            Assert.True(Data.GoldNum == 50, pad ? "pad" : "key");
+
+            Press(HudKey.Shop, pad);
+            Assert.True(ShopPanel.instance != null, pad ? "pad" : "key");
+            Assert.Equal(GameState.Paused, GameManager.CurrentState);
+            ShopPanel.instance!.OnClickClose();
+            Rt.Step();
+            Assert.Equal(GameState.Playing, GameManager.CurrentState);
+        }
+    }
+
+    private void Press(HudKey key, bool pad)
+    {
+        if (!pad)
+        {
+            _level.Press(key.Key);
+            Rt.Step();
+            return;
+        }
+        _level.Devices.Pad = key.Pad;
+        Rt.Step();
+        _level.Devices.Pad = PadButton.None;
+        Rt.Step();
+    }
+
+    [Fact]
     public void A_tap_on_the_bomb_pack_button_buys_through_the_screen()
     {
         Data.GoldNum = 250;

@@ -171,4 +171,27 @@ public sealed class HudControlsTests : IDisposable
             if (last == "pad") Assert.Equal(HudKey.Mushroom.PadName, badge.GetComponentInChildren<TextLabel>()!.Text);
         }
     }
+
+    [Fact]
+    public void A_key_badge_names_the_key_the_player_bound_and_the_default_again_after_a_reset()
+    {
+        _level.Press(Key.Right);
+        Rt.Step();
+        var label = Buttons.btnMushroom!.GameObject.FindChild("key")!.GetComponentInChildren<TextLabel>()!;
+        var bomb = Buttons.btnBomb!.GameObject.FindChild("key")!.GetComponentInChildren<TextLabel>()!;
+        Assert.Equal("M", label.Text);
+
+        KeyBindings.Current.Set(GameAction.Mushroom, 0, Key.Back);
+        KeyBindings.Current.Set(GameAction.Bomb, 0, Key.K);
+        Rt.Step();
+        Assert.Equal(KeyNames.Of(Key.Back), label.Text);
+        Assert.Equal("K", bomb.Text);
+        // The longer name widens its badge.
+        Assert.True(label.GameObject.Transform.Parent!.GameObject.GetComponent<UIRect>()!.Size.X > KeyHint.Width("M"));
+
+        KeyBindings.Current.ResetDefaults();
+        Rt.Step();
+        Assert.Equal("M", label.Text);
+        Assert.Equal("B", bomb.Text);
+    }
 }
