@@ -148,7 +148,7 @@ public static class Program
                 Width = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
                 Height = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
                 Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
-                Preload = art.Library.Textures.Where(t => t.Pixels is not null).ToList(),
+                Preload = art.SharedTextures,
                 Log = log.Info,
             });
             host.Run();
