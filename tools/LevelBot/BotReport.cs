@@ -27,7 +27,9 @@ public static class BotReport
         sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelBot -- --all`, which searches every level map and sandbox");
         sb.AppendLine("map, rewrites the replays under tests/replays/bot/ that changed and this table. Frames count from the level's");
         sb.AppendLine("first frame (the ready count is the first 180). The take-off window is the narrowest of the winning plan's jumps:");
-        sb.AppendLine("how many take-off frames in a row still clear what that jump clears; one frame or fewer is flagged unfair.");
+        int reach = new BotSettings().WindowReach;
+        sb.AppendLine($"how many take-off frames in a row still clear what that jump clears (shifted at most {reach} frames either way, so");
+        sb.AppendLine($"{2 * reach + 1} at most); one frame or fewer is flagged unfair.");
         sb.AppendLine("\"not beatable\" means the search ran out of jumps to try (none of its jumps clears what stops the hero);");
         sb.AppendLine("\"gave up\" that it hit its run budget first. Search times are wall-clock on the shared build machine.");
         sb.AppendLine();

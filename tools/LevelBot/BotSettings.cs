@@ -7,6 +7,8 @@ public sealed record BotSettings
     public int Workers { get; init; } = 4;
     /// <summary>Take-offs tried before the frame a run failed, every <see cref="TakeOffStep"/> frames, this far back.</summary>
     public int LookBack { get; init; } = 66;
+    /// <summary>How far either way a winning jump's take-off is shifted to measure its window: a window this wide is plenty for a player, and probing further only costs runs.</summary>
+    public int WindowReach { get; init; } = 15;
     public int TakeOffStep { get; init; } = 6;
     /// <summary>Take-offs this far before an untaken star (in units) are tried too.</summary>
     public float StarReach { get; init; } = 4.5f;

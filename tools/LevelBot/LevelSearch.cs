@@ -146,7 +146,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         // All jumps are probed together, one shift at a time outward, until each has found both of its edges.
         var open = chain.Select(_ => (Early: true, Late: true)).ToArray();
         var width = chain.Select(_ => 1).ToArray();
-        for (int shift = 1; shift <= settings.LookBack && open.Any(o => o.Early || o.Late); shift++)
+        for (int shift = 1; shift <= settings.WindowReach && open.Any(o => o.Early || o.Late); shift++)
         {
             var probes = new List<(int Index, bool Early, BotPlan Plan)>();
             for (int i = 0; i < chain.Count; i++)

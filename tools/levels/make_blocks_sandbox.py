@@ -1,12 +1,10 @@
 #!/usr/bin/python3
-"""Writes the blocks sandbox, content/levels/sandbox/blocks.tmj, and the two secret rooms under content/levels/rooms/.
+"""Writes the blocks sandbox, content/levels/sandbox/blocks.tmj (the secret rooms are make_secret_rooms.py's).
 
 The sandbox walks past one of every block: a coin block, a plain brick, a brick hiding three coins, a mushroom
 block (the hero grows), a brick for the big hero to break, a bomb block, an invincibility block, a second
 mushroom block (a coin now), a vine block and a bomb-carrier block whose carrier blows open the wall before the
-finish, which leads into the bean room and back out beyond the wall. The rooms are a view wide: the vine's sky
-room ("tengman", shared by every level without its own) and the bean room ("Dou"), each with a start and an
-exit. Run from the repository root; play with
+finish, which leads into the bean room and back out beyond the wall. Run from the repository root; play with
 `dotnet run --project src/Hopscape.Desktop -- --map content/levels/sandbox/blocks.tmj`.
 """
 import json
@@ -23,10 +21,11 @@ ITEM_TYPES = {"Normal": 0, "Gold": 1, "Projectile": 2, "Mushroom": 3, "Invincibl
 
 
 class Map:
-    def __init__(self, w, h=14):
+    def __init__(self, w, h=14, tileset="ground"):
         self.w, self.h = w, h
+        self.tileset = tileset
         self.next_id = 1
-        self.objects, self.markers = [], []
+        self.objects, self.markers, self.monsters = [], [], []
 
     def obj(self, type_, x, y, name="", props=None, w=0, h=0):
         """An object at world (x, y); a point unless given a size (then (x, y) is its centre)."""
@@ -63,9 +62,9 @@ class Map:
             layer["properties"] = props
         return layer
 
-    def write(self, path, title, extra_layers=()):
+    def write(self, path, title, extra_layers=(), ground=None):
         layers = [{"id": 1, "name": "ground", "type": "tilelayer", "width": self.w, "height": self.h, "x": 0, "y": 0,
-                   "opacity": 1, "visible": True, "data": self.ground()}]
+                   "opacity": 1, "visible": True, "data": self.ground() if ground is None else ground}]
         layers += list(extra_layers)
         layers += [
             {"id": 10, "name": "objects", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
@@ -73,13 +72,13 @@ class Map:
             {"id": 11, "name": "markers", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
              "opacity": 1, "visible": True, "objects": self.markers},
             {"id": 12, "name": "Monster", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": []},
+             "opacity": 1, "visible": True, "objects": self.monsters},
         ]
         tmj = {"type": "map", "version": "1.8", "tiledversion": "1.8.2", "orientation": "orthogonal",
                "renderorder": "right-down", "width": self.w, "height": self.h, "tilewidth": TILE, "tileheight": TILE,
                "infinite": False, "nextlayerid": 13, "nextobjectid": self.next_id,
                "properties": [prop("title", "string", title)],
-               "tilesets": [{"firstgid": 1, "source": "../tilesets/ground.tsj"}], "layers": layers}
+               "tilesets": [{"firstgid": 1, "source": f"../tilesets/{self.tileset}.tsj"}], "layers": layers}
         with open(path, "w") as f:
             json.dump(tmj, f, indent=1)
         print(f"wrote {path}: {self.w} x {self.h} tiles, {len(self.objects) + len(self.markers)} objects")
@@ -129,18 +128,5 @@ def sandbox():
             [m.tile_layer(2, "bombWall", wall)])
 
 
-def room(name, title, bg_type, coin_rows):
-    m = Map(22)
-    o = m.objects
-    o += [m.obj("BGItem", 1, GROUND + 4, props=[prop("bgType", "int", bg_type)]),
-          m.obj("ReviveTrigger", 2, GROUND + HERO_ABOVE_GROUND, name="start"),
-          m.obj("SecretOutTrigger", 20.5, GROUND + 1, w=1, h=2)]
-    for y, x0, x1 in coin_rows:
-        o += [m.obj("Coin", x + 0.5, y) for x in range(x0, x1)]
-    m.markers.append(m.obj("BG", 0, 0))
-    m.write(os.path.join("content", "levels", "rooms", name + ".tmj"), title)
-
-
-sandbox()
-room("tengman", "the sky room", 2, [(GROUND + 1, 4, 17), (GROUND + 3, 6, 15), (GROUND + 5, 8, 13)])
-room("Dou", "the bean room", 7, [(GROUND + 1, 4, 17), (GROUND + 2, 4, 17), (GROUND + 3, 6, 15)])
+if __name__ == "__main__":
+    sandbox()

@@ -62,6 +62,8 @@ internal static class Cloner
             var clone = c.CloneRaw();
             clone._gameObject = null;
             clone._awoken = clone._started = clone._enabledSent = clone._destroyed = clone._destroyQueued = clone._registered = false;
+            // Bound to the original: the copy binds its own calls.
+            clone._invokeCalls = null;
             dst.AddComponent(clone);
             components[c] = clone;
         }

@@ -37,9 +37,8 @@ public abstract class Component
     internal bool _destroyQueued;
     internal bool _registered;
     internal ComponentTraits? _traits;
-    /// <summary>The last method scheduled by name and its bound delegate: a component that keeps invoking the same method (a pooled effect's recycle) binds it once.</summary>
-    internal string? _invokeName;
-    internal Action? _invokeCall;
+    /// <summary>The methods scheduled by name and their bound delegates: a component that keeps invoking a few methods in turn (a boss's attack cycle) binds each once.</summary>
+    internal List<KeyValuePair<string, Action>>? _invokeCalls;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
     public Transform Transform => GameObject.Transform;

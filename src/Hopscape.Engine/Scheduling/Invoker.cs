@@ -34,26 +34,32 @@ internal sealed class Invoker
     public void Schedule(Component target, string methodName, float delay, float repeat)
     {
         if (target._destroyed) return;
-        if (target._invokeCall is null || !string.Equals(target._invokeName, methodName, StringComparison.Ordinal))
-        {
-            var method = Methods.GetOrAdd((target.GetType(), methodName), static key =>
-                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
-            if (method is null)
-            {
-                _runtime.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to invoke.");
-                return;
-            }
-            target._invokeName = methodName;
-            target._invokeCall = method.CreateDelegate<Action>(target);
-        }
+        if (BoundCall(target, methodName) is not { } call) return;
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Target = target;
         e.Name = methodName;
-        e.Call = target._invokeCall;
+        e.Call = call;
         e.Due = _runtime.Clock.Time + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Cancelled = false;
         _entries.Add(e);
+    }
+
+    private Action? BoundCall(Component target, string methodName)
+    {
+        var calls = target._invokeCalls ??= new List<KeyValuePair<string, Action>>(2);
+        foreach (var bound in calls)
+            if (string.Equals(bound.Key, methodName, StringComparison.Ordinal)) return bound.Value;
+        var method = Methods.GetOrAdd((target.GetType(), methodName), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
+        if (method is null)
+        {
+            _runtime.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to invoke.");
+            return null;
+        }
+        var call = method.CreateDelegate<Action>(target);
+        calls.Add(new KeyValuePair<string, Action>(methodName, call));
+        return call;
     }
 
     public void Cancel(Component target, string? methodName)

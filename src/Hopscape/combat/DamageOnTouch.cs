@@ -114,6 +114,17 @@ public class DamageOnTouch : Component
         _pendingDue.Add(Time.TimeSinceStart + ContactDelay);
     }
 
+    /// <summary>
+    /// A boss judges an overlap again every frame it lasts: a hero who ends up inside it while its touch is off
+    /// (just after a stomp) is hurt once it is back on, rather than standing in it unharmed.
+    /// </summary>
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (!isBoss || !canDamage || !IsActiveAndEnabled || !LayerMask.Contains(targetLayerMask, other.GameObject.Layer)) return;
+        if (_pending.Contains(other)) return;
+        Colliding(other);
+    }
+
     /// <summary>Switches touch damage off for <paramref name="seconds"/> (a stomp's window); a later call moves the end.</summary>
     public void SwitchOffFor(float seconds)
     {
@@ -150,11 +161,7 @@ public class DamageOnTouch : Component
 
         // A contact from entirely above never hurts: that is a stomp.
         if (_box != null && collider.Bounds.Y > _box.Bounds.YMax) return;
-        if (_health is { needBlood: true, Invulnerable: true })
-        {
-            Runtime.Current.Log.Info("boss wudi==================");
-            return;
-        }
+        if (_health is { needBlood: true, Invulnerable: true }) return;
         var owner = collider.GameObject.Name == HeadBoxName && collider.Transform.Parent is { } parent ? parent.GameObject : collider.GameObject;
         if (owner.GetComponent<Health>() is { CurrentHealth: > 0 } touched) OnCollideWithDamageable(touched);
     }
@@ -171,8 +178,6 @@ public class DamageOnTouch : Component
             return;
         }
         if (h.Invulnerable) return;
-        var log = Runtime.Current.Log;
-        if (log.Enabled) log.Info("wudi time======" + h.GameObject.Name);
         h.Damage(damageAmount, GameObject, invincibilityDuration, h.scaling ? ShrinkingInvincibility : invincibilityDuration);
     }
 }

@@ -87,7 +87,6 @@ public class DamageOnVertical : Component
     {
         StompDamage.Apply(c, _touch, _health, _duck, knockbackForce, damageCausedKnockbackType, damage,
             invincibilityDuration, resetNumberOfJumps, fromRays: true);
-        Runtime.Current.Log.Info("damage===============");
     }
 
     public void delayTouchEnable(float time) => _touch?.SwitchOffFor(time);

@@ -21,6 +21,8 @@ public sealed class HP : SingletonComponent<HP>
     private const float BarWidth = 700f, BarHeight = 46f, BarY = -150f;
 
     public GameObject? window;
+    private float _fillFrom, _fillAge;
+    private bool _filling;
     public UIImage? foreground;
     public float value = 1f;
     public Action? victoryAction;
@@ -52,7 +54,17 @@ public sealed class HP : SingletonComponent<HP>
         window?.SetActive(true);
         victoryAction = OpenVictory;
         if (foreground != null) foreground.FillAmount = 1f;
+        _filling = false;
         value = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (!_filling || foreground is null) return;
+        _fillAge += Time.DeltaTime;
+        float t = MathF.Min(1f, _fillAge / FillTime);
+        foreground.FillAmount = _fillFrom + (value - _fillFrom) * Easing.Evaluate(Tween.DefaultEase, t);
+        _filling = t < 1f;
     }
 
     private static void OpenVictory() => LevelManager.instance?.OpenVictoryPanel();
@@ -66,8 +78,10 @@ public sealed class HP : SingletonComponent<HP>
         value = allHP > 0f ? curHP / allHP : 0f;
         if (foreground is { } fill)
         {
-            Tweens.Kill(fill);
-            Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, value, FillTime).SetId(fill);
+            // The bar eases itself towards the new value: a tween with closures would make garbage on every hit.
+            _fillFrom = fill.FillAmount;
+            _fillAge = 0f;
+            _filling = true;
         }
         if (value > 0f) return;
         UIManager.instance?.RefreshScore(Global.bossScore);

@@ -131,7 +131,6 @@ public class Health : Component
         {
             _damageEnableAt = -1f;
             Invulnerable = false;
-            Runtime.Current.Log.Info("wudi 失效==================");
         }
     }
 
@@ -174,8 +173,6 @@ public class Health : Component
         else CurrentHealth -= damage;
         OnHit?.Invoke();
         if (CurrentHealth < 0) CurrentHealth = 0;
-        var log = Runtime.Current.Log;
-        if (log.Enabled) log.Info("health  damage========================" + invincibilityDuration);
 
         if (invincibilityDuration > 0f)
         {
@@ -317,8 +314,6 @@ public class Health : Component
     public void ShortInvincibility(float time)
     {
         if (time <= 0f) return;
-        var log = Runtime.Current.Log;
-        if (log.Enabled) log.Info("wudi time====" + time);
         DamageDisabled();
         DamageEnabled(time);
         if (_skeleton is null) Initialization();

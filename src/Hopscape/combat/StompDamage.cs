@@ -43,8 +43,6 @@ internal static class StompDamage
         else if (knockbackType == KnockbackType.AddForce) stomper.AddForce(knockbackForce);
         GameSound.Play(BounceSound);
         SpawnPuff(stomper.BoundsBottom);
-        var log = Runtime.Current.Log;
-        if (log.Enabled) log.Info("damage on vertical==================" + (touch?.canDamage == true ? "True" : "False"));
 
         if (health != null)
         {
@@ -52,7 +50,6 @@ internal static class StompDamage
             var hero = stomper.GameObject;
             if (duck is null)
             {
-                if (log.Enabled) log.Info("boss wudi====" + (health.Invulnerable ? "True" : "False"));
                 health.Damage(boss && health.Invulnerable ? 0 : damage, hero, invincibilityDuration, invincibilityDuration);
             }
             else if (!winged)

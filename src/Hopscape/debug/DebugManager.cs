@@ -208,7 +208,7 @@ public sealed class DebugManager : SingletonComponent<DebugManager>
         {
             _builtWidth = width;
             _builtHeight = height;
-            builder.Clear().Append(CultureInfo.InvariantCulture, $"@{width}X{height},FPS:{fps:F1}");
+            builder.Clear().Append('@').AppendWhole(width).Append('X').AppendWhole(height).Append(",FPS:").AppendFixed(fps, "F1");
         }
         gui.Box(new Rect(Margin, height - FpsBoxRise, FpsBoxWidth, FpsBoxHeight), builder, style);
 
@@ -218,7 +218,7 @@ public sealed class DebugManager : SingletonComponent<DebugManager>
             if (seconds != _networkSeconds)
             {
                 _networkSeconds = seconds;
-                _networkText.Clear().Append(CultureInfo.InvariantCulture, $"Last Recv Time:{seconds}  recvMsgId={lastNetRecvMsgId}");
+                _networkText.Clear().Append("Last Recv Time:").AppendWhole(seconds).Append("  recvMsgId=").AppendWhole(lastNetRecvMsgId);
             }
             gui.Box(new Rect(Margin, height - NetworkBoxRise, FpsBoxWidth, FpsBoxHeight), _networkText, style);
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Gui;
@@ -42,7 +41,7 @@ public sealed class FrameTimeGraph
             worst = MathF.Max(worst, s + d);
         }
         if (n > 0) { sim /= n; draw /= n; }
-        _caption.Clear().Append(CultureInfo.InvariantCulture, $"sim {sim:F2} ms  draw {draw:F2} ms  worst {worst:F1} ms");
+        _caption.Clear().Append("sim ").AppendFixed(sim, "F2").Append(" ms  draw ").AppendFixed(draw, "F2").Append(" ms  worst ").AppendFixed(worst, "F1").Append(" ms");
     }
 
     /// <summary>Draws the graph with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>), the caption above it.</summary>

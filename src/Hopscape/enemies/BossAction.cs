@@ -54,6 +54,8 @@ public abstract class BossAction : Enemy_Action
     public override void Initialization()
     {
         base.Initialization();
+        // Made now rather than at the first attack: the fight itself makes no garbage.
+        _ = Random;
         sAnimation = GetComponentInChildren<ISkeletonAnimation>(true);
         _picture = (sAnimation as Component)?.Transform;
         if (_picture != null) _pictureScale = _picture.LocalScale;

@@ -31,13 +31,28 @@ public sealed class BossBullets
         _parent = parent;
     }
 
+    /// <summary>
+    /// Makes parked bullets until <paramref name="count"/> wait, as the level is built: the fight then takes its
+    /// bullets from the parked ones and makes none while it is played.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        if (_template is null) return;
+        while (recycleBullets.Count < count)
+        {
+            var made = SceneObjects.Instantiate(_template, _parent);
+            RecycleBullet(made);
+        }
+    }
+
     /// <summary>A parked bullet (switched off and taken out of the parked list), or a new one, inactive.</summary>
     public GameObject? GetBullet()
     {
-        if (recycleBullets.Count > 0)
+        while (recycleBullets.Count > 0)
         {
-            var parked = recycleBullets[0];
-            recycleBullets.RemoveAt(0);
+            var parked = recycleBullets[^1];
+            recycleBullets.RemoveAt(recycleBullets.Count - 1);
+            if (!parked.Alive()) continue;
             parked.SetActive(false);
             return parked;
         }
@@ -104,15 +119,6 @@ public sealed class BossBullets
         for (int i = bullets.Count - 1; i >= 0; i--)
             if (bullets[i].Alive()) RecycleBullet(bullets[i]);
         bullets.Clear();
-    }
-
-    /// <summary>Destroys every bullet, in flight or parked.</summary>
-    public void DestroyAll()
-    {
-        foreach (var b in bullets) if (b.Alive()) SceneObjects.Destroy(b);
-        foreach (var b in recycleBullets) if (b.Alive()) SceneObjects.Destroy(b);
-        bullets.Clear();
-        recycleBullets.Clear();
     }
 
     /// <summary>The unit vector a transform turned by <paramref name="degrees"/> (counter-clockwise) calls up.</summary>

@@ -34,6 +34,8 @@ public class BossKuba : BossAction
     public const float CircleAimTime = 2f, CircleEndTime = 3f;
     /// <summary>Pixels beyond the screen's edge at which the flying ring is put away.</summary>
     public const float CircleOffScreen = 500f;
+    /// <summary>Bullets made as the level is built: the straight shot and the sky shot.</summary>
+    public const int PooledBullets = 2;
 
     public float height = DefaultHeight;
     public float gravity = DefaultGravity;
@@ -72,6 +74,7 @@ public class BossKuba : BossAction
         firePosition1 ??= Transform.Find(FirePosition1Name);
         gameCamera = GameObject.Find(BossTemplates.GameCameraName)?.GetComponent<Camera>();
         _bullets ??= new BossBullets(bulletPrefab, null);
+        _bullets.Prewarm(PooledBullets);
         if (sAnimation != null)
         {
             _onComplete ??= OnCompleteAnim;
@@ -80,6 +83,7 @@ public class BossKuba : BossAction
         }
         y = Transform.Position.Y;
         attackType = 0;
+        FillCircleSlots();
         bulletParent?.GameObject.SetActive(false);
         Play(AnimIdle, true);
     }
@@ -226,16 +230,23 @@ public class BossKuba : BossAction
         circleMoving = false;
         bulletParent.GameObject.SetActive(true);
         bulletParent.LocalPosition = Vector2.Zero;
+        FillCircleSlots();
+        GameSound.Play(ShootSound);
+    }
+
+    /// <summary>Every empty slot of the ring gets its bullet (as the level is built, and again should one have gone).</summary>
+    private void FillCircleSlots()
+    {
+        if (bulletParent is null || bulletPrefab is null) return;
         for (int i = 0; i < bulletParent.ChildCount; i++)
         {
             var slot = bulletParent.GetChild(i);
-            if (slot.ChildCount > 0 || bulletPrefab is null) continue;
+            if (slot.ChildCount > 0) continue;
             var bullet = SceneObjects.Instantiate(bulletPrefab, slot);
             bullet.Transform.LocalPosition = new Vector2(0f, circleRadius);
             bullet.Transform.LocalScale = new Vector2(ShotScale, ShotScale);
             bullet.SetActive(true);
         }
-        GameSound.Play(ShootSound);
     }
 
     private void UpdateCircle(float dt)
@@ -281,8 +292,9 @@ public class BossKuba : BossAction
 
     protected override void OnDisable()
     {
-        _bullets?.DestroyAll();
-        if (_skyShot.Alive()) SceneObjects.Destroy(_skyShot!);
+        // Parked, not destroyed: the pool made as the level was built serves the fight when it is switched on again.
+        _bullets?.RecycleAll();
+        if (_skyShot.Alive()) _bullets?.RecycleBullet(_skyShot!);
         _skyShot = null;
     }
 }

@@ -22,6 +22,8 @@ public class Boss_Flower : BossAction
     public const int DefaultContinuityAttackNum = 5;
     /// <summary>Bullets per ring, and the time between rings.</summary>
     public const int RingBullets = 6;
+    /// <summary>Bullets made as the level is built: five rings and their centre, and a few aimed seeds still flying.</summary>
+    public const int PooledBullets = DefaultContinuityAttackNum * RingBullets + 1 + DefaultContinuityAttackNum;
     public const float RingInterval = 0.2f;
     public const float AimedScale = 0.7f, RingScale = 0.7f, CentreScale = 1f;
     /// <summary>After a ring attack: idle this long after it, and the next attack this much later than usual.</summary>
@@ -63,6 +65,7 @@ public class Boss_Flower : BossAction
         gameCamera = GameObject.Find(BossTemplates.GameCameraName)?.GetComponent<Camera>();
         box = GetComponent<BoxCollider2D>();
         _bullets ??= new BossBullets(fireBall, bulletParent);
+        _bullets.Prewarm(PooledBullets);
         if (sAnimation != null)
         {
             _onComplete ??= OnCompleteAnim;
@@ -208,8 +211,8 @@ public class Boss_Flower : BossAction
     {
         CancelInvoke();
         if (_ringRunning) EndRings();
+        // Parked, not destroyed: the pool made as the level was built serves the next fight.
         _bullets?.RecycleAll();
-        _bullets?.DestroyAll();
     }
 
     protected override void OnDisable() => PlayerDead();

@@ -23,6 +23,8 @@ public interface ILevelHero
 
     /// <summary>Puts the hero at <paramref name="position"/> alive, still and facing right.</summary>
     void RespawnAt(Vector2 position);
+    /// <summary>Moves the hero to <paramref name="position"/> still and facing right, with no revive's blink or invulnerability (a room's door).</summary>
+    void PlaceAt(Vector2 position);
     /// <summary>Kills the hero through its health (the death animation and fall).</summary>
     void Kill();
     /// <summary>Ends an invulnerability that a pick-up gave.</summary>

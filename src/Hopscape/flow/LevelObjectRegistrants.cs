@@ -28,6 +28,7 @@ public static class LevelObjectRegistrants
         ZhadanrenHelper.Register,
         SecretOutTrigger.Register,
         DownTrigger.Register,
+        NPCTrigger.Register,
         DoubleJumpGuideTrigger.Register,
         EnemyRootMarker.Register,
         Helper.Register,

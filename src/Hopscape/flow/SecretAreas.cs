@@ -68,7 +68,7 @@ public sealed class SecretAreas : Component
         if (FirstCheckpoint(secretLv!) is { } start)
         {
             _level.currentRevivePoint = start;
-            _level.curCharacter?.RespawnAt(start.MPosition);
+            _level.curCharacter?.PlaceAt(start.MPosition);
         }
         LevelManager.Ui?.StartTimeDown();
     }
@@ -93,7 +93,7 @@ public sealed class SecretAreas : Component
         Fade(0f, LevelManager.RoomSwitchDelay);
         _level.levelObj?.GetComponentInChildren<Objects.ZhadanrenHelper>(true)?.CloseSelf();
         if (OpenRoom(Objects.ItemZhadanren.RoomName) && FirstCheckpoint(secretLv!) is { } start)
-            _level.curCharacter?.RespawnAt(start.MPosition);
+            _level.curCharacter?.PlaceAt(start.MPosition);
         hero?.UnFreeze();
     }
 
@@ -121,7 +121,7 @@ public sealed class SecretAreas : Component
         var hero = HeroCharacter;
         if (secretOutObj != null && !secretOutObj.GameObject.IsDestroyed && level.curCharacter is { } player)
         {
-            player.RespawnAt(secretOutObj.Position);
+            player.PlaceAt(secretOutObj.Position);
             if (secretOutObj.GameObject.GetComponent<ReviveTrigger>() is { } checkpoint) level.SetRevivePoint(checkpoint);
         }
         if (hero?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
@@ -166,16 +166,22 @@ public sealed class SecretAreas : Component
         var level = _level;
         if (secretLv.Alive()) SceneObjects.DestroyImmediate(secretLv!);
         secretLv = SceneObjects.Instantiate(template, level.levelParent);
-        // One view wide, its left edge at the view's left edge, whatever the camera's x.
-        var camera = level.gameCamera;
-        float cameraShift = camera.Alive() && level.Follow is { } f ? camera!.Transform.Position.X - f.initPos.X : 0f;
-        secretLv.Transform.LocalPosition = new Vector2(LevelManager.GetX() + cameraShift, 0f);
+        secretLv.Transform.LocalPosition = RoomPlace();
         secretLv.SetActive(true);
         level.levelObj?.SetActive(false);
         level.LoadBG(secretLv, false);
         level.Follow?.SetCameraBound(true);
         level.Follow?.DisableFollow();
         return true;
+    }
+
+    /// <summary>Where a room (one view wide) goes under the level's parent: its left edge at the view's left edge, whatever the camera's x.</summary>
+    public Vector2 RoomPlace()
+    {
+        var level = _level;
+        var camera = level.gameCamera;
+        float cameraShift = camera.Alive() && level.Follow is { } f ? camera!.Transform.Position.X - f.initPos.X : 0f;
+        return new Vector2(LevelManager.GetX() + cameraShift, 0f);
     }
 
     /// <summary>The checkpoint furthest left in <paramref name="room"/> (the last of equals).</summary>

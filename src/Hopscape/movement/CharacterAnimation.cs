@@ -20,6 +20,8 @@ public class CharacterAnimation : Component
     public const string AnimIdle = "standby";
     public const string AnimJump = "jump";
     public const string AnimDoubleJump = "jump2";
+    /// <summary>Floating down under the umbrella (the rocket's gold room).</summary>
+    public const string AnimUmbrella = "jump3";
     public const string AnimDie = "die";
     public const string AnimGripping = "paqi";
     public const string AnimTurn = "huabu";

@@ -28,6 +28,13 @@ public sealed class HeroLevelLink : Component, ILevelHero
 
     public void RespawnAt(Vector2 position) => Hero?.RespawnAt(position, Character.FacingDirections.Right);
 
+    public void PlaceAt(Vector2 position)
+    {
+        if (Hero is not { } hero) return;
+        hero.Face(Character.FacingDirections.Right);
+        hero.ResetData(position);
+    }
+
     /// <summary>Through the health: the death hop and the fall through the level. Without one, dead and still where he stands.</summary>
     public void Kill()
     {

@@ -34,6 +34,8 @@ public sealed class Flag : Component
     public static readonly Vector2 RewardTextOffset = new(3f, -1f);
     public const float RewardTextTime = 1f;
     public const float WalkToDoorTime = 2f;
+    /// <summary>The rocket's hero comes back to the ground this far right of the pole.</summary>
+    public const float ReturnPastPole = 1.5f;
     public const string FlagMusic = "flag";
     public const string FireworkName = "lihua";
     public const string NoteName = "yinfu";
@@ -109,12 +111,18 @@ public sealed class Flag : Component
         paoObj ??= level.GetComponentInChildren<Pao>();
         if (menObj is null && level.GetComponentInChildren<DoorTrigger>() is { } door) menObj = door.Transform;
         endX = menObj?.Position.X ?? Transform.Position.X;
-        if (paoObj != null) paoObj.MoveToCastleAction = BackToSceneAction;
+        if (paoObj != null)
+        {
+            paoObj.MoveToCastleAction = BackToSceneAction;
+            // Back from the gold room he lands between the pole and the door, whatever their distance from the cannon.
+            paoObj.returnX = Math.Min(Transform.Position.X + ReturnPastPole, endX);
+        }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (isColliderPlayer || paoObj is not { isFiring: true }) return;
+        // Only the cannon's shot grips: the rocket's flight passes the pole by.
+        if (isColliderPlayer || paoObj is not { isFiring: true, isFirst: false }) return;
         if (other.GetComponent<ILevelHero>() is not { IsPlayer: true }) return;
         isColliderPlayer = true;
         _heroObj = other.GameObject;

@@ -8,6 +8,7 @@ using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
 using Hopscape.Flow.Util;
 using Hopscape.Movement;
+using Hopscape.Platform;
 using Hopscape.UI;
 
 namespace Hopscape.Objects;
@@ -15,8 +16,9 @@ namespace Hopscape.Objects;
 /// <summary>
 /// The level-end cannon ("pao"): the hero walks in, the fire button swings the barrel while held and shoots the
 /// hero at the flagpole on release. The flight is set directly, past every collider, until the pole stops it.
+/// A special cannon is a rocket the first time its level is played (see Pao.Rocket.cs).
 /// </summary>
-public sealed class Pao : Component
+public sealed partial class Pao : Component
 {
     public const string TypeName = nameof(Pao);
     public const string BaseSprite = "levelend/cannon_base";
@@ -56,9 +58,13 @@ public sealed class Pao : Component
     /// <summary>The hero inside or in flight; null before the cannon took him.</summary>
     public GameObject? HeroObject => _heroObj;
 
+    public static readonly ObjectProperty<bool> SpecialProperty =
+        ObjectProperties.Bool("isSpecial", false, "the first time the level is played it is a rocket into the gold room");
+
     public static void Register(MapObjectRegistry registry) =>
         registry.Register(TypeName, (obj, pos, parent) => Build(obj, pos, parent))
-            .Describe("The level-end cannon: a point object is its spot on the ground. The hero walks in, the fire button swings the barrel and shoots him at the flagpole. A level has one, left of its Flag.");
+            .Describe("The level-end cannon: a point object is its spot on the ground. The hero walks in, the fire button swings the barrel and shoots him at the flagpole. A level has one, left of its Flag.")
+            .With(SpecialProperty);
 
     private static GameObject Build(TiledObject obj, Vector2 pos, Transform parent)
     {
@@ -68,20 +74,29 @@ public sealed class Pao : Component
         box.Size = TriggerSize;
         box.Offset = new Vector2(0f, TriggerSize.Y * 0.5f - PivotHeight);
         var pao = go.AddComponent<Pao>();
+        pao.isSpecial = SpecialProperty.Read(obj.Properties);
+        var cannon = go.CreateChild("pao");
         var barrelSprite = MapObjects.LoadSprite(BarrelSprite);
-        var barrel = go.CreateChild("barrel");
+        var barrel = cannon.CreateChild("barrel");
         var picture = barrel.CreateChild("sprite", new Vector2(barrelSprite is null ? 0f : barrelSprite.WorldSize.X * (0.5f - BarrelPivotShare), 0f));
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = barrelSprite;
         renderer.SortingOrder = MapObjects.ItemSortingOrder;
-        MapObjects.Standing(go, "base", MapObjects.LoadSprite(BaseSprite), -PivotHeight).SortingOrder = MapObjects.ItemSortingOrder + 1;
+        MapObjects.Standing(cannon, "base", MapObjects.LoadSprite(BaseSprite), -PivotHeight).SortingOrder = MapObjects.ItemSortingOrder + 1;
+        pao.paoObj = cannon;
         pao.barrel = barrel.Transform;
+        BuildRocket(pao, go);
         return go;
     }
 
     protected override void OnEnable()
     {
         z = minAngle;
+        isFirst = isSpecial && GameManager.instance is { } gm && DataManager.instance.GetLvEndState(gm.curLvNum) == 0;
+        paoObj?.SetActive(!isFirst);
+        huojianObj?.SetActive(isFirst);
+        huojianEffect?.SetActive(false);
+        if (isFirst) PlayRocket(RocketIdle, true);
         ShowBarrel();
     }
 
@@ -99,6 +114,8 @@ public sealed class Pao : Component
         if (isFill || GameManager.CurrentState != GameState.Playing) return;
         isFill = true;
         DataManager.instance.IsAccelerate = 0;
+        if (GameManager.instance is { } gm) AdjustManager.instance.GameVictoryEvent(gm.curLvNum);
+        OskelloGame.instance.ShowBannerAd(nameof(AdPosition.Win));
         var ui = UIManager.instance;
         ui?.PauseGameTime();
         if (ui != null) ui.canClickPause = false;
@@ -106,9 +123,14 @@ public sealed class Pao : Component
 
         _heroObj = hero;
         _character = hero.GetComponent<Character>();
-        hero.Transform.Position = Transform.Position + LoadOffset;
-        ui?.InputButtonControl(1);
         PlayerInputManager.instance?.ResetInput();
+        if (isFirst) FillRocket(hero);
+        else
+        {
+            hero.Transform.Position = Transform.Position + LoadOffset;
+            ui?.InputButtonControl(1);
+            _canFire = true;
+        }
         if (_character != null)
         {
             _character.Freeze();
@@ -125,29 +147,40 @@ public sealed class Pao : Component
 
     protected override void Update()
     {
-        if (!isFill || isFiring || PlayerInputManager.instance is not { } input) return;
+        if (!isFill || isFiring || !_canFire || PlayerInputManager.instance is not { } input) return;
         if (input.FireButton.IsDown) DoFireDown();
         else if (input.FireButton.IsUp) DoFireUp();
     }
 
-    /// <summary>The fire button went down: the barrel starts swinging.</summary>
+    /// <summary>The fire button went down: the barrel starts swinging (the rocket rumbles).</summary>
     public void DoFireDown()
     {
         if (!isFill || isFiring) return;
+        _held = true;
+        if (isFirst)
+        {
+            PlayRocket(RocketHold, true);
+            return;
+        }
         canRotate = true;
         toBig = true;
     }
 
-    /// <summary>The fire button came up: the hero leaves at the barrel's angle, rounded up, at most <see cref="MaxLaunchAngle"/>.</summary>
+    /// <summary>The fire button came up: the hero leaves at the barrel's angle, rounded up, at most <see cref="MaxLaunchAngle"/> (the rocket straight up).</summary>
     public void DoFireUp()
     {
-        if (!isFill || isFiring || !canRotate) return;
+        if (!isFill || isFiring || !_held) return;
+        _held = false;
         canRotate = false;
-        Angle = LaunchAngle(z);
-        if (_heroObj != null) _heroObj.SetActive(true);
         // From here the set piece plays by itself.
         UIManager.instance?.InputButtonControl(0);
-        GameSound.Play(ShootSound);
+        if (isFirst) LaunchRocket();
+        else
+        {
+            Angle = LaunchAngle(z);
+            if (_heroObj != null) _heroObj.SetActive(true);
+            GameSound.Play(ShootSound);
+        }
         float rad = Angle * MathF.PI / 180f;
         MoveSpeed = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * Power;
         GritySpeed = Vector2.Zero;
@@ -167,7 +200,7 @@ public sealed class Pao : Component
     {
         if (GameManager.CurrentState != GameState.Playing) return;
         float dt = Time.FixedDeltaTime;
-        if (canRotate) Swing(dt);
+        if (canRotate && !isFirst) Swing(dt);
         if (isFiring && _heroObj != null) Fly(dt);
     }
 
@@ -192,7 +225,14 @@ public sealed class Pao : Component
         dTime += dt;
         GritySpeed = new Vector2(0f, Gravity * dTime);
         var step = (MoveSpeed + GritySpeed) * dt;
+        bool wasFalling = isFalling;
         if (step.Y <= 0f) isFalling = true;
+        if (isFirst && isFalling)
+        {
+            if (!wasFalling) _character?.Animation?.Skeleton?.SetAnimation(CharacterAnimation.AnimUmbrella, true);
+            FloatDown(step * downSpeed, dt);
+            return;
+        }
         _heroObj!.Transform.Position += step;
     }
 

@@ -96,4 +96,42 @@ public class InvokeTests
         Assert.False(probe.IsInvoking());
         Assert.Contains("NoSuchMethod", Assert.Single(errors));
     }
+
+    [Fact]
+    public void Calls_taking_turns_by_name_make_no_garbage_once_each_is_bound()
+    {
+        using var rt = new Runtime();
+        var probe = NewProbe();
+        void Round()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                probe.Invoke(nameof(Probe.Tick), 0f);
+                rt.Step(1);
+                probe.Invoke(nameof(Probe.Other), 0f);
+                rt.Step(1);
+            }
+        }
+        Round();
+        probe.Ticks.Capacity = probe.Others.Capacity = 64;
+
+        Assert.Equal(0, Allocations.Quietest(Round));
+        Assert.Equal(probe.Ticks.Count, probe.Others.Count);
+    }
+
+    [Fact]
+    public void A_copy_of_a_component_that_invoked_runs_its_own_calls()
+    {
+        using var rt = new Runtime();
+        var original = NewProbe();
+        original.Invoke(nameof(Probe.Tick), 0f);
+        rt.Step(1);
+
+        var copy = SceneObjects.Instantiate(original.GameObject).GetComponent<Probe>()!;
+        copy.Invoke(nameof(Probe.Tick), 0f);
+        rt.Step(1);
+
+        Assert.Equal([1L], original.Ticks);
+        Assert.Equal(2L, copy.Ticks[^1]);
+    }
 }

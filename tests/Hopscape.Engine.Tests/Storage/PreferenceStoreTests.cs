@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text;
+using Hopscape.Tools.StoreTorture;
 
 namespace Hopscape.Engine.Tests.Storage;
 
@@ -291,51 +291,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
+    // The short form of tools/StoreTorture: one file, a child writing it killed (SIGKILL) at random moments again and
+    // again; each time the file opens without a complaint and holds one whole win, the last one written or, durable,
+    // the one written but not yet reported.
     [Theory]
-    [InlineData("async")]
-    [InlineData("sync")]
-    public void A_process_killed_while_writing_leaves_a_complete_file(string mode)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_store_killed_again_and_again_while_writing_always_holds_a_whole_recent_win(bool durable)
     {
-        string probe = ProbePath();
-        for (int round = 0; round < 3; round++)
-        {
-            // Each round starts from no file: the probe counts from 1 again, so a file left by the round before
-            // would pair a fresh counter with an old mirror, and would satisfy the wait below at once.
-            File.Delete(FilePath);
-            File.Delete(FilePath + ".tmp");
-            var psi = new ProcessStartInfo("dotnet", [probe, FilePath, mode]) { RedirectStandardOutput = true };
-            using var p = Process.Start(psi)!;
-            Assert.Equal("ready", p.StandardOutput.ReadLine());
-            // On a busy disk the first durable writes can take long: kill only once a counter has landed.
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!HasCounter() && DateTime.UtcNow < deadline) Thread.Sleep(10);
-            Thread.Sleep(50 + round * 70);
-            p.Kill();
-            p.WaitForExit();
+        const int kills = 8;
+        var result = TortureRun.Run(TortureRun.ProbePath(), FilePath, kills, durable, seed: 27, maxDelayMs: 300);
 
-            var reports = new List<string>();
-            using var s = PreferenceStore.Open(FilePath, reports.Add);
-            Assert.Empty(reports);
-            int counter = s.GetInt("counter");
-            Assert.True(counter > 0, "the probe should have completed some writes");
-            // The probe stores each "win" as several keys in one frame: the file holds all of one win, never part.
-            Assert.Equal((counter, counter, $"{counter},{counter}", counter),
-                (s.GetInt("lvNum"), s.GetInt("goldNum"), s.GetString("lv_1"), s.GetInt("mirror")));
-        }
-    }
-
-    /// <summary>The store file holds a counter; the file is only ever replaced whole, so reading it is safe.</summary>
-    private bool HasCounter()
-    {
-        try { return File.Exists(FilePath) && File.ReadAllText(FilePath).Contains("\"counter\""); }
-        catch (IOException) { return false; }
-    }
-
-    private static string ProbePath()
-    {
-        // The probe builds beside this test project: swap the project folder name in our own output path.
-        string here = AppContext.BaseDirectory;
-        string path = here.Replace("Hopscape.Engine.Tests", "Hopscape.StoreCrashProbe");
-        return Path.Combine(path, "Hopscape.StoreCrashProbe.dll");
+        Assert.Empty(result.Faults);
+        Assert.Equal(kills, result.Kills);
+        using var store = PreferenceStore.Open(FilePath);
+        Assert.True(store.GetInt("counter") > 0, "no write landed before the kills");
+        if (durable) Assert.Equal(kills, result.HeldLast + result.HeldNext);
     }
 }

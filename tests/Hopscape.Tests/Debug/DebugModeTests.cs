@@ -85,33 +85,39 @@ public class DebugModeTests
         Assert.DoesNotContain(frame.Passes, p => p.Center.Y < 0 && p.Center.X == level.Runtime.Screen.Width / 2f);
     }
 
+    private const double FastFrame = 1 / 40.0, SlowFrame = 1 / 25.0;
+
     [Fact]
     public void Steady_frames_of_the_hall_with_the_panel_and_the_overlay_allocate_nothing()
     {
         using var hall = new HallFixture(1280, 720, () => DebugMode.SwitchOn(Runtime.Current, null));
-        DebugManager.instance!.addError("an error on screen", false);
+        var debug = DebugManager.instance!;
+        debug.addError("an error on screen", false);
+        // The FPS box is rewritten once a real second: on its own clock, every window holds rewrites, with figures
+        // that change (on the real clock a quiet machine's window fits between two and a loaded one's does not).
+        double now = debug.lastInterval, frameSeconds = 0;
+        debug.RealSeconds = () => now;
+        debug.addNetWork(1);
         var field = UIManager.instance!.Panels.guimanager!.GetComponent<GuiManager>()!.fields[0];
         hall.Devices.Mouse = field.FieldRect.Center;
         hall.Devices.MouseDown = true;
         hall.Step();
         hall.Devices.MouseDown = false;
         var frame = new FrameDrawData();
-        for (int i = 0; i < 120; i++)
+        void Frames(int count)
         {
-            hall.Step();
-            hall.Runtime.Rendering.BuildFrame(frame);
-            hall.Runtime.FrameTimes.Record(1f, 2f);
-        }
-
-        long allocated = Allocations.Quietest(() =>
-        {
-            for (int i = 0; i < 60; i++)
+            for (int i = 0; i < count; i++)
             {
+                frameSeconds = frameSeconds == FastFrame ? SlowFrame : FastFrame;
+                now += frameSeconds;
                 hall.Step();
                 hall.Runtime.Rendering.BuildFrame(frame);
-                hall.Runtime.FrameTimes.Record(1f, 2f);
+                hall.Runtime.FrameTimes.Record((float)(frameSeconds * 1000), 2f);
             }
-        });
+        }
+        Frames(120);
+
+        long allocated = Allocations.Quietest(() => Frames(60));
 
         Assert.True(hall.Runtime.Gui.HasKeyboardFocus);
         Assert.Equal(0, allocated);

@@ -32,6 +32,26 @@ public sealed class BossTests
         boss.attackChange3 = attack == 3 ? 100 : 0;
     }
 
+    [Fact]
+    public void A_hero_left_inside_a_boss_after_a_stomp_is_hurt_once_its_touch_is_back()
+    {
+        using var w = new CombatWorld();
+        var kuba = w.Boss<BossKuba>(new Vector2(6f, 0f));
+        kuba.attackDelay = 1000f;
+        w.Step();
+        var touch = kuba.GetComponent<DamageOnTouch>()!;
+        // As a stomp leaves it: its touch off for a while and the boss unhurtable; the hero lands inside it.
+        touch.SwitchOffFor(StompDamage.BossTouchOff);
+        kuba.health!.DamageDisabled();
+        kuba.health.DamageEnabled(BossTemplates.HitInvulnerability);
+        var hero = w.Hero(new Vector2(6f, 0f));
+
+        w.StepSeconds(StompDamage.BossTouchOff - 0.2f);
+        Assert.False(hero.IsDead(), "hurt while the boss's touch was off");
+        w.StepSeconds(0.5f);
+        Assert.True(hero.IsDead(), "standing inside the boss did not hurt once its touch was back");
+    }
+
     /// <summary>A ledge for the hero with its top <paramref name="top"/> above the floor.</summary>
     private static Character HeroAt(CombatWorld w, float x, float top)
     {
@@ -85,8 +105,10 @@ public sealed class BossTests
         Assert.Equal(1, kuba.BulletsInFlight);
         Assert.Same(first, kuba.Bullets.bullets[0]);
 
+        // Switched off, it is parked, and the next shot reuses it.
         first.SetActive(false);
-        w.StepUntil(() => kuba.BulletsInFlight == 1 && kuba.Bullets.recycleBullets.Count == 0, 120);
+        w.StepUntil(() => kuba.BulletsInFlight == 0, 5);
+        w.StepUntil(() => kuba.BulletsInFlight == 1, 120);
         Assert.Same(first, kuba.Bullets.bullets[0]);
     }
 

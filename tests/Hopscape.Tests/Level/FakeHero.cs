@@ -22,6 +22,8 @@ public sealed class FakeHero : Component, ILevelHero
         Transform.Position = position;
     }
 
+    public void PlaceAt(Vector2 position) => Transform.Position = position;
+
     public void Kill() => Kills++;
     public void ClearItemInvulnerability() { }
     public void ResetInput() { }

@@ -35,9 +35,11 @@ public class LevelEndTests
         Assert.Equal(bonus, Flag.HeightBonus(above));
 
     [Fact]
-    public void Entering_the_cannon_a_second_time_has_no_effect()
+    public void Entering_the_cannon_reports_the_win_once_and_a_second_entry_has_no_effect()
     {
         using var level = new DirectLevel(1);
+        var sent = new AttributionLog();
+        level.Runtime.Singletons.Set(sent);
         var pao = level.Level.levelObj!.GetComponentInChildren<Pao>()!;
         var hero = level.Level.curCharacterObj!;
         pao.DoFill(hero);
@@ -48,6 +50,8 @@ public class LevelEndTests
         pao.DoFill(hero);
         Assert.True(hero.ActiveSelf, "the second entry hid the hero again");
         Assert.Equal(elsewhere, hero.Transform.Position);
+        Assert.Equal(["1"], sent.Events);
+        Assert.True(Assert.IsType<DesktopAdPlugin>(OskelloGame.instance.Plugin).Banner!.IsShown, "no banner from the cannon");
     }
 
     [Fact]

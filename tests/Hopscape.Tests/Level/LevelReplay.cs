@@ -8,11 +8,15 @@ public sealed class LevelReplay : IDisposable
     public LevelReplay(string script, GameOptions options)
     {
         Runtime = new Runtime();
-        Runtime.Input.AddSource(new ScriptedInput(InputScript.Load(ReplayPath(script))));
+        Script = new ScriptedInput(InputScript.Load(ReplayPath(script)));
+        Runtime.Input.AddSource(Script);
         GameBootstrap.Boot(Runtime, options);
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The replay's input (a test may take it away to drive the hero itself).</summary>
+    public ScriptedInput Script { get; }
 
     /// <summary>Frames of the replay played so far, counted from the level's first frame.</summary>
     public long LevelFrame => Runtime.Input.Frame;

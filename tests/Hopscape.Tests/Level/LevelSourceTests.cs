@@ -69,6 +69,27 @@ public class LevelSourceTests
         Assert.Equal("tilesets/snow.tsj", map.Tilesets[0].Source);
     }
 
+    [Fact]
+    public void A_fireball_drawn_in_lava_leaves_the_pool_whole()
+    {
+        using var dir = new TempFolder();
+        var map = Build(dir, "level_009", """
+            title: Pool
+            theme: yanjiang
+            map:
+            .S.........P....F....E
+            #####~~~~#############
+            #####~j~~#############
+            """);
+
+        var lava = (TileLayer)map.FindLayer(LevelComposer.HazardLayer)!;
+        // The fireball's cell holds the same lava as its neighbours in the pool's lower row; nothing outside the pool.
+        uint Gid(int column, int rowFromBottom) => lava.GetGid(column, map.Height - 1 - rowFromBottom);
+        Assert.Equal([Gid(5, 0), Gid(5, 0), Gid(5, 0), 0u], [Gid(6, 0), Gid(7, 0), Gid(8, 0), Gid(9, 0)]);
+        Assert.NotEqual(0u, Gid(5, 0));
+        Assert.Single(map.AllObjects(), o => o.Type == ObstacleFireball.TypeName);
+    }
+
     [Theory]
     [InlineData("theme: ground", "theme: lava", 2, "unknown theme 'lava'")]
     [InlineData("....?...a...3.............", "....?...a...3....Q........", 8, "column 17: 'Q' is not in the legend")]

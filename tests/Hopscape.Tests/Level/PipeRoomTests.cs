@@ -40,6 +40,8 @@ public class PipeRoomTests
         var pipe = Pipe(level, GuandaoType.Down);
         StandOn(level, pipe);
         var hero = lm.curCharacterObj!;
+        // The level start's own blink is over before he goes down.
+        level.Runtime.Step((int)(Character.RespawnInvincibility * 60f));
         level.Press(Key.Down);
         level.Runtime.Step(30);
         Assert.False(lm.isSecret);
@@ -51,6 +53,10 @@ public class PipeRoomTests
         var start = lm.secretLv!.GetComponentsInChildren<ReviveTrigger>().MinBy(t => t.MPosition.X)!;
         Assert.Same(start, lm.currentRevivePoint);
         Assert.Equal(start.MPosition.X, hero.Transform.Position.X, 1);
+        // Coming through a pipe is no revive: no blink, no invulnerability.
+        level.Runtime.Step(10);
+        Assert.Equal(1f, lm.curCharacterObj!.GetComponent<Character>()!.Animation!.Skeleton!.Tint.A);
+        Assert.False(hero.GetComponent<Health>()!.Invulnerable);
 
         // He walks in the room again, and dying there brings him back to its start with the room still shown.
         level.Devices.Press(Key.Right);

@@ -19,7 +19,7 @@ public static class DefaultLegend
         "m Brick itemType=3",
         "w Enemy_Banlizai", "c Enemy_BanlizaiPlus", "k Enemy_Duck", "f Enemy_Duck winged=true",
         "z ZhadanrenHelper", "O SecretOutTrigger @size=1x2", "G VictoryTrigger @size=1x12",
-        "P Pao", "F Flag", "E Castle",
+        "P Pao", "H Pao isSpecial=true", "F Flag", "N NPCTrigger", "E Castle",
         "s ObstacleSpikes", "T ObstacleTrampoline", "R ObstacleRotatingFire @size=1x1", "L ObstacleFallingStone @size=1x1",
         "C ObstacleShell @size=1x1", "j ObstacleFireball",
     ];

@@ -50,6 +50,12 @@ public sealed class LevelComposer(LevelSchema schema)
                     if (gid > 0) layers[layer][index] = gid;
                     continue;
                 }
+                // Something resting in a pool (a fireball in lava) would leave a hole in it: the pool goes on behind it.
+                if (source.At(x, y + 1) is { ObjectType: null, Tile: CellTile.Liquid })
+                {
+                    var (layer, gid) = tiles.For(CellTile.Liquid, x, y);
+                    if (gid > 0) layers[layer][index] = gid;
+                }
                 string name = cell.Name;
                 if (cell.ObjectType == ReviveTrigger.TypeName && name.Length == 0)
                     name = cell.Symbol == DefaultLegend.Start ? "start" : "checkpoint_" + NumberText(++checkpoints);
