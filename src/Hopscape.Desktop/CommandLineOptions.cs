@@ -16,6 +16,8 @@ public sealed class CommandLineOptions
     public string? DataDir { get; private set; }
     public string? Report { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>Set by --reward: the reward stage to start straight in.</summary>
+    public int? Reward { get; private set; }
     public string? Script { get; private set; }
     public bool Debug { get; private set; }
     /// <summary>Set by --map: a level map anywhere on disk, played as the current level.</summary>
@@ -44,6 +46,7 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<Option> Table =
     [
         Option.Value("--level", "N", "start straight in level N", (o, v) => o.Level = PositiveInt("--level", v)),
+        Option.Value("--reward", "K", "start straight in reward stage K (after the level the level map hangs it on)", (o, v) => o.Reward = PositiveInt("--reward", v)),
         Option.Value("--frames", "N", "run N frames, then exit 0 (counted from the level's first frame with --level)",
             (o, v) => o.Frames = NonNegativeInt("--frames", v)),
         Option.Value("--screenshot", "FILE", "write the last drawn frame as PNG on exit", (o, v) => o.Screenshot = v),
@@ -123,6 +126,11 @@ public sealed class CommandLineOptions
 
             try { option.Apply(options, value); }
             catch (OptionValueException e) { error = e.Message; return null; }
+        }
+        if (options.Reward is not null && (options.Level is not null || options.Map is not null))
+        {
+            error = "--reward: plays a reward stage; give it without --level or --map";
+            return null;
         }
         if (options.Watch && options.Map is null)
         {

@@ -120,6 +120,7 @@ public static class Program
             GameBootstrap.Boot(runtime, new GameOptions
             {
                 Level = options.Level,
+                Reward = options.Reward,
                 MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
                 WatchMap = options.Watch,
                 ControllerDemo = options.ControllerDemo,
@@ -131,7 +132,7 @@ public static class Program
             });
 
         // With --level or --map, --frames counts from the level's first frame, as a script does.
-        var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null || options.Map is not null);
+        var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null || options.Map is not null || options.Reward is not null);
         if (options.Headless)
         {
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
@@ -147,13 +148,13 @@ public static class Program
                 Width = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
                 Height = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
                 Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
-                Preload = art.Library.Textures.Where(t => t.Pixels is not null).ToList(),
+                Preload = art.SharedTextures,
                 Log = log.Info,
             });
             host.Run();
         }
         if (session.LevelStartTimedOut)
-            log.Write(LogLevel.Warning, $"Level {options.Level?.ToString() ?? options.Map} did not start within {HostSession.LevelStartTimeoutFrames} frames; the run stopped.");
+            log.Write(LogLevel.Warning, $"Level {options.Level?.ToString() ?? options.Map ?? $"reward {options.Reward}"} did not start within {HostSession.LevelStartTimeoutFrames} frames; the run stopped.");
         if (options.Screenshot is not null && options.Headless)
             log.Write(LogLevel.Warning, "--screenshot needs a window; nothing was drawn with --headless.");
 

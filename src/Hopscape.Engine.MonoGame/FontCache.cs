@@ -10,11 +10,14 @@ public sealed class FontCache : IDisposable
 {
     /// <summary>Below this a glyph is a smudge; smaller text is not drawn.</summary>
     public const int MinPixelSize = 4;
-    /// <summary>The atlas page side: big enough for a screenful of large CJK glyphs.</summary>
-    private const int AtlasSize = 2048;
+    /// <summary>
+    /// The glyph atlas page side. A full page gets a second one beside it, so a small page limits nothing; each
+    /// costs its area in GPU memory from the first glyph on (2048 took 16 MiB per font for a few labels).
+    /// </summary>
+    private const int AtlasSize = 1024;
 
-    /// <summary>Largest glyph size drawn; a quarter of the glyph atlas side.</summary>
-    public const int MaxPixelSize = AtlasSize / 4;
+    /// <summary>Largest glyph size drawn: half the glyph atlas side, so such a glyph still fits on a page.</summary>
+    public const int MaxPixelSize = AtlasSize / 2;
 
     private readonly IFontProvider _provider;
     private readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.Ordinal);

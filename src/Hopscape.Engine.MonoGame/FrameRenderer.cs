@@ -38,11 +38,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Pixels the last <see cref="Draw"/> covered, clipped to each pass's viewport, overdraw counted.</summary>
     public double Pixels { get; private set; }
 
-    public FrameRenderer(GraphicsDevice device, IFontProvider fonts)
+    /// <param name="log">Told about textures whose pixels could not be read as expected.</param>
+    public FrameRenderer(GraphicsDevice device, IFontProvider fonts, Action<string>? log = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _textures = new TextureCache(device);
+        _textures = new TextureCache(device, log);
         _fonts = new FontCache(fonts);
         TextMeasure = new FontTextMeasure(_fonts);
         _white = new Texture2D(device, 1, 1);

@@ -61,13 +61,12 @@ public sealed class MonoGameHost : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, _options.Fonts);
+        _renderer = new FrameRenderer(GraphicsDevice, _options.Fonts, _options.Log);
         if (_options.Preload.Count > 0)
         {
             _renderer.Preload(_options.Preload);
-            // The pages' pixels are garbage now: give their memory back before play rather than at some later frame.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
+            // What loading left behind is garbage now: give its memory back to the system before play.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         _session.Runtime.Gui.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Hopscape.Engine.Rendering.Texture;
 
@@ -9,21 +10,66 @@ namespace Hopscape.Engine.MonoGame;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly GraphicsDevice _device;
-    private readonly Dictionary<int, Texture2D> _textures = new();
+    /// <summary>Bytes of a strip a streamed texture is uploaded in: the one buffer it passes through.</summary>
+    public const int StripBytes = 1 << 20;
 
-    public TextureCache(GraphicsDevice device) => _device = device;
+    private readonly GraphicsDevice _device;
+    private readonly Action<string>? _log;
+    private readonly Dictionary<int, Texture2D> _textures = new();
+    private byte[]? _strip;
+
+    public TextureCache(GraphicsDevice device, Action<string>? log = null)
+    {
+        _device = device;
+        _log = log;
+    }
 
     /// <summary>The GPU texture, or null for a texture that carries no pixels.</summary>
     public Texture2D? Get(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
-        if (texture.ReadPixels() is not { } pixels) return null;
-        gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(PixelsForUpload(texture, pixels));
+        gpu = texture.Pixels is null && texture.OpenRows is { } open ? UploadStrips(texture, open) : null;
+        if (gpu is null)
+        {
+            if (texture.ReadPixels() is not { } pixels) return null;
+            gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+            gpu.SetData(PixelsForUpload(texture, pixels));
+        }
         _textures[texture.Id] = gpu;
         if (texture.ReleaseAfterUpload) texture.ReleasePixels();
         return gpu;
+    }
+
+    /// <summary>
+    /// Uploads the texture's rows a strip at a time through one small buffer, so a large page never sits whole in
+    /// memory. Null when there is nothing to stream or the stream fails: the caller reads the pixels whole instead.
+    /// </summary>
+    private Texture2D? UploadStrips(EngineTexture texture, Func<Stream?> open)
+    {
+        int rowBytes = texture.Width * 4;
+        int rowsPerStrip = Math.Max(1, StripBytes / rowBytes);
+        var strip = _strip ??= new byte[Math.Max(StripBytes, rowBytes)];
+        Texture2D? gpu = null;
+        try
+        {
+            using var rows = open();
+            if (rows is null) return null;
+            gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+            for (int y = 0; y < texture.Height; y += rowsPerStrip)
+            {
+                int count = Math.Min(rowsPerStrip, texture.Height - y) * rowBytes;
+                rows.ReadExactly(strip, 0, count);
+                if (!texture.Premultiplied) PremultiplyInPlace(strip.AsSpan(0, count));
+                gpu.SetData(0, new Rectangle(0, y, texture.Width, count / rowBytes), strip, 0, count);
+            }
+            return gpu;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            _log?.Invoke($"Texture '{texture.Name}': cannot stream its pixels ({e.Message}); reading them whole.");
+            gpu?.Dispose();
+            return null;
+        }
     }
 
     /// <summary>Frees the GPU copies of textures released since the last call (a theme no level shows any more).</summary>
@@ -41,16 +87,21 @@ public sealed class TextureCache : IDisposable
     /// <summary>Multiplies colour by alpha, rounding to nearest, in a new array.</summary>
     public static byte[] Premultiply(byte[] rgba)
     {
-        var result = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
+        var result = (byte[])rgba.Clone();
+        PremultiplyInPlace(result);
+        return result;
+    }
+
+    /// <summary>Multiplies colour by alpha, rounding to nearest, where the pixels are.</summary>
+    public static void PremultiplyInPlace(Span<byte> rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
-        return result;
     }
 
     /// <summary>Uploads the textures now (before the first frame), so no frame of play waits for a page to reach the GPU.</summary>

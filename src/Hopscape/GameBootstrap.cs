@@ -48,7 +48,28 @@ public static class GameBootstrap
         runtime.Scenes.LoadScene(SceneNames.Hall);
         // The manager switches the log off as it wakes and back on by this setting when it starts.
         if (GameManager.instance is { } gm) gm.showLog = options.ShowLog;
-        if (level is { } n) StartLevel(runtime, n, levels);
+        if (options.Reward is { } k) StartReward(runtime, k);
+        else if (level is { } n) StartLevel(runtime, n, levels);
+    }
+
+    /// <summary>Straight into reward stage <paramref name="stage"/> through the game's own start, as its entry on the level map would.</summary>
+    private static void StartReward(Runtime runtime, int stage)
+    {
+        var reward = LevelMap.Current.Rewards.FirstOrDefault(r => r.Stage == stage);
+        string resource = RewardStage.ResourcePrefix + Flow.Util.NumberText.Of(stage);
+        if (reward is null || !runtime.Resources.Contains(Unility.LevelPathPrefix + resource))
+        {
+            runtime.Log.Error(reward is null
+                ? $"Reward stage {stage} hangs nowhere in {LevelMap.DefaultPath()}; showing the hall."
+                : $"Reward stage {stage} has no map in {ContentPaths.Combine(LevelTemplates.Folder, LevelTemplates.RoomFolder)}; showing the hall.");
+            runtime.Input.ResetFrameCount();
+            return;
+        }
+        if (GameManager.instance is not { } gm) return;
+        gm.curLvNum = reward.After;
+        gm.curLvType = LvType.Reward;
+        gm.rewardLvName = resource;
+        gm.StartGame();
     }
 
     /// <summary>Straight into a level through the game's own start, as the level map would.</summary>

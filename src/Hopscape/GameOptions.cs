@@ -8,6 +8,8 @@ public sealed record GameOptions
 {
     /// <summary>Start straight in this level (1-based); null starts in the hall.</summary>
     public int? Level { get; init; }
+    /// <summary>Start straight in reward stage K (played after the level the map data hangs it on); null for none.</summary>
+    public int? Reward { get; init; }
     /// <summary>Play this level map (any path) as level <see cref="Level"/>, or as the number in its name, or 1.</summary>
     public string? MapFile { get; init; }
     /// <summary>Rebuild the level whenever <see cref="MapFile"/> changes on disk.</summary>

@@ -28,6 +28,7 @@ public class CommandLineOptionsTests
         { "--controller-demo --debug --script s.txt", o => { Assert.True(o.ControllerDemo); Assert.True(o.Debug); Assert.False(o.Gallery); } },
         { "--frames 10 --frames 20", o => Assert.Equal(20, o.Frames) },
         { "--map /tmp/a.tmj --watch", o => { Assert.Equal("/tmp/a.tmj", o.Map); Assert.True(o.Watch); Assert.Null(o.Level); } },
+        { "--reward 2 --headless", o => { Assert.Equal(2, o.Reward); Assert.Null(o.Level); } },
     };
 
     [Theory]
@@ -51,6 +52,8 @@ public class CommandLineOptionsTests
     [InlineData("--headless --bogus=1", "--bogus: unknown option")]
     [InlineData("--watch --level 2", "--watch: needs --map FILE")]
     [InlineData("--map", "--map: missing value FILE")]
+    [InlineData("--reward 1 --level 4", "--reward: plays a reward stage")]
+    [InlineData("--reward 0", "--reward: 0 is not 1 or more")]
     [InlineData("--gallery lava", "--gallery: no page 'lava'")]
     public void Bad_command_lines_name_the_option_at_fault(string line, string expected)
     {

@@ -122,9 +122,9 @@ public sealed class GalleryTests : IDisposable
             .Append(type == BGType.Snow ? "castle/castle_snow" : "castle/castle_normal");
         Assert.Equal("", string.Join(", ", expected.Where(n => !drawn.Contains(n))));
         Assert.Contains(runtime.Scenes.ActiveScene.RootObjects.SelectMany(g => g.GetComponentsInChildren<RigAnimator>()), a => a.Rig!.Name == "hero_small");
-        // Only this theme's pages are in memory (with the shared art).
+        // Only this theme's pages are in memory; the shared art (the ground theme's too) stays on disk for a window to stream.
         var loaded = art.Atlas.Pages.Where(p => p.IsLoaded).Select(p => p.Group).ToHashSet();
-        Assert.Contains(AtlasGroups.Tiles(page), loaded);
+        if (AtlasGroups.Tiles(page) != AtlasGroups.Shared) Assert.Contains(AtlasGroups.Tiles(page), loaded);
         Assert.DoesNotContain(loaded, g => g.StartsWith("tiles/", StringComparison.Ordinal) && g != AtlasGroups.Tiles(page));
     }
 

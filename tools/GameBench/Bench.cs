@@ -60,6 +60,7 @@ public sealed class Bench
         foreach (var file in Directory.EnumerateFiles(Path.Combine(content, "levels"), "level_*.tmj").Order(StringComparer.Ordinal))
         {
             if (!int.TryParse(Path.GetFileNameWithoutExtension(file)["level_".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
+            if (_o.Levels is { } only && !only.Contains(n)) continue;
             cases.Add(new LevelCase($"level {n}", n, content, ScriptFor(n), 1));
         }
         // Level 1 laid out again to the right: the same play over its first screens, in a longer level.
@@ -69,6 +70,13 @@ public sealed class Bench
         {
             string folder = BenchContent.Make(Path.Combine(_work, $"content-x{k}"), content, 1, LevelStretcher.Stretch(json, k));
             cases.Add(new LevelCase($"level 1 x{k}", 1, folder, ScriptFor(1), k));
+        }
+        // The same again with every question block and brick laid out with the coins: cost per frame must not grow with them.
+        if (_o.Stretch.Length > 0)
+        {
+            int k = _o.Stretch.Max();
+            string folder = BenchContent.Make(Path.Combine(_work, $"content-x{k}-blocks"), content, 1, LevelStretcher.Stretch(json, k, withBlocks: true));
+            cases.Add(new LevelCase($"level 1 x{k} blocks", 1, folder, ScriptFor(1), k));
         }
         return cases;
     }

@@ -6,7 +6,7 @@ namespace Hopscape.Tools.GameBench;
 public sealed class BenchOptions
 {
     public const string Usage =
-        "usage: GameBench [--game EXE] [--baseline EXE] [--runs N] [--frames N] [--out DIR] [--name NAME] [--compare FILE.json] [--no-window] [--stretch 4,16] [--from FILE.json]";
+        "usage: GameBench [--game EXE] [--baseline EXE] [--runs N] [--frames N] [--out DIR] [--name NAME] [--compare FILE.json] [--no-window] [--stretch 4,16] [--levels 1,2] [--from FILE.json]";
 
     /// <summary>The game's executable: a build or a published folder's.</summary>
     public string Game { get; set; } = Path.Combine(Repo.Root, "src/Hopscape.Desktop/bin/Release/net10.0/Hopscape.Desktop");
@@ -22,6 +22,8 @@ public sealed class BenchOptions
     /// <summary>Figures of an earlier run to write out again (table and plot) instead of measuring.</summary>
     public string? From { get; set; }
     public int[] Stretch { get; set; } = [4, 16];
+    /// <summary>The shipped levels to measure (all when null); the stretched cases and the starts are always run.</summary>
+    public int[]? Levels { get; set; }
 
     public static BenchOptions? Parse(string[] args)
     {
@@ -43,6 +45,7 @@ public sealed class BenchOptions
                     case "--no-window": o.Window = false; break;
                     case "--from": o.From = Path.GetFullPath(Next()); o.Window = false; break;
                     case "--stretch": o.Stretch = Next().Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                    case "--levels": o.Levels = Next().Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                     default: throw new FormatException($"{args[i]}: unknown option");
                 }
             }

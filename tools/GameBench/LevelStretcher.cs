@@ -11,9 +11,12 @@ public static class LevelStretcher
 {
     /// <summary>Object types that repeat with the terrain; every other type is kept once.</summary>
     private static readonly HashSet<string> Repeating = new(StringComparer.Ordinal) { "Coin", "ReviveTrigger", "Monster" };
+    /// <summary>Bumpable blocks, repeated only when asked: the many-block case.</summary>
+    private static readonly HashSet<string> Blocks = new(StringComparer.Ordinal) { "QuestionBlock", "Brick" };
     private static readonly HashSet<string> AtTheEnd = new(StringComparer.Ordinal) { "VictoryTrigger", "EndTrigger" };
 
-    public static string Stretch(string mapJson, int copies)
+    /// <param name="withBlocks">Lay the question blocks and bricks out again too, not only in the first copy.</param>
+    public static string Stretch(string mapJson, int copies, bool withBlocks = false)
     {
         if (copies < 1) throw new ArgumentOutOfRangeException(nameof(copies), copies, "At least one copy.");
         var map = JsonNode.Parse(mapJson)!.AsObject();
@@ -41,7 +44,8 @@ public static class LevelStretcher
                     foreach (var o in objects)
                     {
                         string type = o!["type"]?.GetValue<string>() ?? o["class"]?.GetValue<string>() ?? "";
-                        bool keep = Repeating.Contains(type) || (AtTheEnd.Contains(type) ? copy == copies - 1 : copy == 0);
+                        bool keep = Repeating.Contains(type) || (withBlocks && Blocks.Contains(type))
+                            || (AtTheEnd.Contains(type) ? copy == copies - 1 : copy == 0);
                         if (!keep) continue;
                         var clone = o.DeepClone().AsObject();
                         clone["x"] = o["x"]!.GetValue<double>() + copy * width * tileWidth;

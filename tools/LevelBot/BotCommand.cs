@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hopscape.Debug.Replays;
 using Hopscape.Engine.Core;
+using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
 
 namespace Hopscape.Tools.LevelBot;
@@ -8,7 +9,8 @@ namespace Hopscape.Tools.LevelBot;
 /// <summary>
 /// The bot's command line. <c>LevelBot MAP.tmj [--out FILE]</c> searches one level and writes the replay it
 /// found; <c>LevelBot --all</c> searches every level map and sandbox map, rewrites the bot replays that changed
-/// and the report table. Exit 0 when every level was won, 1 when one was not, 2 on a bad command line.
+/// and the report table; <c>LevelBot --levels-table</c> plays the committed replays and writes the levels table
+/// (<see cref="LevelTable"/>). Exit 0 when every level was won, 1 when one was not, 2 on a bad command line.
 /// </summary>
 public static class BotCommand
 {
@@ -32,6 +34,7 @@ public static class BotCommand
                 switch (a)
                 {
                     case "--all": all = true; break;
+                    case "--levels-table": return LevelTable.Write();
                     case "--out": output = Value(); break;
                     case "--workers": settings = settings with { Workers = Number() }; break;
                     case "--max-runs": settings = settings with { MaxRuns = Number() }; break;
@@ -58,16 +61,13 @@ public static class BotCommand
         return all ? RunAll(settings) : RunOne(map!, output, settings);
     }
 
-    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] [--max-seconds N] [--accelerate-only] | levelbot --all [--workers N] [--accelerate-only]";
+    private const string Usage = "usage: levelbot MAP.tmj [--out FILE] [--workers N] [--max-runs N] [--max-seconds N] [--accelerate-only] | levelbot --all [--workers N] [--accelerate-only] | levelbot --levels-table";
 
     private static int RunOne(string map, string? output, BotSettings settings)
     {
-        if (LevelTemplates.LoadChecked(map, out var problems) is null)
-        {
-            foreach (var p in problems) Console.Error.WriteLine(p);
-            return 2;
-        }
-        var result = SearchAndCheck(BotTarget.ForMap(map), settings);
+        var target = BotTarget.ForMap(map);
+        if (!Playable(target)) return 2;
+        var result = SearchAndCheck(target, settings);
         Console.Out.WriteLine(BotReport.Line(result));
         if (output is not null) File.WriteAllText(output, BotScript.Text(result));
         return result.Won ? 0 : 1;
@@ -80,18 +80,16 @@ public static class BotCommand
         string levels = ContentPaths.Combine(LevelTemplates.Folder);
         var maps = Directory.EnumerateFiles(levels, LevelTemplates.FilePrefix + "*.tmj")
             .Concat(Directory.Exists(Path.Combine(levels, "sandbox")) ? Directory.EnumerateFiles(Path.Combine(levels, "sandbox"), "*.tmj") : [])
+            .Concat(Directory.Exists(Path.Combine(levels, LevelTemplates.RoomFolder)) ? Directory.EnumerateFiles(Path.Combine(levels, LevelTemplates.RoomFolder), RewardStage.ResourcePrefix + "*.tmj") : [])
             .Order(StringComparer.Ordinal).ToList();
         string folder = Path.Combine(root, ReplayFolder);
         Directory.CreateDirectory(folder);
         var results = new List<BotResult>();
         foreach (var map in maps)
         {
-            if (LevelTemplates.LoadChecked(map, out var problems) is null)
-            {
-                foreach (var p in problems) Console.Error.WriteLine(p);
-                continue;
-            }
-            var result = SearchAndCheck(BotTarget.ForMap(map), settings);
+            var target = BotTarget.ForMap(map);
+            if (!Playable(target)) continue;
+            var result = SearchAndCheck(target, settings);
             results.Add(result);
             string file = Path.Combine(folder, result.Target.Name + ".script");
             string text = BotScript.Text(result);
@@ -107,6 +105,20 @@ public static class BotCommand
         foreach (var failed in replays.Where(r => !r.Passed)) Console.Error.WriteLine(failed);
         File.WriteAllText(Path.Combine(root, ReportFile), BotReport.Table(results, handMade, catalog, settings));
         return results.All(r => r.Won) && catalog.Passed == catalog.Replays ? 0 : 1;
+    }
+
+    /// <summary>Whether the map loads and holds what it must (a level its stars and markers; a reward stage, having none, only has to load); prints why not.</summary>
+    private static bool Playable(BotTarget target)
+    {
+        List<LevelProblem> problems;
+        if (target.IsReward)
+        {
+            var map = TiledLoader.TryLoadMap(target.MapFile, out var problem);
+            problems = map is null ? [problem ?? new LevelProblem(target.MapFile, null, "the map does not load")] : [];
+        }
+        else LevelTemplates.LoadChecked(target.MapFile, out problems);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        return problems.Count == 0;
     }
 
     /// <summary>Level frames of a hand-made replay's win, or null when there is none or it does not win.</summary>

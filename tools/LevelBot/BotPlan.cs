@@ -14,12 +14,17 @@ namespace Hopscape.Tools.LevelBot;
 /// </summary>
 public sealed record BotPlan(int RunFrom, bool Accelerate, ImmutableArray<BotJump> Jumps)
 {
-    public const Key RunKey = Key.Right, JumpKey = Key.Space, AccelerateKey = Key.LeftShift, FireKey = Key.Enter;
+    public const Key RunKey = Key.Right, JumpKey = Key.Space, AccelerateKey = Key.LeftShift, FireKey = Key.Enter, EyeKey = Key.E;
     /// <summary>A beat in the cannon before firing, and a hold that swings the barrel up to a steep shot, as a player does.</summary>
     public const int FireDelay = 20, FireHold = 60;
+    /// <summary>A beat before pressing the eye a first-visit guide waits for, and how long it is held.</summary>
+    public const int EyeDelay = 30, EyeHold = 6;
 
     /// <summary>The frame the fire button goes down; -1 until the run has reached the cannon.</summary>
     public int FireAt { get; init; } = -1;
+
+    /// <summary>The frame the eye button goes down; -1 unless the level waited for it (the sim finds the frame too).</summary>
+    public int EyeAt { get; init; } = -1;
 
     /// <summary>The frame after this plan's last held key: the next jump may take off from here.</summary>
     public int FreeFrom => Jumps.IsEmpty ? RunFrom : Jumps[^1].LastHeld + 2;
@@ -35,6 +40,7 @@ public sealed record BotPlan(int RunFrom, bool Accelerate, ImmutableArray<BotJum
         if (key == RunKey) return frame >= RunFrom;
         if (key == AccelerateKey) return Accelerate && frame >= RunFrom;
         if (key == FireKey) return FireAt >= 0 && frame >= FireAt && frame < FireAt + FireHold;
+        if (key == EyeKey) return EyeAt >= 0 && frame >= EyeAt && frame < EyeAt + EyeHold;
         if (key != JumpKey) return false;
         // Jumps are in take-off order; the few before the frame are all that can hold it.
         for (int i = Jumps.Length - 1; i >= 0; i--)
@@ -54,6 +60,11 @@ public sealed record BotPlan(int RunFrom, bool Accelerate, ImmutableArray<BotJum
         var sb = new StringBuilder();
         void Line(int frame, bool down, Key key) =>
             sb.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(down ? " down " : " up ").Append(key).Append('\n');
+        if (EyeAt >= 0)
+        {
+            Line(EyeAt, true, EyeKey);
+            Line(EyeAt + EyeHold, false, EyeKey);
+        }
         Line(RunFrom, true, RunKey);
         if (Accelerate) Line(RunFrom, true, AccelerateKey);
         foreach (var j in Jumps)

@@ -11,7 +11,7 @@ public static class BotReport
 
     /// <summary>The window in frames, flagged when a player could hardly hit it.</summary>
     public static string Window(BotResult r) =>
-        !r.Won ? "-" : r.TightestWindow <= UnfairWindow ? $"{r.TightestWindow} (unfair)" : r.TightestWindow.ToString(CultureInfo.InvariantCulture);
+        !r.Won ? "-" : r.TightestWindow == BotResult.NoJumps ? "no jumps" : r.TightestWindow <= UnfairWindow ? $"{r.TightestWindow} (unfair)" : r.TightestWindow.ToString(CultureInfo.InvariantCulture);
 
     public static string Line(BotResult r) => string.Format(CultureInfo.InvariantCulture,
         "{0}: {1}, {2} frames, stars {3}, tightest window {4} frames, {5} deaths in {6} runs, {7:F1} s{8}",
@@ -24,8 +24,8 @@ public static class BotReport
         var sb = new StringBuilder();
         sb.AppendLine("# Level bot report");
         sb.AppendLine();
-        sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelBot -- --all`, which searches every level map and sandbox");
-        sb.AppendLine("map, rewrites the replays under tests/replays/bot/ that changed and this table. Frames count from the level's");
+        sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelBot -- --all`, which searches every level map, sandbox map");
+        sb.AppendLine("and reward stage, rewrites the replays under tests/replays/bot/ that changed and this table. Frames count from the level's");
         sb.AppendLine("first frame (the ready count is the first 180). The take-off window is the narrowest of the winning plan's jumps:");
         int reach = new BotSettings().WindowReach;
         sb.AppendLine($"how many take-off frames in a row still clear what that jump clears (shifted at most {reach} frames either way, so");

@@ -15,6 +15,10 @@ public sealed record BotResult(BotTarget Target)
     /// <summary>The narrowest take-off window among the plan's jumps, in frames, and that jump's take-off frame.</summary>
     public int TightestWindow { get; init; }
     public int TightestJumpAt { get; init; }
+
+    /// <summary>The <see cref="TightestWindow"/> of a win that needs no jump at all (a walk to the post): nothing to time.</summary>
+    public const int NoJumps = -1;
+
     public int Deaths { get; init; }
     public int Runs { get; init; }
     public TimeSpan SearchTime { get; init; }

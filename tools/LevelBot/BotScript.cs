@@ -12,9 +12,12 @@ public static class BotScript
     {
         var inv = CultureInfo.InvariantCulture;
         string expect = result.Won ? $"result=victory stars={result.Stars}" : "result=none";
+        string window = result.TightestWindow == BotResult.NoJumps
+            ? "no jumps"
+            : string.Format(inv, "tightest take-off window {0} frames (the jump at frame {1})", result.TightestWindow, result.TightestJumpAt);
         string found = result.Won
-            ? string.Format(inv, "{0} won in {1} frames, stars {2}; tightest take-off window {3} frames (the jump at frame {4}); {5} deaths in {6} runs; {7:F1} s of search",
-                FoundPrefix, result.Frames, result.Stars, result.TightestWindow, result.TightestJumpAt, result.Deaths, result.Runs, result.SearchTime.TotalSeconds)
+            ? string.Format(inv, "{0} won in {1} frames, stars {2}; {3}; {4} deaths in {5} runs; {6:F1} s of search",
+                FoundPrefix, result.Frames, result.Stars, window, result.Deaths, result.Runs, result.SearchTime.TotalSeconds)
             : string.Format(inv, "{0} {1}: furthest at x {2:F1}; {3} deaths in {4} runs; {5:F1} s of search",
                 FoundPrefix, result.Verdict, result.FurthestX, result.Deaths, result.Runs, result.SearchTime.TotalSeconds);
         return $"{ReplayFile.ArgsPrefix} {result.Target.Args}\n{ReplayFile.ExpectPrefix} {expect}\n{found}\n{result.Plan?.ScriptLines()}";

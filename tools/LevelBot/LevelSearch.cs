@@ -169,7 +169,7 @@ public sealed class LevelSearch(BotTarget target, BotSettings settings)
         }
         for (int i = 0; i < chain.Count; i++)
             if (width[i] < tightest) (tightest, at) = (width[i], chain[i].Plan.Jumps[^1].At);
-        return chain.Count == 0 ? (0, 0) : (tightest, at);
+        return chain.Count == 0 ? (BotResult.NoJumps, 0) : (tightest, at);
     }
 
     private RunTrace[] RunAll(SimWorkers workers, IReadOnlyList<BotPlan> plans)

@@ -33,7 +33,9 @@ public sealed class LevelSim : IDisposable
 
     private HeadlessLevel Boot()
     {
-        var level = new HeadlessLevel(_target.Level, _target.MapFile, 1, _input, _dataDir);
+        var level = _target.IsReward
+            ? new HeadlessLevel(null, null, 1, _input, _dataDir, reward: _target.Reward)
+            : new HeadlessLevel(_target.Level, _target.MapFile, 1, _input, _dataDir);
         if (level.RunToStart()) return level;
         level.Dispose();
         throw new InvalidOperationException($"{_target.MapFile}: the level did not start; run the game with --map to see why");
@@ -60,6 +62,12 @@ public sealed class LevelSim : IDisposable
             _level.Step();
             var lm = _level.Level!;
             if (trace.FirstPlayFrame < 0 && GameManager.CurrentState == GameState.Playing) trace.FirstPlayFrame = f;
+            if (plan.EyeAt < 0 && trace.FirstPlayFrame < 0 && UI.GuideManager.instance is { IsShown: true })
+            {
+                // A first visit that waits for the eye: press it a beat later, as a player would, and keep the frame for the script.
+                plan = plan with { EyeAt = f + BotPlan.EyeDelay };
+                _input.Plan = plan;
+            }
             var hero = lm.curCharacter?.Position ?? System.Numerics.Vector2.Zero;
             float x = hero.X;
             foreach (var (number, star) in lm.dicStar)

@@ -5,7 +5,7 @@ namespace Hopscape.Tools.LevelBot;
 /// <summary>Plays a <see cref="BotPlan"/> as a keyboard, frame for frame as <see cref="ScriptedInput"/> plays its script.</summary>
 public sealed class PlanInput : IInputSource
 {
-    private static readonly Key[] Keys = [BotPlan.RunKey, BotPlan.JumpKey, BotPlan.AccelerateKey, BotPlan.FireKey];
+    private static readonly Key[] Keys = [BotPlan.RunKey, BotPlan.JumpKey, BotPlan.AccelerateKey, BotPlan.FireKey, BotPlan.EyeKey];
 
     public BotPlan? Plan { get; set; }
 

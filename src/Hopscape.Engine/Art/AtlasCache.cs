@@ -53,6 +53,9 @@ internal sealed class AtlasCache
             {
                 if (page.Width < 1 || page.Height < 1 || page.Width > _maxPageSize || page.Height > _maxPageSize)
                     throw new InvalidDataException($"{page.File}: a {page.Width} x {page.Height} page");
+                // A page left on disk is first read at its first draw: a truncated or replaced file is caught here, by its length.
+                if (page.FileBytes is { } stored && new FileInfo(Path.Combine(entry, page.File)) is var file && (!file.Exists || file.Length != stored))
+                    throw new InvalidDataException($"{page.File}: {(file.Exists ? file.Length : 0)} bytes where {stored} were written");
             }
             var pages = onDemand ? OnDemandPages(entry, index.Pages) : ReadPages(entry, index.Pages);
             foreach (var sprite in index.Sprites.Append(index.Missing))
@@ -106,7 +109,7 @@ internal sealed class AtlasCache
             if (!File.Exists(path))
                 throw new InvalidDataException($"{page.File} is missing");
             int bytes = page.Width * page.Height * 4;
-            return new AtlasPage(page.Width, page.Height, () => ReadPixelsOrBlank(path, bytes));
+            return new AtlasPage(page.Width, page.Height, () => ReadPixelsOrBlank(path, bytes), () => OpenPixels(path));
         }).ToArray();
 
     private byte[] ReadPixelsOrBlank(string path, int bytes)
@@ -138,8 +141,9 @@ internal sealed class AtlasCache
             {
                 var page = result.Pages[i];
                 string file = $"page{i}.rgba.z";
-                WritePixels(Path.Combine(temp, file), page.Pixels);
-                pages.Add(new CachePage(page.Width, page.Height, file));
+                string path = Path.Combine(temp, file);
+                WritePixels(path, page.Pixels);
+                pages.Add(new CachePage(page.Width, page.Height, file, new FileInfo(path).Length));
             }
             var index = new CacheIndex(key, SpriteAtlasBuilder.PipelineVersion, pages,
                 result.Missing, result.Sprites.ToList());
@@ -157,11 +161,12 @@ internal sealed class AtlasCache
         }
     }
 
+    private static Stream OpenPixels(string path) => new ZLibStream(File.OpenRead(path), CompressionMode.Decompress);
+
     private static byte[] ReadPixels(string path, int expectedBytes)
     {
         var pixels = new byte[expectedBytes];
-        using var file = File.OpenRead(path);
-        using var zlib = new ZLibStream(file, CompressionMode.Decompress);
+        using var zlib = OpenPixels(path);
         zlib.ReadExactly(pixels);
         if (zlib.ReadByte() != -1)
             throw new InvalidDataException($"{Path.GetFileName(path)} holds more pixels than its page");
@@ -205,7 +210,8 @@ internal sealed class AtlasCache
         }
     }
 
-    private sealed record CachePage(int Width, int Height, string File);
+    /// <param name="FileBytes">The page file's length as written; absent in entries written before it was kept.</param>
+    private sealed record CachePage(int Width, int Height, string File, long? FileBytes = null);
 
     private sealed record CacheIndex(string Key, int PipelineVersion, List<CachePage> Pages,
         AtlasSpriteRecord Missing, List<AtlasSpriteRecord> Sprites);

@@ -8,6 +8,7 @@ namespace Hopscape.Engine.Art;
 public sealed class AtlasPage
 {
     private readonly Func<byte[]>? _load;
+    private readonly Func<Stream>? _open;
     private readonly Lock _gate = new();
     private byte[]? _pixels;
 
@@ -24,11 +25,13 @@ public sealed class AtlasPage
     internal AtlasPage(int width, int height, byte[] pixels, Func<byte[]> load) : this(width, height, pixels) => _load = load;
 
     /// <summary>A page whose pixels <paramref name="load"/> reads when they are first wanted.</summary>
-    internal AtlasPage(int width, int height, Func<byte[]> load)
+    /// <param name="open">Opens the same pixels as a stream of rows, for a reader that wants them a strip at a time.</param>
+    internal AtlasPage(int width, int height, Func<byte[]> load, Func<Stream>? open = null)
     {
         Width = width;
         Height = height;
         _load = load;
+        _open = open;
     }
 
     public int Width { get; }
@@ -50,6 +53,14 @@ public sealed class AtlasPage
 
     /// <summary>Whether the pixels are in memory now.</summary>
     public bool IsLoaded => Volatile.Read(ref _pixels) is not null;
+
+    /// <summary>
+    /// The pixels as a stream of RGBA rows, top to bottom, when they are on disk only: a backend uploads them a strip
+    /// at a time and the whole page is never in memory. Null when they are in memory now or cannot be streamed
+    /// (read <see cref="Pixels"/> then). The stream throws <see cref="IOException"/> or
+    /// <see cref="InvalidDataException"/> when the file is gone or damaged.
+    /// </summary>
+    public Stream? OpenRows() => _open is not null && !IsLoaded ? _open() : null;
 
     /// <summary>Drops the pixels of a page that can read them again; false for a page that lives in memory only.</summary>
     public bool Release()

@@ -51,6 +51,7 @@ public sealed class AtlasSpriteLibrary
         {
             Premultiplied = premultiplied,
             PixelSource = () => page.Pixels,
+            OpenRows = page.OpenRows,
             // Once on the GPU a page that can be read again leaves memory; one that cannot keeps its pixels.
             ReleaseAfterUpload = true,
             PixelsReleased = () => page.Release(),

@@ -53,6 +53,9 @@ public sealed class GameArt
     public SpriteAtlasSet Atlas { get; }
     public AtlasSpriteLibrary Library { get; }
 
+    /// <summary>The textures of the art every screen may draw (<see cref="AtlasGroups.Shared"/>): a window uploads them before its first frame.</summary>
+    public IReadOnlyList<Texture> SharedTextures => Library.Textures.Where((_, i) => Atlas.Pages[i].Group == AtlasGroups.Shared).ToList();
+
     /// <summary>Names of the rigs that loaded, in name order.</summary>
     public IReadOnlyList<string> RigNames { get; }
 

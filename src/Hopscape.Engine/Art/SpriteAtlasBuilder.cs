@@ -37,7 +37,7 @@ public sealed class SpriteAtlasBuilder
     /// density it is seen at, coarser than the characters); every other sprite takes the options' setting.</param>
     /// <remarks>
     /// Each <see cref="AtlasGroups">group</see> is packed onto pages of its own and cached on its own. With a
-    /// cache, the pages of a theme's group stay on disk until something reads them.
+    /// cache, every page stays on disk until something reads it.
     /// </remarks>
     public SpriteAtlasSet Build(string artRoot, IReadOnlyDictionary<string, float>? densities = null)
     {
@@ -56,7 +56,8 @@ public sealed class SpriteAtlasBuilder
             var cache = _options.CacheDirectory is { } dir
                 ? new AtlasCache(Path.Combine(dir, AtlasGroups.FolderName(group)), _options.MaxPageSize, _log)
                 : null;
-            bool onDemand = cache is not null && group != AtlasGroups.Shared;
+            // Kept on disk: a window uploads each page straight from its file, the pixels never all in memory.
+            bool onDemand = cache is not null;
             string key = CacheKey(group, groupFiles, densities);
             if (cache?.TryLoad(key, out var cached, onDemand) == true && cached is not null)
             {
@@ -66,7 +67,7 @@ public sealed class SpriteAtlasBuilder
             allCached = false;
             var result = Rasterize(groupFiles, densities);
             cache?.Save(key, result);
-            // Read back from the cache on demand, the freshly drawn pixels of a theme can go at once.
+            // Read back from the cache on demand, the freshly drawn pixels can go at once.
             if (onDemand && cache!.TryLoad(key, out var stored, onDemand: true) && stored is not null)
                 result = stored;
             parts.Add((group, result));

@@ -10,7 +10,7 @@ namespace Hopscape.Engine.Physics;
 /// <see cref="OnDisable"/>. The world follows its transform: a pose change is seen by the next query or step.
 /// Rotation of the transform is ignored (shapes stay axis-aligned); its scale applies.
 /// </summary>
-public abstract partial class Collider2D : Component
+public abstract partial class Collider2D : Component, ICellGridItem
 {
     private Vector2 _offset;
 
@@ -21,10 +21,8 @@ public abstract partial class Collider2D : Component
     internal bool _poseDirty;
     /// <summary>The trigger step that last saw this collider move, reshape or register (see <see cref="TriggerContacts"/>).</summary>
     internal int _movedStep;
-    internal int _queryStamp;
-    internal bool _inHash;
-    internal bool _oversized;
-    internal int _cellMinX, _cellMinY, _cellMaxX, _cellMaxY;
+    internal CellGridSlot _gridSlot;
+    ref CellGridSlot ICellGridItem.GridSlot => ref _gridSlot;
     /// <summary>World bounds as of the last sync with the transform; what the broad phase files it under.</summary>
     internal Rect _bounds;
 
@@ -64,9 +62,7 @@ public abstract partial class Collider2D : Component
         _listIndex = -1;
         _poseDirty = false;
         _movedStep = 0;
-        _queryStamp = 0;
-        _inHash = false;
-        _oversized = false;
+        _gridSlot = default;
     }
 
     /// <summary>Queues a re-read of the transform before the next query or step.</summary>

@@ -10,10 +10,18 @@ namespace Hopscape.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    private const float HashCellSize = 4f;
+    /// <summary>
+    /// An actor brings several colliders (body, head and feet zones), and a cell with an actor beside a row of coins
+    /// would otherwise grow its list mid-play.
+    /// </summary>
+    private const int HashListCapacity = 16;
+
     private readonly List<Collider2D> _colliders = new(256);
     private readonly List<TileGridCollider2D> _tileGrids = new();
     private readonly List<Collider2D> _dirty = new(256);
-    private readonly SpatialHash _hash = new();
+    /// <summary>The broad phase for boxes and circles: cells of about an actor's size.</summary>
+    private readonly CellGrid<Collider2D> _hash = new(HashCellSize, HashListCapacity);
     private readonly TriggerContacts _triggers;
     private int _nextHandle;
 
@@ -49,7 +57,7 @@ public sealed partial class PhysicsWorld
         c.SyncPose();
         _triggers.Moved(c);
         if (c is TileGridCollider2D grid) _tileGrids.Add(grid);
-        else _hash.Insert(c);
+        else _hash.Place(c, c._bounds);
     }
 
     internal void Unregister(Collider2D c)
@@ -82,7 +90,7 @@ public sealed partial class PhysicsWorld
             if (c._handle == 0) continue;
             c.SyncPose();
             _triggers.Moved(c);
-            if (c is not TileGridCollider2D) _hash.Update(c);
+            if (c is not TileGridCollider2D) _hash.Place(c, c._bounds);
         }
         _dirty.Clear();
     }

@@ -36,7 +36,7 @@ internal sealed class TriggerContacts
 
     public int ContactCount => _current.Count;
 
-    public void Step(List<Collider2D> colliders, List<TileGridCollider2D> grids, SpatialHash hash)
+    public void Step(List<Collider2D> colliders, List<TileGridCollider2D> grids, CellGrid<Collider2D> hash)
     {
         (_current, _previous) = (_previous, _current);
         (_currentIndex, _previousIndex) = (_previousIndex, _currentIndex);
@@ -66,7 +66,7 @@ internal sealed class TriggerContacts
         }
     }
 
-    private void DiscoverFromTrigger(Collider2D trigger, List<TileGridCollider2D> grids, SpatialHash hash)
+    private void DiscoverFromTrigger(Collider2D trigger, List<TileGridCollider2D> grids, CellGrid<Collider2D> hash)
     {
         var b = trigger._bounds;
         hash.Query(b.Min, b.Max, _candidates);
@@ -85,7 +85,7 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>A moved solid box or circle: the triggers it now overlaps, in the hash and among trigger grids.</summary>
-    private void DiscoverAroundBody(Collider2D body, List<TileGridCollider2D> grids, SpatialHash hash)
+    private void DiscoverAroundBody(Collider2D body, List<TileGridCollider2D> grids, CellGrid<Collider2D> hash)
     {
         var b = body._bounds;
         hash.Query(b.Min, b.Max, _candidates);

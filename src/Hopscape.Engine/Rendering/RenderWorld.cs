@@ -9,11 +9,19 @@ namespace Hopscape.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
+    private const float GridCellSize = 8f;
+    /// <summary>
+    /// Room in a new cell's list. A cell's list passes from cell to cell, and one that grows mid-play is garbage: a
+    /// row of coins with their sparkles and score numbers fills a dozen places.
+    /// </summary>
+    private const int GridListCapacity = 32;
+
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(1024);
     // Renderers that know their bounds are filed in the grid, so a pass visits only those near its view; the rest
-    // (rigs, tile maps, UI images) every pass visits. The queue holds renderers whose bounds changed.
-    private readonly RendererGrid _grid = new();
+    // (rigs, tile maps, UI images) every pass visits. The queue holds renderers whose bounds changed. A cell is
+    // about a third of a screen wide.
+    private readonly CellGrid<Renderer> _grid = new(GridCellSize, GridListCapacity);
     private readonly List<Renderer> _unbounded = new(256);
     private readonly List<Renderer> _cullQueue = new(256);
     private readonly List<Renderer> _visible = new(1024);
@@ -116,7 +124,7 @@ public sealed class RenderWorld
             pass.Background = cam.BackgroundColor;
             int mask = cam.CullingMask;
             _visible.Clear();
-            _grid.Query(pass.WorldBounds, _visible);
+            _grid.Query(pass.WorldBounds.Min, pass.WorldBounds.Max, _visible);
             _visible.AddRange(_unbounded);
             for (int i = 0; i < _visible.Count; i++)
             {

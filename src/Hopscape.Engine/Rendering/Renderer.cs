@@ -4,7 +4,7 @@ using Hopscape.Engine.Scenes;
 namespace Hopscape.Engine.Rendering;
 
 /// <summary>Base of everything drawn: registers with the render world while active and enabled.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ICellGridItem
 {
     private int _sortingLayer = SortingLayers.Default;
 
@@ -25,8 +25,9 @@ public abstract class Renderer : Component
     // Registration with the render world and its grid (see RenderWorld); reset on copies.
     internal RenderWorld? _world;
     internal int _sequence = -1;
-    internal bool _cullDirty, _inGrid, _gridOversized, _unbounded;
-    internal int _cellMinX, _cellMinY, _cellMaxX, _cellMaxY, _gridStamp;
+    internal bool _cullDirty, _unbounded;
+    internal CellGridSlot _gridSlot;
+    ref CellGridSlot ICellGridItem.GridSlot => ref _gridSlot;
 
     protected internal override void OnEnable()
     {
@@ -44,8 +45,8 @@ public abstract class Renderer : Component
     {
         _world = null;
         _sequence = -1;
-        _cullDirty = _inGrid = _gridOversized = _unbounded = false;
-        _gridStamp = 0;
+        _cullDirty = _unbounded = false;
+        _gridSlot = default;
     }
 
     /// <summary>

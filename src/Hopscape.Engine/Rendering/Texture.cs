@@ -50,6 +50,12 @@ public sealed class Texture
     /// <summary>Where the pixels come from while <see cref="Pixels"/> is null: an atlas page read on demand.</summary>
     public Func<byte[]>? PixelSource { get; init; }
 
+    /// <summary>
+    /// Opens the pixels as a stream of rows while <see cref="Pixels"/> is null, so a backend uploads a large page a
+    /// strip at a time; null from it (or no opener) means read them whole with <see cref="ReadPixels"/>.
+    /// </summary>
+    public Func<Stream?>? OpenRows { get; init; }
+
     /// <summary>The pixels to upload: <see cref="Pixels"/>, or what <see cref="PixelSource"/> gives.</summary>
     public byte[]? ReadPixels() => Pixels ?? PixelSource?.Invoke();
 

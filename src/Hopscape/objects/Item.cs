@@ -112,6 +112,7 @@ public sealed class Item : Component
         {
             DoCollect(1);
             UIManager.instance?.RefreshScore(Global.goldScore);
+            LevelManager.instance?.LoadScoreText(Transform, Global.goldScore);
             GameSound.Play(CoinSound);
             if (effects is { collectGold: { } coin }) effects.SpawnEffect(CoinEffect, coin, Transform.Position);
         }

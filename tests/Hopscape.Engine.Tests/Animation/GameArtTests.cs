@@ -145,8 +145,10 @@ public sealed class GameArtTests : IDisposable
         var art = Load();
         var atlas = art.Atlas;
         bool Loaded(string group) => atlas.Pages.Where(p => p.Group == group).All(p => p.IsLoaded);
-        Assert.True(Loaded(AtlasGroups.Shared));
-        Assert.DoesNotContain(atlas.Pages, p => p.Group != AtlasGroups.Shared && p.IsLoaded);
+        // Every page starts on disk, the shared art too: a window streams that to the GPU before its first frame.
+        Assert.DoesNotContain(atlas.Pages, p => p.IsLoaded);
+        Assert.Equal(atlas.Pages.Count(p => p.Group == AtlasGroups.Shared), art.SharedTextures.Count);
+        _ = atlas.Pages.First(p => p.Group == AtlasGroups.Shared).Pixels;
         long sharedOnly = atlas.MemoryBytes;
 
         art.UseGroups([AtlasGroups.Background("hills")]);

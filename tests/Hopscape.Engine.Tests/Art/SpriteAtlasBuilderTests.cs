@@ -229,6 +229,47 @@ public class SpriteAtlasBuilderTests
         Assert.False(Texture.White.ReleaseAfterUpload);
     }
 
+    // A window uploads a page kept on disk a strip at a time: the whole page once sat in managed memory beside its GPU copy.
+    [Fact]
+    public void A_page_kept_on_disk_streams_the_rows_it_would_read_whole_and_only_while_on_disk()
+    {
+        using var temp = new TempFolder();
+        string cache = Path.Combine(temp.Path, "cache");
+        var cold = Builder(cache).Build(FixturePaths.Art);
+        var texture = new AtlasSpriteLibrary(cold).Textures[0];
+        Assert.False(cold.Pages[0].IsLoaded);
+        Assert.Null(texture.Pixels);
+
+        var streamed = new byte[texture.Width * texture.Height * 4];
+        using (var rows = texture.OpenRows!()!)
+        {
+            rows.ReadExactly(streamed);
+            Assert.Equal(-1, rows.ReadByte());
+        }
+
+        Assert.False(cold.Pages[0].IsLoaded);
+        Assert.Equal(cold.Pages[0].Pixels, streamed);
+        Assert.Null(texture.OpenRows!());
+    }
+
+    [Fact]
+    public void A_page_file_damaged_after_start_fails_its_stream_and_reads_whole_as_blank()
+    {
+        using var temp = new TempFolder();
+        string cache = Path.Combine(temp.Path, "cache");
+        var set = Builder(cache).Build(FixturePaths.Art);
+        File.WriteAllBytes(Directory.GetFiles(cache, "page0*", SearchOption.AllDirectories).Single(), [1, 2, 3]);
+        var texture = new AtlasSpriteLibrary(set).Textures[0];
+
+        Assert.ThrowsAny<InvalidDataException>(() =>
+        {
+            using var rows = texture.OpenRows!()!;
+            rows.ReadExactly(new byte[texture.Width * 4]);
+        });
+        Assert.All(texture.ReadPixels()!, b => Assert.Equal(0, b));
+        Assert.Contains(_log, l => l.Contains("atlas page unreadable"));
+    }
+
     [Theory]
     [InlineData("hero/small/torso", AtlasGroups.Shared)]
     [InlineData("tiles/ground/coin_0", AtlasGroups.Shared)]

@@ -30,6 +30,8 @@ public sealed class ReplayCatalogTests : IDisposable
         // --frames stops the run part way, as the game's --frames does: still in play.
         { "# args: --level 1 --frames 400\n# expect: result=none hero.state=Walking gameState=Playing\n180 down Right\n", null, null },
         { "# args: --level 99\n# expect: result=victory\n", null, "the level did not start" },
+        // A reward stage the level map hangs nowhere leaves the game in the hall.
+        { "# args: --reward 99\n# expect: result=victory\n", null, "the level did not start" },
     };
 
     [Theory]
@@ -49,7 +51,8 @@ public sealed class ReplayCatalogTests : IDisposable
         { "# args: --level 1\n# expect: result=victory\n# args: --level 2\n", ":3: a second '# args:' line" },
         { "# args: --level one\n# expect: result=victory\n", ":1: --level: 'one' is not a whole number" },
         { "# args: --headless --level 1\n# expect: result=victory\n", ":1: '--headless': a replay's args are" },
-        { "# args: --seed 4\n# expect: result=victory\n", ":1: the args name no --level N or --map FILE" },
+        { "# args: --seed 4\n# expect: result=victory\n", ":1: the args name no --level N, --map FILE or --reward K" },
+        { "# args: --reward 1 --level 2\n# expect: result=victory\n", ":1: --reward plays a reward stage" },
         { "# args: --level 1\n# expect: stars=1,1,1\n", ":2: the expect line names no result" },
         { "# args: --level 1\n# expect: result=victory hp=3\n", ":2: 'hp' is not something a replay can expect" },
         { "# args: --level 1\n# expect: result\n", ":2: 'result' is not name=value" },

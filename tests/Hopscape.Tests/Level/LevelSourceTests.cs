@@ -5,15 +5,17 @@ namespace Hopscape.Tests.Level;
 /// <summary>Level sources built into maps: where cells land, what the composer adds, what it refuses, and keeping maps in step.</summary>
 public class LevelSourceTests
 {
-    // A slope up onto a step, a pit, a ledge, blocks, an enemy of its own legend, and the level's end.
+    // A slope up onto a step, a pit, a ledge, blocks, an enemy and a travelling platform of its own legend, and the level's end.
     private const string Source = """
         title: Fixture
         theme: ground
         legend: a Enemy_Duck winged=true flyY=3
+        legend: p MovingPlatform speed=1.5 @center @path=4,0/4,-2
+        legend: h ObstacleOnTouch @size=1x1 @tile=oneway
         map:
-        ..........................
+        ............p.............
         ....o..2..................
-        ......===.................
+        ......=h=.................
         ....?...a...3.............
         .S.1.K/###.....P....F....E
         ##########...#############
@@ -34,6 +36,7 @@ public class LevelSourceTests
         Assert.Equal(["top", "slope45_up", "slope45_up_fill", "top", "top_right", "right", "right", "top_left", ""],
             [Sprite(ground, 0, 1), Sprite(ground, 6, 2), Sprite(ground, 6, 1), Sprite(ground, 7, 2), Sprite(ground, 9, 2), Sprite(ground, 9, 1), Sprite(ground, 9, 0), Sprite(ground, 13, 1), Sprite(ground, 10, 1)]);
         var oneway = (TileLayer)map.FindLayer(LevelComposer.OneWayLayer)!;
+        // The ledge's middle cell holds a hazard zone and, as its legend says, its ledge tile under it.
         Assert.Equal(["oneway_left", "oneway_middle", "oneway_right"], [Sprite(oneway, 6, 4), Sprite(oneway, 7, 4), Sprite(oneway, 8, 4)]);
         Assert.Equal("OneWayPlatforms", oneway.Properties.GetString("physicsLayer"));
 
@@ -50,6 +53,10 @@ public class LevelSourceTests
         var duck = One("Enemy_Duck");
         Assert.Equal((LevelManager.MonsterName, 8.5f, 3f), (duck.Layer!.Name, map.GetWorldBounds(duck).X, map.GetWorldBounds(duck).Y));
         Assert.Equal((true, 3f), (duck.Properties.GetBool("winged"), duck.Properties.GetFloat("flyY")));
+        var zone = map.GetWorldBounds(One(ObstacleOnTouch.TypeName));
+        Assert.Equal((7f, 4f, 1f, 1f), (zone.X, zone.Y, zone.Width, zone.Height));
+        // A path starts at the cell's middle and runs through its offsets, y up as in the source.
+        Assert.Equal([new(12.5f, 6.5f), new(16.5f, 6.5f), new(16.5f, 4.5f)], map.GetWorldPoints(One(MovingPlatform.TypeName)));
         // What every level needs and no one draws: the victory point at the cannon, the end at the right edge on the ground.
         Assert.Equal(At(One(Pao.TypeName)) with { Name = "" }, At(One(VictoryTrigger.TypeName)));
         Assert.Equal(("", 26f, 2f), At(One(EndTrigger.TypeName)));
@@ -92,11 +99,12 @@ public class LevelSourceTests
 
     [Theory]
     [InlineData("theme: ground", "theme: lava", 2, "unknown theme 'lava'")]
-    [InlineData("....?...a...3.............", "....?...a...3....Q........", 8, "column 17: 'Q' is not in the legend")]
+    [InlineData("....?...a...3.............", "....?...a...3....Q........", 10, "column 17: 'Q' is not in the legend")]
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Dock", 3, "'Enemy_Dock' is not a level object type")]
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Duck winged=yes", 3, "Enemy_Duck.winged: 'yes' is not a bool")]
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Duck wings=true", 3, "Enemy_Duck has no property 'wings'")]
-    [InlineData("map:", "mop:", 4, "unknown header key 'mop'")]
+    [InlineData("map:", "mop:", 6, "unknown header key 'mop'")]
+    [InlineData("@path=4,0/4,-2", "@path=4,0/4", 4, "a path is offsets in tiles from the object")]
     public void A_broken_source_is_reported_with_its_file_and_line_and_builds_nothing(string line, string broken, int lineNumber, string message)
     {
         using var dir = new TempFolder();

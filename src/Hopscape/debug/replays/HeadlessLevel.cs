@@ -16,11 +16,12 @@ public sealed class HeadlessLevel : IDisposable
     /// <summary>Boots the game on level <paramref name="level"/> or the map <paramref name="map"/> (then played as <paramref name="level"/> if given).</summary>
     /// <param name="dataDir">Where rendered sounds are cached between runs; null renders them anew.</param>
     /// <param name="watch">Rebuild the level when the map file changes, as --watch does.</param>
-    public HeadlessLevel(int? level, string? map, int seed, IInputSource input, string? dataDir = null, bool watch = false)
+    /// <param name="reward">Play this reward stage instead (give no level or map with it).</param>
+    public HeadlessLevel(int? level, string? map, int seed, IInputSource input, string? dataDir = null, bool watch = false, int? reward = null)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         Runtime.Input.AddSource(input);
-        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, MapFile = map, Headless = true, DataDir = dataDir, WatchMap = watch });
+        GameBootstrap.Boot(Runtime, new GameOptions { Level = level, MapFile = map, Reward = reward, Headless = true, DataDir = dataDir, WatchMap = watch });
     }
 
     public Runtime Runtime { get; }

@@ -5,7 +5,7 @@ using Hopscape.Engine.Input;
 namespace Hopscape.Debug.Replays;
 
 /// <summary>
-/// A committed replay: an input script whose opening comments say what it plays (<c># args: --level N</c> or
+/// A committed replay: an input script whose opening comments say what it plays (<c># args: --level N</c>, <c>--reward K</c> or
 /// <c># args: --map content/levels/...</c>, optionally with <c>--seed N</c> and <c>--frames N</c>) and what it
 /// must reach (<c># expect: result=victory stars=1,1,1</c>). The args are those of the game's command line, so
 /// <c>hopscape --headless --script FILE</c> with them plays the same run.
@@ -29,6 +29,8 @@ public sealed class ReplayFile
     public IReadOnlyList<string> Args { get; }
     public IReadOnlyList<ReplayExpectation> Expectations { get; }
     public int? Level { get; private set; }
+    /// <summary>The reward stage played (<c>--reward K</c>); null for a level or map.</summary>
+    public int? Reward { get; private set; }
     /// <summary>The map played, made absolute against <see cref="ProjectRoot"/>; null for a numbered level.</summary>
     public string? Map { get; private set; }
     public int Seed { get; private set; } = 1;
@@ -87,15 +89,17 @@ public sealed class ReplayFile
             switch (name)
             {
                 case "--level": Level = Number(1); break;
+                case "--reward": Reward = Number(1); break;
                 case "--map":
                     string map = Value();
                     Map = System.IO.Path.GetFullPath(System.IO.Path.IsPathRooted(map) ? map : System.IO.Path.Combine(ProjectRoot, map));
                     break;
                 case "--seed": Seed = Number(int.MinValue); break;
                 case "--frames": Frames = Number(0); break;
-                default: throw new InputScriptException(Path, line, $"'{name}': a replay's args are --level, --map, --seed and --frames");
+                default: throw new InputScriptException(Path, line, $"'{name}': a replay's args are --level, --map, --reward, --seed and --frames");
             }
         }
-        if (Level is null && Map is null) throw new InputScriptException(Path, line, "the args name no --level N or --map FILE");
+        if (Reward is not null && (Level is not null || Map is not null)) throw new InputScriptException(Path, line, "--reward plays a reward stage: give it without --level or --map");
+        if (Level is null && Map is null && Reward is null) throw new InputScriptException(Path, line, "the args name no --level N, --map FILE or --reward K");
     }
 }

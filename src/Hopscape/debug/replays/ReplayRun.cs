@@ -12,7 +12,7 @@ public static class ReplayRun
 
     public static ReplayOutcome Play(ReplayFile replay)
     {
-        using var level = new HeadlessLevel(replay.Level, replay.Map, replay.Seed, new ScriptedInput(replay.Script));
+        using var level = new HeadlessLevel(replay.Level, replay.Map, replay.Seed, new ScriptedInput(replay.Script), reward: replay.Reward);
         if (!level.RunToStart())
             return new ReplayOutcome(replay.Path, [], 0, $"the level did not start within {HeadlessLevel.StartTimeoutFrames} frames (see the log for why)");
         long lastKey = replay.Script.Events.Count > 0 ? replay.Script.Events[^1].Frame : 0;

@@ -12,6 +12,8 @@ public sealed record LegendEntry(char Symbol, CellTile Tile, string? ObjectType,
     public (float Width, float Height)? Size { get; init; }
     /// <summary>A point in the middle of the cell instead of on its floor.</summary>
     public bool Centered { get; init; }
+    /// <summary>A polyline's further points, in tiles right of and above the object's spot (x, y up); empty for none.</summary>
+    public IReadOnlyList<(float X, float Y)> Path { get; init; } = [];
 
     public static LegendEntry ForTile(char symbol, CellTile tile) => new(symbol, tile, null, []);
 }

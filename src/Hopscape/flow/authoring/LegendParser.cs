@@ -5,7 +5,9 @@ namespace Hopscape.Flow.Authoring;
 
 /// <summary>
 /// Reads one legend line: a character, then either "tile:KIND" or an object type followed by its properties
-/// ("name=value", typed as the type declares them) and placement words: "@size=WxH", "@center", "@name=TEXT".
+/// ("name=value", typed as the type declares them) and placement words: "@size=WxH", "@center", "@name=TEXT",
+/// "@path=DX,DY/DX,DY..." (a polyline from the object's spot through those offsets in tiles, y up), "@tile=KIND"
+/// (the cell holds that tile too, e.g. the water a hazard zone lies over).
 /// </summary>
 public static class LegendParser
 {
@@ -55,6 +57,14 @@ public static class LegendParser
                     if (ParseSize(value) is { } size) { entry = entry with { Size = size }; continue; }
                     error = $"'{word}': a size is WIDTHxHEIGHT in tiles, e.g. @size=3x1";
                     return null;
+                case "@tile":
+                    if (Enum.TryParse<CellTile>(value, ignoreCase: true, out var under) && under != CellTile.None) { entry = entry with { Tile = under }; continue; }
+                    error = $"'{word}': unknown tile kind; one of {string.Join(", ", Enum.GetNames<CellTile>().Skip(1))}";
+                    return null;
+                case "@path":
+                    if (ParsePath(value) is { } path) { entry = entry with { Path = path }; continue; }
+                    error = $"'{word}': a path is offsets in tiles from the object, DX,DY/DX,DY..., e.g. @path=6,0 or @path=0,3/4,3";
+                    return null;
             }
             if (eq <= 0)
             {
@@ -82,6 +92,20 @@ public static class LegendParser
         return parts.Length == 2 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w > 0
             && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > 0
             ? (w, h) : null;
+    }
+
+    private static List<(float X, float Y)>? ParsePath(string value)
+    {
+        var points = new List<(float X, float Y)>();
+        foreach (string point in value.Split('/'))
+        {
+            var parts = point.Split(',');
+            if (parts.Length != 2 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                return null;
+            points.Add((x, y));
+        }
+        return points;
     }
 
     private static bool ValueFits(TiledPropertyType type, string value) => type switch

@@ -44,14 +44,14 @@ public sealed class LevelComposer(LevelSchema schema)
             {
                 if (source.At(x, y) is not { } cell) continue;
                 int index = (h - 1 - y) * w + x;
-                if (cell.ObjectType is null)
+                if (cell.Tile != CellTile.None)
                 {
                     var (layer, gid) = tiles.For(cell.Tile, x, y);
                     if (gid > 0) layers[layer][index] = gid;
-                    continue;
                 }
+                if (cell.ObjectType is null) continue;
                 // Something resting in a pool (a fireball in lava) would leave a hole in it: the pool goes on behind it.
-                if (source.At(x, y + 1) is { ObjectType: null, Tile: CellTile.Liquid })
+                if (cell.Tile == CellTile.None && source.At(x, y + 1) is { ObjectType: null, Tile: CellTile.Liquid })
                 {
                     var (layer, gid) = tiles.For(CellTile.Liquid, x, y);
                     if (gid > 0) layers[layer][index] = gid;
@@ -106,7 +106,7 @@ public sealed class LevelComposer(LevelSchema schema)
         if (cell.Size is { } size) return new PlacedObject(type, name, x + 0.5f, y + size.Height / 2f, size.Width, size.Height, cell.Properties);
         if (type is BlockObjectTypes.QuestionBlockType or BlockObjectTypes.BrickType)
             return new PlacedObject(type, name, x + 0.5f, y + 0.5f, 1f, 1f, cell.Properties);
-        return new PlacedObject(type, name, x + 0.5f, cell.Centered ? y + 0.5f : y, 0, 0, cell.Properties);
+        return new PlacedObject(type, name, x + 0.5f, cell.Centered ? y + 0.5f : y, 0, 0, cell.Properties) { Path = cell.Path };
     }
 
     public const string GroundLayer = "ground", HazardLayer = "hazards", DecorLayer = "decor", OneWayLayer = "oneway";
@@ -222,7 +222,8 @@ public sealed class LevelComposer(LevelSchema schema)
             json.WriteNumber("y", (h - o.Y - o.Height / 2f) * TilePixels);
             json.WriteNumber("width", o.Width * TilePixels);
             json.WriteNumber("height", o.Height * TilePixels);
-            if (o.Width == 0 && o.Height == 0) json.WriteBoolean("point", true);
+            if (o.Path.Count > 0) WritePolyline(json, o.Path);
+            else if (o.Width == 0 && o.Height == 0) json.WriteBoolean("point", true);
             if (o.Properties.Count > 0)
             {
                 json.WriteStartArray("properties");
@@ -235,6 +236,23 @@ public sealed class LevelComposer(LevelSchema schema)
         }
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    /// <summary>The object's spot is the polyline's first point; Tiled's points are pixels with y down.</summary>
+    private static void WritePolyline(Utf8JsonWriter json, IReadOnlyList<(float X, float Y)> path)
+    {
+        json.WriteStartArray("polyline");
+        WritePoint(json, 0f, 0f);
+        foreach (var (dx, dy) in path) WritePoint(json, dx * TilePixels, -dy * TilePixels);
+        json.WriteEndArray();
+
+        static void WritePoint(Utf8JsonWriter json, float x, float y)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("x", x);
+            json.WriteNumber("y", y);
+            json.WriteEndObject();
+        }
     }
 
     private static void WriteProperty(Utf8JsonWriter json, string name, TiledPropertyType type, string value)
@@ -254,5 +272,8 @@ public sealed class LevelComposer(LevelSchema schema)
     }
 
     /// <summary>An object as the composer places it: its middle (a rectangle's middle, a point's spot) in world units.</summary>
-    private sealed record PlacedObject(string Type, string Name, float X, float Y, float Width, float Height, IReadOnlyList<KeyValuePair<string, string>> Properties);
+    private sealed record PlacedObject(string Type, string Name, float X, float Y, float Width, float Height, IReadOnlyList<KeyValuePair<string, string>> Properties)
+    {
+        public IReadOnlyList<(float X, float Y)> Path { get; init; } = [];
+    }
 }
