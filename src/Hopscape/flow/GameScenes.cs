@@ -44,11 +44,11 @@ public static class GameScenes
             var canvas = UIBuilder.Canvas("Canvas_height").GameObject;
             var ui = canvas.AddComponent<UIManager>();
             ui.RegisterMapData(LevelMap.Current);
-            ui.Panels.hallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
-            ui.Panels.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
-            GameHud.Build(ui, ui.Panels.gameRoot);
-            HP.Build(ui.Panels.gameRoot.Transform);
-            ui.Panels.gameRoot.SetActive(false);
+            ui.Panels.HallRoot = UIBuilder.Rect(canvas.Transform, "Hall", UIPlace.Fill()).GameObject;
+            ui.Panels.GameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
+            GameHud.Build(ui, ui.Panels.GameRoot);
+            HP.Build(ui.Panels.GameRoot.Transform);
+            ui.Panels.GameRoot.SetActive(false);
             buildHallScreen?.Invoke();
             PanelRegistrants.BuildAll(canvas.Transform);
             canvas.AddComponent<PauseKeys>();

@@ -24,7 +24,7 @@ public sealed class DailyGiftInfo : Component
     public int day;
     public GameObject? objClaimed, titleBgClaimed;
     public LocalizedText? dayText;
-    public TextLabel? numText;
+    public TextLabel? CountText;
 
     public int State { get; private set; } = -1;
 
@@ -41,9 +41,9 @@ public sealed class DailyGiftInfo : Component
         var icon = UIBuilder.Image(t, "Icon", UIPlace.At(UIAnchor.Center, 0, day > 0 ? 0 : 20, 110, 110), ItemIcons.Sprite(cell.Item));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        info.numText = UIBuilder.Label(t, "Text", UIPlace.At(UIAnchor.Center, 0, day > 0 ? -80 : -60, 200, NumberSize * 1.3f), "x" + NumberText.Of(cell.Num), NumberSize, TextAlign.Center, Color.White);
-        info.numText.OutlineColor = GameUIBuilder.Ink;
-        info.numText.OutlineWidth = NumberSize * GameUIBuilder.OutlineShare;
+        info.CountText = UIBuilder.Label(t, "Text", UIPlace.At(UIAnchor.Center, 0, day > 0 ? -80 : -60, 200, NumberSize * 1.3f), "x" + NumberText.Of(cell.Num), NumberSize, TextAlign.Center, Color.White);
+        info.CountText.OutlineColor = GameUIBuilder.Ink;
+        info.CountText.OutlineWidth = NumberSize * GameUIBuilder.OutlineShare;
         if (day > 0)
         {
             var band = UIBuilder.Image(t, "TittleBg", UIPlace.At(UIAnchor.Top, 0, -10, -24, 56), null, DayBand);

@@ -28,7 +28,7 @@ public sealed class DailyPanel : SingletonComponent<DailyPanel>
     public GameObject ui = null!;
     public DailyGiftInfo[] gifts = [];
     public UIButton receiveBtnImage = null!;
-    public LocalizedText receiveText = null!;
+    public LocalizedText ReceiveText = null!;
     public int currentDay;
     public bool received;
     public RedDot? redObj;
@@ -50,7 +50,7 @@ public sealed class DailyPanel : SingletonComponent<DailyPanel>
             var place = UIPlace.At(UIAnchor.Center, (i - (cells.Length - 1) / 2f) * step, 30, CellSize.X, CellSize.Y);
             panel.gifts[i] = DailyGiftInfo.Build(w, "gift" + (i + 1), place, cells[i], i + 1);
         }
-        (panel.receiveBtnImage, panel.receiveText) = GameUIBuilder.PanelButton(w, "btnReceive", new Vector2(0, -270), ReceiveTerm);
+        (panel.receiveBtnImage, panel.ReceiveText) = GameUIBuilder.PanelButton(w, "btnReceive", new Vector2(0, -270), ReceiveTerm);
         panel.receiveBtnImage.Click += panel.OnClickReceive;
         var exit = PanelParts.ExitButton(w, panel.OnClickClose);
         PanelFocus.Attach(modal.Group.GameObject, panel.OnClickClose).Add(panel.receiveBtnImage, exit);
@@ -82,7 +82,7 @@ public sealed class DailyPanel : SingletonComponent<DailyPanel>
     public void SetButtonColor()
     {
         PanelParts.SetEnabledLook(receiveBtnImage, !received);
-        receiveText.Term = received ? ClaimedTerm : ReceiveTerm;
+        ReceiveText.Term = received ? ClaimedTerm : ReceiveTerm;
     }
 
     public void OnClickReceive()

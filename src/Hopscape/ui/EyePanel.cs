@@ -21,7 +21,7 @@ public sealed class EyePanel : SingletonComponent<EyePanel>
     public const string EyeSprite = "ui/btn_eye";
 
     public GameObject window = null!;
-    public UIImage eyeImg = null!;
+    public UIImage EyeImage = null!;
 
     public bool IsShown => window.ActiveSelf;
 
@@ -30,8 +30,8 @@ public sealed class EyePanel : SingletonComponent<EyePanel>
         var root = UIBuilder.Rect(canvas, "EyePanel", UIPlace.Fill());
         var panel = root.GameObject.AddComponent<EyePanel>();
         var window = UIBuilder.Rect(root.Transform, "window", UIPlace.Fill());
-        panel.eyeImg = UIBuilder.Image(window.Transform, "eye", UIPlace.Centered(EyeSize, EyeSize), EyeSprite);
-        panel.eyeImg.RaycastTarget = false;
+        panel.EyeImage = UIBuilder.Image(window.Transform, "eye", UIPlace.Centered(EyeSize, EyeSize), EyeSprite);
+        panel.EyeImage.RaycastTarget = false;
         panel.window = window.GameObject;
         window.GameObject.SetActive(false);
         return panel;
@@ -41,12 +41,12 @@ public sealed class EyePanel : SingletonComponent<EyePanel>
     public void ShowPanel()
     {
         window.SetActive(true);
-        Tweens.Kill(eyeImg);
-        var eye = eyeImg.Transform;
+        Tweens.Kill(EyeImage);
+        var eye = EyeImage.Transform;
         eye.LocalScale = Vector2.Zero;
-        eyeImg.Color = eyeImg.Color with { A = 0f };
-        eyeImg.TweenFade(1f, OpenTime).SetTarget(eyeImg);
-        eye.TweenScale(OpenScale, OpenTime).SetEase(Ease.OutFlash).SetTarget(eyeImg);
+        EyeImage.Color = EyeImage.Color with { A = 0f };
+        EyeImage.TweenFade(1f, OpenTime).SetTarget(EyeImage);
+        eye.TweenScale(OpenScale, OpenTime).SetEase(Ease.OutFlash).SetTarget(EyeImage);
         GameManager.instance?.SetState(GameState.Paused);
         LevelManager.instance?.ShowEye();
         CancelInvoke(nameof(Close));

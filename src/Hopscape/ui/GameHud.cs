@@ -57,14 +57,14 @@ public static class GameHud
     private const float OutlineWidth = 5f;
 
     /// <summary>Builds the HUD and registers its widgets with the UI manager's HUD presenter.</summary>
-    public static void Build(UIManager ui, GameObject gameRoot)
+    public static void Build(UIManager ui, GameObject GameRoot)
     {
-        var root = gameRoot.GetComponent<UIRect>() ?? gameRoot.AddComponent<UIRect>();
+        var root = GameRoot.GetComponent<UIRect>() ?? GameRoot.AddComponent<UIRect>();
         UIPlace.Fill().ApplyTo(root);
         var t = root.Transform;
         var hud = ui.Hud;
-        hud.buttons = root.GameObject.AddComponent<HudButtons>();
-        hud.controls = root.GameObject.AddComponent<OnScreenControls>();
+        hud.Buttons = root.GameObject.AddComponent<HudButtons>();
+        hud.Controls = root.GameObject.AddComponent<OnScreenControls>();
 
         BuildLevelAndTime(hud, t);
         BuildProgress(hud, t);
@@ -74,17 +74,17 @@ public static class GameHud
         hud.btnPause.Click += ui.OnClickPause;
 
         BuildControls(hud, t);
-        GameHudButtons.Build(hud.buttons, t);
-        hud.btnEye = hud.buttons.btnEye;
-        hud.controls.AddTouchOnly(hud.arrawObj!);
-        hud.controls.AddTouchOnly(hud.jumpBtnObj!);
-        hud.controls.AddTouchOnly(hud.buttons.btnAccelerate!.GameObject);
+        GameHudButtons.Build(hud.Buttons, t);
+        hud.btnEye = hud.Buttons.btnEye;
+        hud.Controls.AddTouchOnly(hud.arrawObj!);
+        hud.Controls.AddTouchOnly(hud.jumpBtnObj!);
+        hud.Controls.AddTouchOnly(hud.Buttons.btnAccelerate!.GameObject);
         if (root.Transform.Parent is { } canvas) hud.fadeImg = BuildFade(canvas);
 
         var ready = UIBuilder.Rect(t, "ReadyObj", UIPlace.Centered(900, 220));
         ready.GameObject.AddComponent<ReadySign>();
-        hud.readyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont));
-        hud.readyLabel.Color = Gold;
+        hud.ReadyLabel = Label(UIBuilder.Label(ready.Transform, "lv", UIPlace.Fill(), "", ReadyFont));
+        hud.ReadyLabel.Color = Gold;
         hud.readyObj = ready.GameObject;
         ready.GameObject.SetActive(false);
     }
@@ -100,7 +100,7 @@ public static class GameHud
             UIPlace.At(UIAnchor.TopLeft, Edge + IconSize + IconGap, timeY, 200, RowHeight), "", LabelFont, TextAlign.Left));
         var timer = hud.timeText.GameObject.AddComponent<Timer>();
         timer.defaultTime = LevelTime;
-        hud.timer = timer;
+        hud.Clock = timer;
     }
 
     /// <summary>Top middle: the path-progress bar with the star markers along it, and the three star slots under it.</summary>
@@ -190,12 +190,12 @@ public static class GameHud
 
         // Where the jump button was: the cannon hides the other controls before it shows this one.
         var fire = UIBuilder.Button(input, "btnFire", UIPlace.At(UIAnchor.BottomRight, -Edge, Edge, JumpSize, JumpSize), "ui/btn_fire");
-        var buttons = hud.buttons!;
+        var buttons = hud.Buttons!;
         fire.PointerDown += buttons.OnFireDown;
         fire.PointerUp += buttons.OnFireUp;
         buttons.btnFire = fire;
         GameHudButtons.Hint(buttons, fire, HudKey.Fire);
-        hud.fireBtnObj = fire.GameObject;
+        hud.FireButtonObject = fire.GameObject;
         fire.GameObject.SetActive(false);
     }
 

@@ -31,7 +31,7 @@ public sealed class GiftPanel : SingletonComponent<GiftPanel>
     public GameObject ui = null!;
     /// <summary>The six cells: their background image, with the children "Icon" and "Text".</summary>
     public readonly List<UIImage> itemObjects = new();
-    public UIButton watchBtn = null!;
+    public UIButton WatchButton = null!;
     public LocalizedText btnText = null!;
     public RedDot? redObj;
     public int configIndex;
@@ -69,10 +69,10 @@ public sealed class GiftPanel : SingletonComponent<GiftPanel>
             panel.itemObjects.Add(cell);
             panel._claimedMarks.Add(tick.GameObject);
         }
-        (panel.watchBtn, panel.btnText) = GameUIBuilder.PanelButton(w, "btnWatch", new Vector2(0, -250), ReceiveTerm);
-        panel.watchBtn.Click += panel.OnClickView;
+        (panel.WatchButton, panel.btnText) = GameUIBuilder.PanelButton(w, "btnWatch", new Vector2(0, -250), ReceiveTerm);
+        panel.WatchButton.Click += panel.OnClickView;
         var exit = PanelParts.ExitButton(w, panel.OnClickClose);
-        PanelFocus.Attach(modal.Group.GameObject, panel.OnClickClose).Add(panel.watchBtn, exit);
+        PanelFocus.Attach(modal.Group.GameObject, panel.OnClickClose).Add(panel.WatchButton, exit);
         return panel;
     }
 

@@ -106,7 +106,7 @@ public sealed class HallScreen : Component
     public static HallScreen Build()
     {
         if (GameObject.Find("MainCamera")?.GetComponent<Camera>() is { } camera) camera.BackgroundColor = GameUIBuilder.Sky;
-        var hall = UIManager.instance?.Panels.hallRoot?.Transform ?? UIBuilder.Canvas("Hall").Transform;
+        var hall = UIManager.instance?.Panels.HallRoot?.Transform ?? UIBuilder.Canvas("Hall").Transform;
         var root = UIBuilder.Rect(hall, "title", UIPlace.Fill()).GameObject;
         // Built while inactive, so that the screen first wakes with all its widgets in place.
         root.SetActive(false);

@@ -36,13 +36,13 @@ public sealed class HallSettingPanel : SingletonComponent<HallSettingPanel>
     private const float LeftX = -700f, RightX = 40f, ValueOffset = 400f, FirstRowY = 270f;
 
     public GameObject window = null!, ui = null!, languageUI = null!;
-    public UIButton musicBtn = null!, soundBtn = null!, languageBtn = null!, fullscreenBtn = null!, windowSizeBtn = null!, touchBtn = null!;
-    public UIButton keysBtn = null!, speedBtn = null!, airJumpsBtn = null!, noDamageBtn = null!, rateBtn = null!, closeBtn = null!;
-    public LocalizedText musicText = null!, soundText = null!, curLanguageText = null!, fullscreenText = null!, windowSizeText = null!, touchText = null!;
-    public LocalizedText speedText = null!, airJumpsText = null!, noDamageText = null!;
+    public UIButton MusicButton = null!, SoundButton = null!, LanguageButton = null!, FullscreenButton = null!, WindowSizeButton = null!, TouchButton = null!;
+    public UIButton KeysButton = null!, SpeedButton = null!, AirJumpsButton = null!, NoDamageButton = null!, RateButton = null!, CloseButton = null!;
+    public LocalizedText MusicText = null!, SoundText = null!, curLanguageText = null!, FullscreenText = null!, WindowSizeText = null!, TouchText = null!;
+    public LocalizedText SpeedText = null!, AirJumpsText = null!, NoDamageText = null!;
     public TextLabel versionText = null!;
-    public readonly List<LanguageItem> languageItems = new();
-    public KeyBindingsPage keysPage = null!;
+    public readonly List<LanguageItem> LanguageItems = new();
+    public KeyBindingsPage KeysPage = null!;
 
     /// <summary>Raised after the language changed, for the labels whose width follows it.</summary>
     public event Action? method;
@@ -58,7 +58,7 @@ public sealed class HallSettingPanel : SingletonComponent<HallSettingPanel>
         panel.ui = modal.Window.GameObject;
         panel.Compose(modal.Window.Transform);
         panel.languageUI = panel.BuildLanguagePage(modal.Group.Transform);
-        panel.keysPage = KeyBindingsPage.Build(modal.Group.Transform, panel.ui);
+        panel.KeysPage = KeyBindingsPage.Build(modal.Group.Transform, panel.ui);
         panel.window.SetActive(false);
         return panel;
     }
@@ -66,39 +66,39 @@ public sealed class HallSettingPanel : SingletonComponent<HallSettingPanel>
     private void Compose(Transform w)
     {
         GameUIBuilder.PanelTitle(w, TitleTerm);
-        (musicBtn, musicText) = Row(w, "Music", LeftX, 0, MusicTerm);
-        (soundBtn, soundText) = Row(w, "Sound", LeftX, 1, SoundTerm);
-        (languageBtn, curLanguageText) = Row(w, "Language", LeftX, 2, LanguageTerm);
-        (fullscreenBtn, fullscreenText) = Row(w, "Fullscreen", LeftX, 3, FullscreenTerm);
-        (windowSizeBtn, windowSizeText) = Row(w, "WindowSize", LeftX, 4, WindowSizeTerm);
-        (touchBtn, touchText) = Row(w, "Touch", LeftX, 5, TouchTerm);
-        (keysBtn, _) = Row(w, "Keys", RightX, 0, KeysTerm);
-        keysBtn.Transform.Find("Text")!.GameObject.GetComponent<LocalizedText>()!.Term = KeysButtonTerm;
+        (MusicButton, MusicText) = Row(w, "Music", LeftX, 0, MusicTerm);
+        (SoundButton, SoundText) = Row(w, "Sound", LeftX, 1, SoundTerm);
+        (LanguageButton, curLanguageText) = Row(w, "Language", LeftX, 2, LanguageTerm);
+        (FullscreenButton, FullscreenText) = Row(w, "Fullscreen", LeftX, 3, FullscreenTerm);
+        (WindowSizeButton, WindowSizeText) = Row(w, "WindowSize", LeftX, 4, WindowSizeTerm);
+        (TouchButton, TouchText) = Row(w, "Touch", LeftX, 5, TouchTerm);
+        (KeysButton, _) = Row(w, "Keys", RightX, 0, KeysTerm);
+        KeysButton.Transform.Find("Text")!.GameObject.GetComponent<LocalizedText>()!.Term = KeysButtonTerm;
         // The assists stand apart under their own heading, in their own colour.
         var heading = GameUIBuilder.Text(w, "assists", UIPlace.At(UIAnchor.Center, RightX + 360, FirstRowY - 1.1f * RowGap, 720, 56), AssistsTerm, 42f, color: AssistColor);
         heading.Label.Align = TextAlign.Center;
         GameUIBuilder.Text(w, "assistNote", UIPlace.At(UIAnchor.Center, RightX + 360, FirstRowY - 1.6f * RowGap, 720, 40), AssistNoteTerm, 26f,
             Engine.Localization.FontWeight.Regular, GameUIBuilder.Ink, outlined: false);
-        (speedBtn, speedText) = Row(w, "Speed", RightX, 2.3f, SpeedTerm, AssistColor);
-        (airJumpsBtn, airJumpsText) = Row(w, "AirJumps", RightX, 3.3f, AirJumpsTerm, AssistColor);
-        (noDamageBtn, noDamageText) = Row(w, "NoDamage", RightX, 4.3f, NoDamageTerm, AssistColor);
-        (rateBtn, _) = PanelParts.Button(w, "btnRate", new Vector2(RightX + 360, FirstRowY - 5.5f * RowGap), new Vector2(360, 84), RateTerm, 34f);
-        closeBtn = PanelParts.ExitButton(w, OnClickClose);
+        (SpeedButton, SpeedText) = Row(w, "Speed", RightX, 2.3f, SpeedTerm, AssistColor);
+        (AirJumpsButton, AirJumpsText) = Row(w, "AirJumps", RightX, 3.3f, AirJumpsTerm, AssistColor);
+        (NoDamageButton, NoDamageText) = Row(w, "NoDamage", RightX, 4.3f, NoDamageTerm, AssistColor);
+        (RateButton, _) = PanelParts.Button(w, "btnRate", new Vector2(RightX + 360, FirstRowY - 5.5f * RowGap), new Vector2(360, 84), RateTerm, 34f);
+        CloseButton = PanelParts.ExitButton(w, OnClickClose);
         versionText = UIBuilder.Label(w, "version", UIPlace.At(UIAnchor.BottomRight, -80, 60, 300, 36), "", 26f, TextAlign.Right, GameUIBuilder.Ink);
 
-        musicBtn.Click += ToggleMusic;
-        soundBtn.Click += ToggleSound;
-        languageBtn.Click += OnClickLanguage;
-        fullscreenBtn.Click += ToggleFullscreen;
-        windowSizeBtn.Click += NextWindowSize;
-        touchBtn.Click += ToggleTouchControls;
-        keysBtn.Click += OnClickKeys;
-        speedBtn.Click += NextSpeed;
-        airJumpsBtn.Click += NextAirJumps;
-        noDamageBtn.Click += ToggleNoDamage;
-        rateBtn.Click += OnClickRate;
-        PanelFocus.Attach(ui, OnClickClose).Add(musicBtn, soundBtn, languageBtn, fullscreenBtn, windowSizeBtn, touchBtn,
-            keysBtn, speedBtn, airJumpsBtn, noDamageBtn, rateBtn, closeBtn);
+        MusicButton.Click += ToggleMusic;
+        SoundButton.Click += ToggleSound;
+        LanguageButton.Click += OnClickLanguage;
+        FullscreenButton.Click += ToggleFullscreen;
+        WindowSizeButton.Click += NextWindowSize;
+        TouchButton.Click += ToggleTouchControls;
+        KeysButton.Click += OnClickKeys;
+        SpeedButton.Click += NextSpeed;
+        AirJumpsButton.Click += NextAirJumps;
+        NoDamageButton.Click += ToggleNoDamage;
+        RateButton.Click += OnClickRate;
+        PanelFocus.Attach(ui, OnClickClose).Add(MusicButton, SoundButton, LanguageButton, FullscreenButton, WindowSizeButton, TouchButton,
+            KeysButton, SpeedButton, AirJumpsButton, NoDamageButton, RateButton, CloseButton);
     }
 
     /// <summary>A setting's row: its name on the left (its width following the language) and its value on a button.</summary>
@@ -125,7 +125,7 @@ public sealed class HallSettingPanel : SingletonComponent<HallSettingPanel>
         for (int i = 0; i < LanguageNameTerms.Length; i++)
         {
             var item = LanguageItem.Build(list.Transform, (LanguageType)i, UIPlace.At(UIAnchor.Top, 0, -170 - i * 110, 440, 92));
-            languageItems.Add(item);
+            LanguageItems.Add(item);
             focus.Add(item.Button);
         }
         page.SetActive(false);
@@ -135,13 +135,13 @@ public sealed class HallSettingPanel : SingletonComponent<HallSettingPanel>
     /// <summary>Shows the panel on its main page with every value as stored.</summary>
     public void ShowPanel()
     {
-        keysPage.Hide();
+        KeysPage.Hide();
         ui.SetActive(true);
         Unility.OpenPanel(window, GameUIBuilder.PanelOpenTime);
         languageUI.SetActive(false);
         versionText.Text = VersionPrefix + Global.android_version;
         GetLanguage((LanguageType)DataManager.instance.CurLanguage);
-        foreach (var item in languageItems) item.ChangeLanguage = OnClickLanguageItem;
+        foreach (var item in LanguageItems) item.ChangeLanguage = OnClickLanguageItem;
         RefreshValues();
     }
 
@@ -172,25 +172,25 @@ public sealed class HallSettingPanel : SingletonComponent<HallSettingPanel>
     public void OnClickKeys()
     {
         SoundManager.instance?.playButtonSound();
-        keysPage.Show();
+        KeysPage.Show();
     }
 
     public void RefreshValues()
     {
         var sound = SoundController.instance;
         var data = DataManager.instance;
-        OnOff(musicText, sound.musicOn);
-        OnOff(soundText, sound.soundOn);
-        OnOff(fullscreenText, data.FullScreen);
+        OnOff(MusicText, sound.musicOn);
+        OnOff(SoundText, sound.soundOn);
+        OnOff(FullscreenText, data.FullScreen);
         var size = DataManager.WindowSizes[data.WindowSizeIndex];
-        windowSizeText.Term = "";
-        windowSizeText.Label.Text = NumberText.Of(size.Width) + " × " + NumberText.Of(size.Height);
-        OnOff(touchText, data.ShowTouchControls);
-        speedText.Term = SpeedValueTerm;
-        speedText.Number = data.AssistSpeed;
-        airJumpsText.Term = "";
-        airJumpsText.Label.Text = NumberText.Of(data.AssistAirJumps);
-        OnOff(noDamageText, data.AssistNoDamage);
+        WindowSizeText.Term = "";
+        WindowSizeText.Label.Text = NumberText.Of(size.Width) + " × " + NumberText.Of(size.Height);
+        OnOff(TouchText, data.ShowTouchControls);
+        SpeedText.Term = SpeedValueTerm;
+        SpeedText.Number = data.AssistSpeed;
+        AirJumpsText.Term = "";
+        AirJumpsText.Label.Text = NumberText.Of(data.AssistAirJumps);
+        OnOff(NoDamageText, data.AssistNoDamage);
     }
 
     private static void OnOff(LocalizedText text, bool on)

@@ -21,7 +21,7 @@ public sealed class HudPresenter
     public const float SliderTweenTime = 1f;
 
     /// <summary>The HUD's countdown.</summary>
-    public Timer? timer;
+    public Timer? Clock;
     public TextLabel? lvText, scoreText, coinText, rewardText, timeText;
     public UISlider? pathProgressSlider;
     /// <summary>The bar's "star" child: the three star icons, named 1 to 3.</summary>
@@ -30,13 +30,13 @@ public sealed class HudPresenter
     public GameObject? gameStarObj;
     public readonly List<ItemStar> starList = new();
     public GameObject? readyObj;
-    public TextLabel? readyLabel;
+    public TextLabel? ReadyLabel;
     public UIButton? btnPause, btnEye;
-    public GameObject? arrawObj, jumpBtnObj, fireBtnObj;
+    public GameObject? arrawObj, jumpBtnObj, FireButtonObject;
     /// <summary>The action and prop buttons and what their taps do.</summary>
-    public HudButtons? buttons;
+    public HudButtons? Buttons;
     /// <summary>Hides the touch-only controls while keys steer.</summary>
-    public OnScreenControls? controls;
+    public OnScreenControls? Controls;
     /// <summary>The full-screen fade over scene cuts ("fadeUI").</summary>
     public UIImage? fadeImg;
     /// <summary>Coins picked up in this run, paid out only through the collected-coins panel.</summary>
@@ -114,18 +114,18 @@ public sealed class HudPresenter
     {
         var data = DataManager.instance;
         if (num != 0) data.PlayerProjectileNum = Math.Max(0, data.PlayerProjectileNum + num);
-        buttons?.ShowBombStock();
+        Buttons?.ShowBombStock();
     }
 
     /// <summary>Adds <paramref name="num"/> (when above 0) to the stored mushrooms; the mushroom button shows the stock, or its price when empty.</summary>
     public void RefreshGameMushroom(int num)
     {
         if (num > 0) DataManager.instance.HpNum += num;
-        buttons?.ShowMushroomStock();
+        Buttons?.ShowMushroomStock();
     }
 
     /// <summary>The eye is free: no price and no video mark on its button.</summary>
-    public void RefreshGameEye() => buttons?.HideEyePrice();
+    public void RefreshGameEye() => Buttons?.HideEyePrice();
 
     /// <summary>Shows the coin balance as it is (the balance changed elsewhere).</summary>
     public void RefreshGoldEx()
@@ -205,11 +205,11 @@ public sealed class HudPresenter
         readyObj.SetActive(open);
         if (!open) return;
         readyObj.GetComponent<ReadySign>()?.Show(playAnim);
-        if (readyLabel != null) readyLabel.Text = GameText.Get(playAnim ? UIManager.GoTerm : UIManager.ReadyTerm);
+        if (ReadyLabel != null) ReadyLabel.Text = GameText.Get(playAnim ? UIManager.GoTerm : UIManager.ReadyTerm);
     }
 
     public void EyeBtnControl(bool show) { if (btnEye != null) btnEye.GameObject.SetActive(show); }
-    public void DownBtnControl(bool show) => buttons?.btnDown?.GameObject.SetActive(show);
+    public void DownBtnControl(bool show) => Buttons?.btnDown?.GameObject.SetActive(show);
     public void PauseBtnControl(bool show) { if (btnPause != null) btnPause.GameObject.SetActive(show); }
 
     /// <summary>
@@ -219,13 +219,13 @@ public sealed class HudPresenter
     /// </summary>
     public void InputButtonControl(int mode)
     {
-        var b = buttons;
+        var b = Buttons;
         switch (mode)
         {
             case 0 or 1:
                 arrawObj?.SetActive(false);
                 jumpBtnObj?.SetActive(false);
-                fireBtnObj?.SetActive(mode == 1);
+                FireButtonObject?.SetActive(mode == 1);
                 b?.btnBomb?.GameObject.SetActive(false);
                 b?.btnMushroom?.GameObject.SetActive(false);
                 b?.btnAccelerate?.GameObject.SetActive(false);
@@ -233,14 +233,14 @@ public sealed class HudPresenter
             case 2:
                 arrawObj?.SetActive(true);
                 jumpBtnObj?.SetActive(true);
-                fireBtnObj?.SetActive(false);
+                FireButtonObject?.SetActive(false);
                 b?.btnBomb?.GameObject.SetActive(true);
                 b?.btnMushroom?.GameObject.SetActive(true);
                 b?.btnAccelerate?.GameObject.SetActive(true);
                 break;
             case 3:
                 arrawObj?.SetActive(true);
-                fireBtnObj?.SetActive(false);
+                FireButtonObject?.SetActive(false);
                 b?.btnAccelerate?.GameObject.SetActive(false);
                 break;
         }
@@ -248,7 +248,7 @@ public sealed class HudPresenter
         if (DataManager.instance.ShowTouchControls) return;
         arrawObj?.SetActive(false);
         jumpBtnObj?.SetActive(false);
-        fireBtnObj?.SetActive(false);
+        FireButtonObject?.SetActive(false);
         b?.btnAccelerate?.GameObject.SetActive(false);
     }
 
@@ -276,15 +276,15 @@ public sealed class HudPresenter
         fade.TweenFade(0f, FadeTime).SetDelay(_fadeDelay).SetTarget(fade).OnComplete(_fadeDone ??= () => fadeImg?.GameObject.SetActive(false));
     }
 
-    public void PauseGameTime() => timer?.PauseCountDown();
-    public void StartTimeDown() => timer?.StartCountDown();
-    public void ResetTimeCountDown() => timer?.ResetTime();
+    public void PauseGameTime() => Clock?.PauseCountDown();
+    public void StartTimeDown() => Clock?.StartCountDown();
+    public void ResetTimeCountDown() => Clock?.ResetTime();
 
     /// <summary>The countdown from the top.</summary>
     public void RefreshTimeDown()
     {
-        if (timer is null) return;
-        timer.ResetTime();
-        timer.StartCountDown();
+        if (Clock is null) return;
+        Clock.ResetTime();
+        Clock.StartCountDown();
     }
 }

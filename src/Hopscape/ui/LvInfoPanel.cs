@@ -50,11 +50,11 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
 
     public GameObject window = null!, uiObj = null!, gameObj = null!, giftObj = null!, hpObj = null!, bombObj = null!;
     public TextLabel lvText = null!;
-    public LocalizedText nameText = null!;
+    public LocalizedText NameText = null!;
     public readonly List<ItemStar> starList = new();
     public PropInfo gameHpObj = null!, gameBombObj = null!;
     public UIButton exitBtn = null!, playBtn = null!, giftPlayBtn = null!, giftVideoBtn = null!, giftExitBtn = null!, hpExitBtn = null!, bombExitBtn = null!;
-    public readonly List<LvPropItem> offers = new();
+    public readonly List<LvPropItem> Offers = new();
     public string[] star = [];
     public bool lvIsBoss;
     private bool _isReward;
@@ -86,7 +86,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         lvText = UIBuilder.Label(game, "lv", UIPlace.At(UIAnchor.Top, 0, -50, 800, TitleSize * 1.3f), "", TitleSize, TextAlign.Center, Color.White);
         lvText.OutlineColor = GameUIBuilder.Ink;
         lvText.OutlineWidth = TitleSize * GameUIBuilder.OutlineShare;
-        nameText = GameUIBuilder.Text(game, "name", UIPlace.At(UIAnchor.Top, 0, -150, 900, NameSize * 1.4f), "", NameSize, color: GameUIBuilder.Ink, outlined: false);
+        NameText = GameUIBuilder.Text(game, "name", UIPlace.At(UIAnchor.Top, 0, -150, 900, NameSize * 1.4f), "", NameSize, color: GameUIBuilder.Ink, outlined: false);
         var stars = UIBuilder.Rect(game, "star", UIPlace.At(UIAnchor.Top, 0, -230, 3 * StarGap, StarSize));
         for (int i = 0; i < LevelManager.StarTotal; i++)
         {
@@ -137,17 +137,17 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         UIBuilder.Image(t, "icon", UIPlace.Centered(CellSize * 0.7f, CellSize * 0.7f), icon).RaycastTarget = false;
         var cell = button.GameObject.AddComponent<PropInfo>();
         cell.itemType = type;
-        cell.numObj = UIBuilder.Rect(t, "num", UIPlace.At(UIAnchor.BottomRight, -8, 8, 90, 56)).GameObject;
-        cell.numText = UIBuilder.Label(cell.numObj.Transform, "Text", UIPlace.Fill(), "", CellTextSize, TextAlign.Right, Color.White);
-        cell.numText.OutlineColor = GameUIBuilder.Ink;
-        cell.numText.OutlineWidth = CellTextSize * GameUIBuilder.OutlineShare;
+        cell.CountBadge = UIBuilder.Rect(t, "num", UIPlace.At(UIAnchor.BottomRight, -8, 8, 90, 56)).GameObject;
+        cell.CountText = UIBuilder.Label(cell.CountBadge.Transform, "Text", UIPlace.Fill(), "", CellTextSize, TextAlign.Right, Color.White);
+        cell.CountText.OutlineColor = GameUIBuilder.Ink;
+        cell.CountText.OutlineWidth = CellTextSize * GameUIBuilder.OutlineShare;
         var add = UIBuilder.Image(t, "add", UIPlace.At(UIAnchor.BottomRight, 10, -10, 64, 64), "ui/button_normal");
         add.RaycastTarget = false;
         UIBuilder.AddLabel(add.Rect, "+", 48, TextAlign.Center, Color.White);
-        cell.addObj = add.GameObject;
+        cell.AddMark = add.GameObject;
         var tick = UIBuilder.Image(t, "choosed", UIPlace.At(UIAnchor.TopLeft, -14, 14, 64, 64), "ui/map_focus");
         tick.RaycastTarget = false;
-        cell.choosedObj = tick.GameObject;
+        cell.ChosenMark = tick.GameObject;
         cell.OpenShop = openShop;
         button.Click += cell.OnClickItem;
         // The shop stays at hand even with stock, below the cell.
@@ -175,7 +175,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
             var offer = card.GameObject.AddComponent<LvPropItem>();
             offer.itemType = type;
             GameUIBuilder.Text(card.Transform, "name", UIPlace.At(UIAnchor.Center, 0, 0, 300, 50), packTerm, 32f, color: GameUIBuilder.Ink, outlined: false).Number = packs[i].Count;
-            offer.countText = UIBuilder.Label(card.Transform, "count", UIPlace.At(UIAnchor.Center, 0, -50, 300, 50), "x" + NumberText.Of(packs[i].Count), 36f, TextAlign.Center, GameUIBuilder.Ink);
+            offer.CountText = UIBuilder.Label(card.Transform, "count", UIPlace.At(UIAnchor.Center, 0, -50, 300, 50), "x" + NumberText.Of(packs[i].Count), 36f, TextAlign.Center, GameUIBuilder.Ink);
             var (buy, _) = GameUIBuilder.PanelButton(card.Transform, "buy", new Vector2(0, -130), "");
             buy.Rect.Size = new Vector2(260, 90);
             var text = buy.Transform.Find("Text")!.GameObject;
@@ -184,7 +184,7 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
             offer.priceText.Text = NumberText.Of(packs[i].Price);
             buy.Click += offer.OnClickBuy;
             offer.Bought = AfterPurchase;
-            offers.Add(offer);
+            Offers.Add(offer);
         }
         var exit = ExitButton(t, close);
         page.SetActive(false);
@@ -207,8 +207,8 @@ public sealed class LvInfoPanel : SingletonComponent<LvInfoPanel>
         string name = LevelMap.Current.Level(lv).NameTerm;
         // A level the map data left out has no name of its own: its title says all there is.
         bool named = !isReward && name != LevelMap.FallbackNameTerm;
-        nameText.GameObject.SetActive(named);
-        if (named) nameText.Term = name;
+        NameText.GameObject.SetActive(named);
+        if (named) NameText.Term = name;
         GetStar();
         Unility.OpenPanel(uiObj, PopTime);
         RefreshCells();

@@ -38,7 +38,7 @@ public sealed class LvItem : Component
     public int starCount;
     public int num;
     /// <summary>The reward stage played from a reward entry (k of "n_k").</summary>
-    public int rewardStage;
+    public int RewardStageNumber;
     public string[] c = [];
     public int count;
 
@@ -50,7 +50,7 @@ public sealed class LvItem : Component
 
     /// <summary>The entry's level has a map to play; entries without one show "coming soon".</summary>
     public bool HasMap => Runtime.Current.Resources.Contains(isRewardLv
-        ? Unility.LevelPathPrefix + RewardStage.ResourcePrefix + NumberText.Of(rewardStage)
+        ? Unility.LevelPathPrefix + RewardStage.ResourcePrefix + NumberText.Of(RewardStageNumber)
         : Unility.LevelPath(num));
 
     public bool IsLockShown => _lock.ActiveSelf;
@@ -78,7 +78,7 @@ public sealed class LvItem : Component
         item.isRewardLv = reward != null;
         item.isStarLv = level?.IsStarLevel ?? false;
         item.starCount = level?.StarsNeeded ?? 0;
-        item.rewardStage = reward?.Stage ?? 0;
+        item.RewardStageNumber = reward?.Stage ?? 0;
 
         item._focus = Face(t, FocusName, "ui/map_focus", FocusSize).GameObject;
         item._grey = UIBuilder.Rect(t, GreyName, UIPlace.Fill()).GameObject;
@@ -210,7 +210,7 @@ public sealed class LvItem : Component
         if (isRewardLv)
         {
             gm.curLvType = LvType.Reward;
-            gm.rewardLvName = RewardStage.ResourcePrefix + NumberText.Of(rewardStage);
+            gm.rewardLvName = RewardStage.ResourcePrefix + NumberText.Of(RewardStageNumber);
             if (DataManager.instance.GetRewardLv(num) != 0) return;
             if (!CanStart()) return;
             LvInfoPanel.instance?.ShowPanel(false, true);

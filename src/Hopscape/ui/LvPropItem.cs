@@ -16,7 +16,7 @@ public sealed class LvPropItem : Component
     public const string BuySuccessTerm = "BuySuccess";
 
     public PropType itemType;
-    public TextLabel countText = null!, priceText = null!;
+    public TextLabel CountText = null!, priceText = null!;
     public int count, price;
     /// <summary>Told after a purchase: the panel refreshes the coin display and both stock cells.</summary>
     public Action? Bought;
@@ -25,7 +25,7 @@ public sealed class LvPropItem : Component
 
     private void ReadLabels()
     {
-        count = int.TryParse(countText.Text.TrimStart('x'), NumberStyles.None, CultureInfo.InvariantCulture, out int c) ? c : 0;
+        count = int.TryParse(CountText.Text.TrimStart('x'), NumberStyles.None, CultureInfo.InvariantCulture, out int c) ? c : 0;
         price = int.TryParse(priceText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int p) ? p : 0;
     }
 

@@ -10,31 +10,31 @@ namespace Hopscape.UI;
 public sealed class PanelNavigator
 {
     /// <summary>Root of the hall's screen ("Hall" under "Canvas_height").</summary>
-    public GameObject? hallRoot;
+    public GameObject? HallRoot;
     /// <summary>Root of the in-level HUD ("game" under "Canvas_height").</summary>
-    public GameObject? gameRoot;
+    public GameObject? GameRoot;
     /// <summary>The debug tuning panel's object (debug mode only): shown in the hall, hidden while a level is played.</summary>
     public GameObject? guimanager;
 
     /// <summary>A level is played: the HUD replaces the hall.</summary>
     public void ShowGame()
     {
-        hallRoot?.SetActive(false);
-        gameRoot?.SetActive(true);
+        HallRoot?.SetActive(false);
+        GameRoot?.SetActive(true);
         guimanager?.SetActive(false);
     }
 
     /// <summary>The HUD comes back over the level (after a revive).</summary>
-    public void ShowHud() => gameRoot?.SetActive(true);
+    public void ShowHud() => GameRoot?.SetActive(true);
 
     /// <summary>The attempt is over: the HUD goes, the level stays on screen under its panels.</summary>
-    public void HideHud() => gameRoot?.SetActive(false);
+    public void HideHud() => GameRoot?.SetActive(false);
 
     /// <summary>Back from a level: the hall replaces the HUD.</summary>
     public void ShowHall()
     {
-        gameRoot?.SetActive(false);
-        hallRoot?.SetActive(true);
+        GameRoot?.SetActive(false);
+        HallRoot?.SetActive(true);
         guimanager?.SetActive(true);
     }
 

@@ -13,8 +13,8 @@ namespace Hopscape.UI;
 public sealed class PropInfo : Component
 {
     public PropType itemType;
-    public GameObject numObj = null!, addObj = null!, choosedObj = null!;
-    public TextLabel numText = null!;
+    public GameObject CountBadge = null!, AddMark = null!, ChosenMark = null!;
+    public TextLabel CountText = null!;
     /// <summary>Opens this prop's buy page (the panel sets it).</summary>
     public Action? OpenShop;
 
@@ -22,16 +22,16 @@ public sealed class PropInfo : Component
         type == PropType.HP ? DataManager.instance.HpNum : DataManager.instance.PlayerProjectileNum;
 
     public int StockNum => Stock(itemType);
-    public bool IsChosen => choosedObj.ActiveSelf;
+    public bool IsChosen => ChosenMark.ActiveSelf;
 
     public void RefreshItemState()
     {
         int stock = StockNum;
         bool has = stock >= 1;
-        addObj.SetActive(!has);
-        numObj.SetActive(has);
-        choosedObj.SetActive(has);
-        if (has) numText.Text = NumberText.Of(stock);
+        AddMark.SetActive(!has);
+        CountBadge.SetActive(has);
+        ChosenMark.SetActive(has);
+        if (has) CountText.Text = NumberText.Of(stock);
         if (itemType == PropType.HP && GameManager.instance is { } gm) gm.checkHp = has;
     }
 
@@ -43,8 +43,8 @@ public sealed class PropInfo : Component
             return;
         }
         SoundManager.instance?.playButtonSound();
-        choosedObj.SetActive(!choosedObj.ActiveSelf);
+        ChosenMark.SetActive(!ChosenMark.ActiveSelf);
         // Bombs are always at hand in a level; only the mushroom's mark decides anything.
-        if (itemType == PropType.HP && GameManager.instance is { } gm) gm.checkHp = choosedObj.ActiveSelf;
+        if (itemType == PropType.HP && GameManager.instance is { } gm) gm.checkHp = ChosenMark.ActiveSelf;
     }
 }

@@ -33,7 +33,7 @@ public sealed class ShopItem : Component
     public int watchAdsNum;
     public UIButton? btnBuy, btnWatch;
     public TextLabel? priceText, txtWatchLimit;
-    public LocalizedText? watchText;
+    public LocalizedText? WatchText;
     public LocalizedText? nameTxt;
     public RedDot? redDotObj, redDotGameObj;
 
@@ -57,7 +57,7 @@ public sealed class ShopItem : Component
         if (itemType == ProductType.FREE)
         {
             redDotObj = HallButtons.instance?.ShopRedDot;
-            redDotGameObj = UIManager.instance?.Hud.buttons?.btnGameShop?.GetComponent<RedDot>();
+            redDotGameObj = UIManager.instance?.Hud.Buttons?.btnGameShop?.GetComponent<RedDot>();
             RefreshFree();
         }
         else RefreshWatchNum();
@@ -69,7 +69,7 @@ public sealed class ShopItem : Component
     {
         bool taken = DataManager.instance.FreeBomb != 0;
         if (btnWatch != null) btnWatch.Interactable = !taken;
-        if (watchText != null) watchText.Term = taken ? ComeBackTerm : FreeTerm;
+        if (WatchText != null) WatchText.Term = taken ? ComeBackTerm : FreeTerm;
     }
 
     /// <summary>The videos watched towards the next pack, as "watched/limit".</summary>

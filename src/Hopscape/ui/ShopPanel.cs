@@ -28,7 +28,7 @@ public sealed class ShopPanel : SingletonComponent<ShopPanel>
 
     public GameObject ui = null!;
     public TextLabel txtCoin = null!, txtBomb = null!, txtMushroom = null!;
-    public readonly List<ShopItem> items = new();
+    public readonly List<ShopItem> Items = new();
     private readonly Action _refreshCounts;
     private GameState? _pausedFrom;
     private bool _subscribed;
@@ -55,7 +55,7 @@ public sealed class ShopPanel : SingletonComponent<ShopPanel>
         {
             var item = Card(w, offers[i], (i - (offers.Count - 1) / 2f) * step);
             item.Granted = panel._refreshCounts;
-            panel.items.Add(item);
+            panel.Items.Add(item);
             if (item.btnWatch != null) focus.Add(item.btnWatch);
             if (item.btnBuy != null) focus.Add(item.btnBuy);
         }
@@ -98,7 +98,7 @@ public sealed class ShopPanel : SingletonComponent<ShopPanel>
             var (watch, text) = PanelParts.Button(t, "BtnWatch", new Vector2(0, y), new Vector2(250, 84), kind == ProductType.FREE ? ShopItem.FreeTerm : ShopItem.WatchTerm, 30f);
             UIBuilder.Image(watch.Transform, "video", UIPlace.At(UIAnchor.Left, -20, 24, 56, 56), "ui/icon_video").RaycastTarget = false;
             item.btnWatch = watch;
-            item.watchText = text;
+            item.WatchText = text;
             if (kind != ProductType.FREE)
             {
                 item.txtWatchLimit = UIBuilder.Label(t, "Text", UIPlace.At(UIAnchor.Center, 0, y + 58, 200, 40), "", 32f, TextAlign.Center, GameUIBuilder.Ink);

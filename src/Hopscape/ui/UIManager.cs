@@ -36,7 +36,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
 
     protected override void Start()
     {
-        if (Hud.timer != null && GameManager.instance is { } gm) Hud.timer.timeOverAction = gm.TimeOutGameOver;
+        if (Hud.Clock != null && GameManager.instance is { } gm) Hud.Clock.timeOverAction = gm.TimeOutGameOver;
         PopupQueue.EnterCountControl(true);
     }
 
@@ -172,12 +172,12 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public void FadeUI(float delayTime) => Hud.FadeUI(delayTime);
 
     // The HUD buttons' taps, by the names the level's objects and the panels know them by.
-    public void OnClickBomb() => Hud.buttons?.OnClickBomb();
-    public void OnClickMushroom() => Hud.buttons?.OnClickMushroom();
-    public void OnClickEye() => Hud.buttons?.OnClickEye();
-    public void OnClickDown() => Hud.buttons?.OnClickDown();
-    public void OnClickGameShop() => Hud.buttons?.OnClickGameShop();
-    public void OnClickPropInvincible() => Hud.buttons?.OnClickPropInvincible();
-    public void OnClickPropHP() => Hud.buttons?.OnClickPropHP();
-    public void OnClickPropBomb() => Hud.buttons?.OnClickPropBomb();
+    public void OnClickBomb() => Hud.Buttons?.OnClickBomb();
+    public void OnClickMushroom() => Hud.Buttons?.OnClickMushroom();
+    public void OnClickEye() => Hud.Buttons?.OnClickEye();
+    public void OnClickDown() => Hud.Buttons?.OnClickDown();
+    public void OnClickGameShop() => Hud.Buttons?.OnClickGameShop();
+    public void OnClickPropInvincible() => Hud.Buttons?.OnClickPropInvincible();
+    public void OnClickPropHP() => Hud.Buttons?.OnClickPropHP();
+    public void OnClickPropBomb() => Hud.Buttons?.OnClickPropBomb();
 }

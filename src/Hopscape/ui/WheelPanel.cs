@@ -41,7 +41,7 @@ public sealed class WheelPanel : SingletonComponent<WheelPanel>
 
     public GameObject ui = null!;
     public Transform wheel = null!;
-    public UIButton buyBtn = null!, videoBtn = null!;
+    public UIButton buyBtn = null!, VideoButton = null!;
     public LocalizedText btnVideoText = null!;
     public DailyGiftInfo[] rewards = [];
     public bool rolling;
@@ -81,13 +81,13 @@ public sealed class WheelPanel : SingletonComponent<WheelPanel>
         }
         var pointer = UIBuilder.Image(w, "pointer", UIPlace.At(UIAnchor.Center, -240, -40 + WheelSize / 2 - 20, 90, 117), "ui/wheel_pointer");
         pointer.RaycastTarget = false;
-        (panel.videoBtn, panel.btnVideoText) = PanelParts.Button(w, "btnVideo", new Vector2(360, 60), new Vector2(480, 110), FreeTerm, 40f);
+        (panel.VideoButton, panel.btnVideoText) = PanelParts.Button(w, "btnVideo", new Vector2(360, 60), new Vector2(480, 110), FreeTerm, 40f);
         (panel.buyBtn, var buyText) = PanelParts.Button(w, "btnBuy", new Vector2(360, -100), new Vector2(480, 110), SpinTerm, 40f);
         buyText.Number = SpinPrice;
-        panel.videoBtn.Click += panel.OnClickWatch;
+        panel.VideoButton.Click += panel.OnClickWatch;
         panel.buyBtn.Click += panel.OnClickRollByCoin;
         var exit = PanelParts.ExitButton(w, panel.OnClickClose);
-        PanelFocus.Attach(modal.Group.GameObject, panel.OnClickClose).Add(panel.videoBtn, panel.buyBtn, exit);
+        PanelFocus.Attach(modal.Group.GameObject, panel.OnClickClose).Add(panel.VideoButton, panel.buyBtn, exit);
         return panel;
     }
 

@@ -39,7 +39,7 @@ public sealed class TextFitTests : IDisposable
         GameBootstrap.Boot(_runtime, new GameOptions { Headless = true });
         _runtime.Step();
         var canvas = GameObject.Find(Canvas)!;
-        UIManager.instance!.Panels.gameRoot!.SetActive(true);
+        UIManager.instance!.Panels.GameRoot!.SetActive(true);
         foreach (string panel in Panels) canvas.Transform.Find(panel)!.GameObject.SetActive(true);
         GameObject.Find(Canvas + "/Hall/title/level")!.GetComponent<LocalizedText>()!.Number = WidestLevel;
         GameObject.Find(Canvas + "/LosePanel/window/description")!.GetComponent<LocalizedText>()!.Number = WidestLevel;

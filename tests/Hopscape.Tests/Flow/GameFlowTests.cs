@@ -102,7 +102,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(0, hallShown);
         _rt.Step(4);
         Assert.Equal(1, hallShown);
-        Assert.True(UIManager.instance.Panels.hallRoot!.ActiveSelf);
+        Assert.True(UIManager.instance.Panels.HallRoot!.ActiveSelf);
 
         // The loading scene waits its time on the way back, then restarts the hall music and goes.
         _rt.Step(Frames(2));
@@ -124,7 +124,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.Contains(errors, e => e.Contains(Unility.LevelPath(40)));
         _rt.Step(Frames(GameManager.HallReturnDelay) + 2);
         Assert.False(Loaded(SceneNames.Game));
-        Assert.True(UIManager.instance!.Panels.hallRoot!.ActiveSelf);
+        Assert.True(UIManager.instance!.Panels.HallRoot!.ActiveSelf);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class GameFlowTests : IDisposable
         _rt.Step(Frames(3));
         Gm.BackToHall(false);
         _rt.Step(Frames(GameManager.HallReturnDelay) + 5);
-        Assert.True(UIManager.instance!.Panels.hallRoot!.ActiveSelf);
+        Assert.True(UIManager.instance!.Panels.HallRoot!.ActiveSelf);
         Gm.StartGame();   // Play, while the way back's loading scene still waits out its time
 
         _rt.Step(Frames(3));

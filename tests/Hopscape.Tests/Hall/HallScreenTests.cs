@@ -36,7 +36,7 @@ public sealed class HallScreenTests : IDisposable
         Assert.Equal(1, DataManager.instance.IsNewUser);
         Assert.Equal([LevelMapScreen.StartGameEvent, LevelMapScreen.FirstLogEvent], sent.Events);
         Assert.False(LevelMapScreen.instance!.IsShown);
-        Assert.False(UIManager.instance!.Panels.hallRoot!.ActiveInHierarchy);
+        Assert.False(UIManager.instance!.Panels.HallRoot!.ActiveInHierarchy);
 
         _hall.Step(_hall.Runtime.Scenes.LoadFrames + 2);
         Assert.True(_hall.Loaded(SceneNames.Loading));

@@ -30,7 +30,7 @@ public sealed class LevelAllocationTests
         Assert.True(Warm(), "the hero never landed after a first star");
 
         var lm = LevelManager.instance!;
-        var timer = UIManager.instance!.Hud.timer!;
+        var timer = UIManager.instance!.Hud.Clock!;
         float startX = lm.curCharacter!.Position.X;
         int startScore = lm.curScore;
         float startTime = timer.curTime;

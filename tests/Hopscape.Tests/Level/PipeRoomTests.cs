@@ -23,7 +23,7 @@ public class PipeRoomTests
     public void Only_a_pipe_that_leads_somewhere_offers_the_down_button_and_stepping_off_takes_it_away(GuandaoType type, bool offered)
     {
         using var level = new DirectLevel(Map);
-        var down = UIManager.instance!.Hud.buttons!.btnDown!.GameObject;
+        var down = UIManager.instance!.Hud.Buttons!.btnDown!.GameObject;
         StandOn(level, Pipe(level, type));
         Assert.Equal(offered, down.ActiveSelf);
 

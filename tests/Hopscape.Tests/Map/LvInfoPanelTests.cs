@@ -56,7 +56,7 @@ public class LvInfoPanelTests
         DataManager.instance.SetLvStar(5, "0,1,1");
         f.Map.Entry(5)!.OnClickItem();   // opened again with the stars stored
         Assert.Equal("LV:5", f.Panel.lvText.Text);
-        Assert.Equal("LvName_5", f.Panel.nameText.Term);
+        Assert.Equal("LvName_5", f.Panel.NameText.Term);
         Assert.Equal([false, true, true], f.Panel.starList.Select(s => s.lightImg!.ActiveSelf));
     }
 
@@ -70,7 +70,7 @@ public class LvInfoPanelTests
         var cell = f.Panel.gameHpObj;
         Assert.True(cell.IsChosen);
         Assert.True(f.Gm.checkHp);
-        Assert.Equal("1", cell.numText.Text);
+        Assert.Equal("1", cell.CountText.Text);
 
         cell.OnClickItem();
         Assert.False(cell.IsChosen);
@@ -84,8 +84,8 @@ public class LvInfoPanelTests
     {
         using var f = OpenOn(2);
         var cell = f.Panel.gameBombObj;
-        Assert.True(cell.addObj.ActiveSelf);
-        Assert.False(cell.numObj.ActiveSelf);
+        Assert.True(cell.AddMark.ActiveSelf);
+        Assert.False(cell.CountBadge.ActiveSelf);
         cell.OnClickItem();
         Assert.True(f.Panel.IsBombPageShown);
         Assert.False(f.Panel.IsLevelPageShown);
@@ -161,7 +161,7 @@ public class LvInfoPanelTests
         using var f = OpenOn(2);
         var data = DataManager.instance;
         data.GoldNum = coins;
-        var item = f.Panel.offers[offer];
+        var item = f.Panel.Offers[offer];
         if (item.itemType == PropType.HP) f.Panel.ShowHPPanel(); else f.Panel.ShowBombPanel();
         f.Hall.Step(HallFixture.Frames(LvInfoPanel.PopTime + 0.1f));
         Assert.NotEqual(0, item.count);
@@ -174,6 +174,6 @@ public class LvInfoPanelTests
         Assert.Equal(bought ? coins - item.price : coins, data.GoldNum);
         Assert.Equal(bought ? before + item.count : before, after);
         var cell = item.itemType == PropType.HP ? f.Panel.gameHpObj : f.Panel.gameBombObj;
-        Assert.Equal(bought, cell.numObj.ActiveSelf);
+        Assert.Equal(bought, cell.CountBadge.ActiveSelf);
     }
 }

@@ -84,13 +84,13 @@ public sealed class GiftClockTests : IDisposable
     {
         var panel = OpenGift();
         Assert.Equal(GameText.Get(GiftPanel.ReceiveTerm), Label(panel));
-        _f.Click(panel.watchBtn);
+        _f.Click(panel.WatchButton);
         Assert.Equal([GiftPanel.VideoPosition], _f.Video.Shown);
         Assert.Equal(100, _f.Data.GoldNum);
         Assert.Equal(1, _f.Data.GiftIndex);
 
         Assert.Equal("03:59:59", Label(panel));
-        _f.Click(panel.watchBtn);
+        _f.Click(panel.WatchButton);
         Assert.Equal(100, _f.Data.GoldNum);
 
         // Back by two days: still at most four hours to go, never a second gift for the same period.
@@ -105,7 +105,7 @@ public sealed class GiftClockTests : IDisposable
 
         _f.Wait(TimeSpan.FromHours(4));
         Assert.Equal(GameText.Get(GiftPanel.ReceiveTerm), Label(panel));
-        _f.Click(panel.watchBtn);
+        _f.Click(panel.WatchButton);
         Assert.Equal(5, _f.Data.PlayerProjectileNum);
     }
 
@@ -114,7 +114,7 @@ public sealed class GiftClockTests : IDisposable
     {
         _f.Data.GiftIndex = 5;
         var panel = OpenGift();
-        _f.Click(panel.watchBtn);
+        _f.Click(panel.WatchButton);
         Assert.Equal(650, _f.Data.GoldNum);
         Assert.Equal((1, 0), (_f.Data.GiftConfigIndex, _f.Data.GiftIndex));
         Assert.Equal(new RewardCell(AccountItem.Coin, 150), panel.configList[0]);
@@ -128,7 +128,7 @@ public sealed class GiftClockTests : IDisposable
         _f.Video.Ready = ready;
         _f.Video.Completes = completes;
         var panel = OpenGift();
-        _f.Click(panel.watchBtn);
+        _f.Click(panel.WatchButton);
         Assert.Equal(0, _f.Data.GoldNum);
         Assert.Equal(0, _f.Data.GiftIndex);
         Assert.True(panel.IsAvailable);

@@ -17,7 +17,7 @@ public sealed class HallBarTests : IDisposable
         var settings = HallSettingPanel.instance!;
         Assert.True(settings.IsShown);
         _f.Step(30);
-        Assert.Same(settings.musicBtn, settings.ui.GetComponent<PanelFocus>()!.Focused);
+        Assert.Same(settings.MusicButton, settings.ui.GetComponent<PanelFocus>()!.Focused);
         _f.Tap(Key.Escape);
         Assert.False(settings.IsShown);
         Assert.True(bar.IsFocused);

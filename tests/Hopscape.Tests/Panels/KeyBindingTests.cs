@@ -11,8 +11,8 @@ public sealed class KeyBindingTests
         var settings = HallSettingPanel.instance!;
         settings.ShowPanel();
         hall.Step(30);
-        hall.Click(settings.keysBtn);
-        var page = settings.keysPage;
+        hall.Click(settings.KeysButton);
+        var page = settings.KeysPage;
         Assert.True(page.IsShown);
 
         hall.Click(page.KeyButton(GameAction.Jump, 0));

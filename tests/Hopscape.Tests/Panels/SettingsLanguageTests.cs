@@ -20,10 +20,10 @@ public sealed class SettingsLanguageTests : IDisposable
         var settings = HallSettingPanel.instance!;
         settings.ShowPanel();
         _hall.Step(30);
-        _hall.Click(settings.languageBtn);
+        _hall.Click(settings.LanguageButton);
         _hall.Step(30);
         Assert.True(settings.IsLanguagePageShown);
-        _hall.Click(settings.languageItems[(int)type].Button);
+        _hall.Click(settings.LanguageItems[(int)type].Button);
         Assert.False(settings.IsLanguagePageShown);
         Assert.Equal((int)type, DataManager.instance.CurLanguage);
 

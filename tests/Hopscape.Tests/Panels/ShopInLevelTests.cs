@@ -47,7 +47,7 @@ public sealed class ShopInLevelTests : IDisposable
         DataManager.instance.GoldNum = 2000;
         Assert.False(_level.Level.curCharacter!.IsBig);
         var shop = Open(HudButtons.ShopFromGame);
-        shop.items.Single(i => i.productId == "Product_Mushroom5").OnClickBuy();
+        shop.Items.Single(i => i.productId == "Product_Mushroom5").OnClickBuy();
         Assert.True(_level.Level.curCharacter.IsBig);
         Assert.Equal(4, DataManager.instance.HpNum);
         Assert.Equal(800, DataManager.instance.GoldNum);

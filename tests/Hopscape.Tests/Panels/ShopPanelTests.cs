@@ -8,7 +8,7 @@ public sealed class ShopPanelTests : IDisposable
 
     private ShopPanel Open() => _f.Open(() => { HudButtons.OpenShop(ShopPanel.FromHall); return ShopPanel.instance; });
 
-    private static ShopItem Offer(ShopPanel shop, string id) => shop.items.Single(i => i.productId == id);
+    private static ShopItem Offer(ShopPanel shop, string id) => shop.Items.Single(i => i.productId == id);
 
     private void Close(ShopPanel shop)
     {
@@ -24,7 +24,7 @@ public sealed class ShopPanelTests : IDisposable
         foreach (var language in Enum.GetValues<LanguageType>())
         {
             GameText.SetLanguage(language);
-            foreach (var item in shop.items)
+            foreach (var item in shop.Items)
             {
                 var label = item.nameTxt!.Label;
                 float width = measure.Width(label.Text, label.Text.Length, label.FontSize, label.FontKey);
@@ -32,7 +32,7 @@ public sealed class ShopPanelTests : IDisposable
             }
         }
         // A name too long for any card is drawn smaller; back to a short one, it is drawn at its own size again.
-        var name = shop.items[0].nameTxt!;
+        var name = shop.Items[0].nameTxt!;
         float size = name.Label.FontSize;
         name.Term = ShopPanel.TitleTerm;
         name.FitWidth = 10f;

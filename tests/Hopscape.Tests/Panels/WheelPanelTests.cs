@@ -84,7 +84,7 @@ public sealed class WheelPanelTests : IDisposable
     public void The_free_spin_takes_a_video_and_then_waits_four_hours_even_with_the_clock_set_back()
     {
         var wheel = Open();
-        _f.Click(wheel.videoBtn);
+        _f.Click(wheel.VideoButton);
         Assert.Equal([WheelPanel.VideoPosition], _f.Video.Shown);
         Assert.True(wheel.rolling);
         SpinOut(wheel);
@@ -92,12 +92,12 @@ public sealed class WheelPanelTests : IDisposable
         Assert.False(wheel.IsFreeAvailable);
 
         _f.Wait(TimeSpan.FromDays(-1));
-        _f.Click(wheel.videoBtn);
+        _f.Click(wheel.VideoButton);
         Assert.Single(_f.Video.Shown);
         Assert.True(DataManager.Remaining(wheel.availableTime, _f.Runtime.Wall.Now) <= DataManager.GiftCooldown);
 
         _f.Wait(DataManager.GiftCooldown);
-        _f.Click(wheel.videoBtn);
+        _f.Click(wheel.VideoButton);
         Assert.Equal(2, _f.Video.Shown.Count);
     }
 }

@@ -10,8 +10,8 @@ public class GameHudLayoutTests
         rt.MakeCurrent();
         var canvas = UIBuilder.Canvas("Canvas_height");
         var ui = canvas.GameObject.AddComponent<UIManager>();
-        ui.Panels.gameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
-        GameHud.Build(ui, ui.Panels.gameRoot);
+        ui.Panels.GameRoot = UIBuilder.Rect(canvas.Transform, "game", UIPlace.Fill()).GameObject;
+        GameHud.Build(ui, ui.Panels.GameRoot);
         canvas.Refresh();
         return rt;
     }

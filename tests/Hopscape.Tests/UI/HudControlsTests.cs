@@ -84,7 +84,7 @@ public sealed class HudControlsTests : IDisposable
         {
             Ui.InputButtonControl(2);
             Ui.InputButtonControl(mode);
-            var actual = new[] { hud.arrawObj!, hud.jumpBtnObj!, hud.fireBtnObj!, Buttons.btnBomb!.GameObject, Buttons.btnMushroom!.GameObject, Buttons.btnAccelerate!.GameObject }
+            var actual = new[] { hud.arrawObj!, hud.jumpBtnObj!, hud.FireButtonObject!, Buttons.btnBomb!.GameObject, Buttons.btnMushroom!.GameObject, Buttons.btnAccelerate!.GameObject }
                 .Select(o => o.ActiveSelf).ToArray();
             Assert.True(shown.SequenceEqual(actual), $"mode {mode}: {string.Join(",", actual)}");
         }
@@ -164,7 +164,7 @@ public sealed class HudControlsTests : IDisposable
             }
             Rt.Step();
             string c = $"{setting} after {last}";
-            Assert.True(shown == Ui.Hud.controls!.TouchControlsShown, c);
+            Assert.True(shown == Ui.Hud.Controls!.TouchControlsShown, c);
             Assert.True(shown == pad.Interactable && shown == pad.Alpha > 0f, c);
             // The key badges name the keys while keys or a pad steer.
             Assert.True((last != "mouse") == badge.ActiveSelf, c);

@@ -14,12 +14,12 @@ public class HudLanguageTests
         using var hall = new HallFixture();
         for (int i = 0; i < presses; i++) hall.Screen.NextLanguage();
         var ui = UIManager.instance!;
-        ui.Panels.gameRoot!.SetActive(true); // as entering a level shows it
+        ui.Panels.GameRoot!.SetActive(true); // as entering a level shows it
         ui.Hud.readyObj!.SetActive(true); // and the ready count its sign
         hall.Step();
 
         string expected = LanguageFonts.PathFor((Language)(int)chosen, FontWeight.Bold);
-        var labels = new[] { ui.Hud.lvText, ui.Hud.timeText, ui.Hud.rewardText, ui.Hud.scoreText, ui.Hud.coinText, ui.Hud.readyLabel };
+        var labels = new[] { ui.Hud.lvText, ui.Hud.timeText, ui.Hud.rewardText, ui.Hud.scoreText, ui.Hud.coinText, ui.Hud.ReadyLabel };
         var wrong = labels.Where(l => l!.FontKey != expected).Select(l => $"{l!.GameObject.Name}: {l.FontKey}").ToList();
         Assert.Empty(wrong);
     }

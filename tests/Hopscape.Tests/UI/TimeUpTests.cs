@@ -8,7 +8,7 @@ public sealed class TimeUpTests : IDisposable
 {
     private readonly PlayingLevel _level = new();
     private Runtime Rt => _level.Runtime;
-    private static Hopscape.Flow.Util.Timer Clock => UIManager.instance!.Hud.timer!;
+    private static Hopscape.Flow.Util.Timer Clock => UIManager.instance!.Hud.Clock!;
 
     public void Dispose() => _level.Dispose();
 
