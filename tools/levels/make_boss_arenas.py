@@ -180,7 +180,7 @@ def main():
           pools=[(19, 20)], floor_decor=[(2, "deco_pine"), (5, "deco_snow_bush")])
     write(80, "the storm cloud over the burning sands", "BossCloud", 11, [], boss(4, flyRise=5.5), theme="desert",
           floor_decor=[(2, "deco_cactus"), (20, "deco_vase")])
-    write(85, "the gunner in the last castle", "BossKuba", 16, KUBA_LEDGES, boss(5))
+    write(85, "the gunner in the last castle", "BossKuba", 16, KUBA_LEDGES, boss(6))
 
 
 if __name__ == "__main__":
