@@ -178,7 +178,7 @@ def main():
           floor_decor=[(2, "deco_stalagmite"), (20, "deco_crystal")])
     write(70, "the giant plant on the frozen heights", "Boss_Flower", 18, FLOWER_LEDGES, boss(3), theme="snow",
           pools=[(19, 20)], floor_decor=[(2, "deco_pine"), (5, "deco_snow_bush")])
-    write(80, "the storm cloud over the burning sands", "BossCloud", 11, [], boss(4, flyRise=5.5), theme="desert",
+    write(80, "the storm cloud over the burning sands", "BossCloud", 11, [], boss(5, flyRise=5.5), theme="desert",
           floor_decor=[(2, "deco_cactus"), (20, "deco_vase")])
     write(85, "the gunner in the last castle", "BossKuba", 16, KUBA_LEDGES, boss(6))
 
