@@ -63,7 +63,7 @@ public sealed partial class Pao : Component
 
     public static void Register(MapObjectRegistry registry) =>
         registry.Register(TypeName, (obj, pos, parent) => Build(obj, pos, parent))
-            .Describe("The level-end cannon: a point object is its spot on the ground. The hero walks in, the fire button swings the Barrel and shoots him at the flagpole. A level has one, left of its Flag.")
+            .Describe("The level-end cannon: a point object is its spot on the ground. The hero walks in, the fire button swings the barrel and shoots him at the flagpole. A level has one, left of its Flag.")
             .With(SpecialProperty);
 
     private static GameObject Build(TiledObject obj, Vector2 pos, Transform parent)
@@ -77,14 +77,14 @@ public sealed partial class Pao : Component
         pao.isSpecial = SpecialProperty.Read(obj.Properties);
         var cannon = go.CreateChild("pao");
         var barrelSprite = MapObjects.LoadSprite(BarrelSprite);
-        var Barrel = cannon.CreateChild("barrel");
-        var picture = Barrel.CreateChild("sprite", new Vector2(barrelSprite is null ? 0f : barrelSprite.WorldSize.X * (0.5f - BarrelPivotShare), 0f));
+        var barrel = cannon.CreateChild("barrel");
+        var picture = barrel.CreateChild("sprite", new Vector2(barrelSprite is null ? 0f : barrelSprite.WorldSize.X * (0.5f - BarrelPivotShare), 0f));
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = barrelSprite;
         renderer.SortingOrder = MapObjects.ItemSortingOrder;
         MapObjects.Standing(cannon, "base", MapObjects.LoadSprite(BaseSprite), -PivotHeight).SortingOrder = MapObjects.ItemSortingOrder + 1;
         pao.paoObj = cannon;
-        pao.Barrel = Barrel.Transform;
+        pao.Barrel = barrel.Transform;
         BuildRocket(pao, go);
         return go;
     }
