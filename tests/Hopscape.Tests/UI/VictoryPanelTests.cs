@@ -115,14 +115,27 @@ public sealed class VictoryPanelTests : IDisposable
         Assert.Equal(gold + VictoryPanel.Cells[VictoryPanel.VideoCell].Amount, Data.GoldNum);
     }
 
-    public static TheoryData<string, LvType, int, bool, bool, bool> Buttons() => new()
+    public static TheoryData<string, LvType, int, bool, bool, bool> Buttons()
     {
-        // case, level type, level, next level made, replay shown, continue shown
-        { "a normal level with a made next", LvType.Normal, 1, true, true, true },
-        { "a normal level whose next is not made", LvType.Normal, Global.lvNum - 1, false, true, false },
-        { "the last level", LvType.Normal, Global.lvNum, true, true, false },
-        { "a reward level", LvType.Reward, 1, true, false, false },
-    };
+        var cases = new TheoryData<string, LvType, int, bool, bool, bool>
+        {
+            // case, level type, level, next level made, replay shown, continue shown
+            { "a normal level with a made next", LvType.Normal, 1, true, true, true },
+            { "the last level", LvType.Normal, Global.lvNum, true, true, false },
+            { "a reward level", LvType.Reward, 1, true, false, false },
+        };
+        // Only while the content still lacks a map: once every level is made there is no such level to open.
+        if (LastLevelWithoutNextMap() is int lv)
+            cases.Add("a normal level whose next is not made", LvType.Normal, lv, false, true, false);
+        return cases;
+    }
+
+    private static int? LastLevelWithoutNextMap()
+    {
+        for (int lv = Global.lvNum - 1; lv >= 1; lv--)
+            if (!File.Exists(ContentPaths.Combine("levels", $"level_{lv + 1:000}.tmj"))) return lv;
+        return null;
+    }
 
     [Theory]
     [MemberData(nameof(Buttons))]
@@ -136,6 +149,7 @@ public sealed class VictoryPanelTests : IDisposable
         Data.MaxLvNum = Math.Min(Global.lvNum, Math.Max(lv + 1, 2));
         Data.SetLvStar(lv, "1,0,0");
         if (nextMade) Rt.Resources.RegisterTemplate(Unility.LevelPath(lv + 1), () => new GameObject("next"));
+        else Assert.False(Rt.Resources.Contains(Unility.LevelPath(lv + 1)), what);
         LevelManager.instance!.starCount = DataManager.NoStars;
         Win();
 
