@@ -74,7 +74,7 @@ public sealed class LevelSim : IDisposable
                 if ((uint)number < (uint)trace.StarDistance.Length && star.Alive())
                     trace.StarDistance[number] = MathF.Min(trace.StarDistance[number], System.Numerics.Vector2.Distance(hero, star.Transform.Position));
             trace.X[f] = x;
-            trace.Grounded[f] = lm.curCharacterObj?.GetComponent<AgentController>()?.State.IsGrounded ?? false;
+            trace.Grounded[f] = lm.CurrentCharacterObject?.GetComponent<AgentController>()?.State.IsGrounded ?? false;
             trace.Frames = f + 1;
             if (cannon is { isFill: true } && plan.FireAt < 0)
             {

@@ -24,7 +24,7 @@ public sealed class ProjectileLauncher : Component
     public float interval = 2f;
     /// <summary>Fires only while the hero is within this many tiles.</summary>
     public float range = 14f;
-    public bool faceRight;
+    public bool FaceRight;
 
     private GameObject? _template;
     private float _next;
@@ -48,7 +48,7 @@ public sealed class ProjectileLauncher : Component
         var p = obj.Properties;
         launcher.projectile = ProjectileProperty.Read(p);
         launcher.interval = IntervalProperty.Read(p);
-        launcher.faceRight = FaceRightProperty.Read(p);
+        launcher.FaceRight = FaceRightProperty.Read(p);
         return go;
     }
 
@@ -78,7 +78,7 @@ public sealed class ProjectileLauncher : Component
 
     private void Fire()
     {
-        var dir = new Vector2(faceRight ? 1f : -1f, 0f);
+        var dir = new Vector2(FaceRight ? 1f : -1f, 0f);
         var shot = ObjectPool.instance.GetObj(projectile, _template, Transform.Position, 0f);
         if (shot.GetComponent<Bullet>() is { } bullet) bullet.InitData(dir, Vector3.Zero);
         else if (shot.GetComponent<Boomerang>() is { } boomerang) boomerang.InitData(dir, Transform);

@@ -37,7 +37,7 @@ public sealed class TestKeys : SingletonComponent<TestKeys>
     {
         Bind(Key.F, () => PlayedLevel()?.OpenVictoryPanel());
         Bind(Key.S, () => PlayedLevel()?.KillPlayer(null));
-        Bind(Key.G, () => PlayedLevel()?.curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true));
+        Bind(Key.G, () => PlayedLevel()?.CurrentCharacterObject?.GetComponent<Combat.Health>()?.GrowUp(true));
         Bind(Key.R, ShowRewardedVideo);
         Bind(Key.H, () => UI.DoubleJumpPanel.instance?.ShowPanel(null));
         Bind(Key.U, () => UI.RewardWheelPanel.instance?.ShowPanel(null));

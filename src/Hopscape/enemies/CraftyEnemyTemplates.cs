@@ -165,7 +165,7 @@ public static class CraftyEnemyTemplates
             .Body(PlantSize, trigger: true)
             .Rig(shoots ? PlantPlusRig : PlantRig, new Vector2(0f, -PlantSize.Y * 0.5f), EnemyTemplates.EnemySortingOrder, EnemyTemplates.ModelName)
             // It looks out along the ground at the pipe's foot, where the hero walks up to it.
-            .With<EnemyRaycast>(r => r.sightOffset = new Vector2(0f, PlantSightHeight - plant.Transform.LocalPosition.Y))
+            .With<EnemyRaycast>(r => r.SightOffset = new Vector2(0f, PlantSightHeight - plant.Transform.LocalPosition.Y))
             .With<Health>(h =>
             {
                 h.InitialHealth = h.MaximumHealth = 1;

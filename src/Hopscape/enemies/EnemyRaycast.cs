@@ -24,7 +24,7 @@ public sealed class EnemyRaycast : Component
     /// <summary>Hit distance of the last ground ray.</summary>
     public float distance;
     /// <summary>Where the sight rays start, from the enemy's position (a plant up in its pipe looks along the ground).</summary>
-    public Vector2 sightOffset;
+    public Vector2 SightOffset;
 
     private static readonly Vector2 Left = new(-1f, 0f), Right = new(1f, 0f), Down = new(0f, -1f);
 
@@ -34,7 +34,7 @@ public sealed class EnemyRaycast : Component
         if (checkDown) isDownHit = IsHitDown();
     }
 
-    public bool IsHitTarget(Vector2 direction) => Cast(Transform.Position + sightOffset, direction, enableDistance, targetLayerMask);
+    public bool IsHitTarget(Vector2 direction) => Cast(Transform.Position + SightOffset, direction, enableDistance, targetLayerMask);
 
     /// <summary>The sight ray to the left.</summary>
     public bool IsHitTarget() => IsHitTarget(Left);

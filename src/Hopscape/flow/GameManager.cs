@@ -214,7 +214,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     /// </summary>
     public void SpawnBmob()
     {
-        if (curGameState != GameState.Playing || LevelManager.instance?.curCharacterObj is not { } hero) return;
+        if (curGameState != GameState.Playing || LevelManager.instance?.CurrentCharacterObject is not { } hero) return;
         var data = DataManager.instance;
         int price = data.BombPrice;
         if (data.GoldNum < price && data.PlayerProjectileNum <= 0)

@@ -55,12 +55,12 @@ public sealed class LevelBuilder
         {
             level.bgName = bg;
             level.musicName = music;
-            level.bgLook = BGTypes.LookOf(item.bgType);
+            level.BackgroundLook = BGTypes.LookOf(item.bgType);
         }
         SoundManager.instance?.playBackgroudMusic(level.musicName);
         KeepThemeArt(obj);
         if (level.gameCamera.Alive() && level.gameCamera!.GetComponentInChildren<LevelBackground>(true) is { } background)
-            background.Show(level.bgName, level.bgLook);
+            background.Show(level.bgName, level.BackgroundLook);
         LevelManager.Ui?.EyeBtnControl(isNormal);
         LevelManager.Ui?.SliderControl(0f, false, isNormal);
     }
@@ -70,7 +70,7 @@ public sealed class LevelBuilder
     private void KeepThemeArt(GameObject levelObj)
     {
         if (Runtime.Current.Singletons.Get<GameArt>() is not { } art) return;
-        var look = _level.bgLook;
+        var look = _level.BackgroundLook;
         var groups = new HashSet<string>(StringComparer.Ordinal) { AtlasGroups.Background(_level.bgName) };
         if (look.Overlay.Length > 0) groups.Add(AtlasGroups.Background(look.Overlay));
         if (levelObj.GetComponentInChildren<LevelArt>(true) is { } tiles) groups.UnionWith(tiles.groups);
@@ -81,8 +81,8 @@ public sealed class LevelBuilder
     public void LoadPlayer()
     {
         var level = _level;
-        if (level.curCharacterObj.Alive()) SceneObjects.DestroyImmediate(level.curCharacterObj!);
-        level.curCharacterObj = null;
+        if (level.CurrentCharacterObject.Alive()) SceneObjects.DestroyImmediate(level.CurrentCharacterObject!);
+        level.CurrentCharacterObject = null;
         level.curCharacter = null;
         if (level.Checkpoints.LevelStart is not { } start)
         {
@@ -96,7 +96,7 @@ public sealed class LevelBuilder
             return;
         }
         var hero = SceneObjects.Instantiate(template);
-        level.curCharacterObj = hero;
+        level.CurrentCharacterObject = hero;
         level.curCharacter = HeroLevelLink.Attach(hero);
         level.curCharacter.RespawnAt(start.Position);
     }

@@ -29,7 +29,7 @@ public sealed class LevelEnding : Component
         if (level.result == LevelResult.Death || GameManager.CurrentState == GameState.GameOver) return;
         level.result = LevelResult.Death;
         GameSound.Play(LevelManager.DeathSound);
-        if (player == level.curCharacter && level.curCharacterObj.Alive()) level.curCharacterObj!.Transform.SetParent(null);
+        if (player == level.curCharacter && level.CurrentCharacterObject.Alive()) level.CurrentCharacterObject!.Transform.SetParent(null);
         player.Kill();
         DataManager.instance.IsBig = 0;
         if (LevelManager.Gm is { } gm) gm.isTempHp = false;

@@ -60,18 +60,18 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public string bgName = BGTypes.InitialBackground;
     public string musicName = BGTypes.InitialMusic;
     /// <summary>How the current theme shows its background (the waterways dim the meadow's).</summary>
-    public BackgroundLook bgLook = BackgroundLook.Plain;
+    public BackgroundLook BackgroundLook = BackgroundLook.Plain;
     public int curScore;
     /// <summary>Stars of this attempt in the stored "0,0,0" form.</summary>
     public string starCount = DataManager.NoStars;
     public LevelResult result = LevelResult.None;
     /// <summary>Milliseconds the last <see cref="initLvData"/> took: the level's build as the player waits for it.</summary>
-    public double lastBuildMs = double.NaN;
+    public double LastBuildMs = double.NaN;
     /// <summary>Coins of this attempt already added to the balance by a panel; the run report counts them with the pending ones.</summary>
-    public int coinsPaidOut;
+    public int CoinsPaidOut;
     /// <summary>The hero of this attempt.</summary>
     public ILevelHero? curCharacter;
-    public GameObject? curCharacterObj;
+    public GameObject? CurrentCharacterObject;
 
     /// <summary>Builds the level object, its theme and the hero.</summary>
     public LevelBuilder Builder { get; private set; } = null!;
@@ -144,7 +144,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     {
         long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
         try { BuildAttempt(); }
-        finally { lastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds; }
+        finally { LastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds; }
     }
 
     private void BuildAttempt()
@@ -215,7 +215,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     {
         Secrets.Forget();
         curScore = 0;
-        coinsPaidOut = 0;
+        CoinsPaidOut = 0;
         starCount = DataManager.NoStars;
         result = LevelResult.None;
     }
@@ -324,11 +324,11 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         if (curCharacter is not { } hero || hero.IsBig || data.HpNum <= 0) return;
         data.HpNum -= 1;
         Platform.OskelloGame.instance.UMUse(MushroomItemName, 1, 0);
-        curCharacterObj?.GetComponent<Combat.Health>()?.GrowUp(true);
+        CurrentCharacterObject?.GetComponent<Combat.Health>()?.GrowUp(true);
     }
 
     /// <summary>The invincibility prop: the hero is invulnerable for the item's time, as after the star power-up.</summary>
-    public void CharacterWudi() => curCharacterObj?.GetComponent<Combat.Health>()?.DoInvulne(Objects.ItemInvincible.ConfiguredTime);
+    public void CharacterWudi() => CurrentCharacterObject?.GetComponent<Combat.Health>()?.DoInvulne(Objects.ItemInvincible.ConfiguredTime);
 
     /// <summary>The analytics bridge's name for a mushroom taken from the stock.</summary>
     public const string MushroomItemName = "mushroom";

@@ -18,7 +18,7 @@ public sealed class LevelProgress : Component
     public VictoryTrigger? victoryPoint;
     public float sAll, sPlayer, amount;
     /// <summary>How far along the way each star lies (0..1), by star number; what the HUD's star icons show.</summary>
-    public readonly float[] starProgress = new float[LevelManager.StarTotal + 1];
+    public readonly float[] StarProgress = new float[LevelManager.StarTotal + 1];
 
     private LevelManager _level = null!;
 
@@ -49,10 +49,10 @@ public sealed class LevelProgress : Component
         float all = Vector2.Distance(spawnPoint.Position, end);
         for (int k = 1; k <= LevelManager.StarTotal; k++)
         {
-            starProgress[k] = dicStar.TryGetValue(k, out var star) && all > 0
+            StarProgress[k] = dicStar.TryGetValue(k, out var star) && all > 0
                 ? (all - Vector2.Distance(star.Transform.Position, end)) / all
                 : 0f;
-            ui?.Hud.SetStarMarker(k, starProgress[k]);
+            ui?.Hud.SetStarMarker(k, StarProgress[k]);
         }
     }
 

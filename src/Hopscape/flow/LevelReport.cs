@@ -15,7 +15,7 @@ public sealed class LevelReport : IGameReport
         : null;
 
     public int? Score => LevelManager.instance?.curScore;
-    public int? Coins => UIManager.instance is { } ui ? ui.tempGold + (LevelManager.instance?.coinsPaidOut ?? 0) : null;
+    public int? Coins => UIManager.instance is { } ui ? ui.tempGold + (LevelManager.instance?.CoinsPaidOut ?? 0) : null;
     public string? Stars => LevelManager.instance?.starCount;
 
     public string Result => (LevelManager.instance?.result ?? LevelResult.None) switch
@@ -28,7 +28,7 @@ public sealed class LevelReport : IGameReport
     /// <summary>The last level build's time, or null before any.</summary>
     public void WriteExtra(Utf8JsonWriter writer)
     {
-        double ms = LevelManager.instance?.lastBuildMs ?? double.NaN;
+        double ms = LevelManager.instance?.LastBuildMs ?? double.NaN;
         if (double.IsFinite(ms)) writer.WriteNumber("levelBuildMs", Math.Round(ms, 2));
         else writer.WriteNull("levelBuildMs");
     }

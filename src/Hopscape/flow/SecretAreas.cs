@@ -197,7 +197,7 @@ public sealed class SecretAreas : Component
     {
         get
         {
-            var obj = _level.curCharacterObj;
+            var obj = _level.CurrentCharacterObject;
             return obj.Alive() ? obj!.GetComponent<Character>() : null;
         }
     }

@@ -37,22 +37,22 @@ public sealed class VictoryTrigger : SingletonComponent<VictoryTrigger>
     }
 
     /// <summary>The level has the cannon, flagpole and castle: they end it, and this is only the progress's end.</summary>
-    public bool hasLevelEnd;
+    public bool HasLevelEnd;
 
     public Vector2 MPosition => Transform.Position;
 
     protected override void Start()
     {
         var level = LevelManager.instance?.levelObj ?? Transform.Parent?.GameObject;
-        hasLevelEnd = level?.GetComponentInChildren<Pao>() != null;
-        if (!hasLevelEnd) return;
+        HasLevelEnd = level?.GetComponentInChildren<Pao>() != null;
+        if (!HasLevelEnd) return;
         GetComponent<BoxCollider2D>()!.Enabled = false;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (hasLevelEnd || GameManager.CurrentState != GameState.Playing) return;
+        if (HasLevelEnd || GameManager.CurrentState != GameState.Playing) return;
         if (other.GetComponent<ILevelHero>() is not { IsPlayer: true }) return;
         LevelManager.instance?.OpenVictoryPanel();
     }

@@ -87,8 +87,8 @@ public static class BlockObjectTypes
         block.goldSprite = Look(go, "gold", QuestionFrames[0]);
         var twinkle = block.goldSprite.AddComponent<SpriteFlipbook>();
         twinkle.frames = [MapObjects.LoadSprite(QuestionFrames[0]), MapObjects.LoadSprite(QuestionFrames[1])];
-        twinkle.framesPerSecond = TwinkleFps;
-        twinkle.holdFirst = TwinkleHold;
+        twinkle.FramesPerSecond = TwinkleFps;
+        twinkle.HoldFirst = TwinkleHold;
         block.disableSprite = Look(go, "disable", UsedSprite);
         // A look that is only ever hidden: kept so a level can dress a block as a ruin without new code.
         block.brokenSprite = Look(go, "broken", BrickSprite);

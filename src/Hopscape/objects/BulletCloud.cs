@@ -42,7 +42,7 @@ public sealed class BulletCloud : Component
 
     private void AttackHero()
     {
-        if (LevelManager.instance?.curCharacterObj is { } hero) Attack(hero.Transform);
+        if (LevelManager.instance?.CurrentCharacterObject is { } hero) Attack(hero.Transform);
     }
 
     /// <summary>Aims at <paramref name="target"/>: the start velocity that lands on it after <see cref="time"/> under <see cref="g"/>.</summary>

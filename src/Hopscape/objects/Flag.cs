@@ -250,7 +250,7 @@ public sealed class Flag : Component
             return;
         }
         if (_heroObj is null) return;
-        var note = ObjectPool.instance.GetObj(NoteName, EffectManager.instance?.yinfuEffect, _heroObj.Transform.Position + NoteOffset, 0f);
+        var note = ObjectPool.instance.GetObj(NoteName, EffectManager.instance?.MusicNoteEffect, _heroObj.Transform.Position + NoteOffset, 0f);
         note.GetComponent<MusicNote>()?.Play((YinfuName)Runtime.Current.Random.Range(0, 3));
     }
 }

@@ -98,7 +98,7 @@ public static class ItemTemplates
         body.SortingOrder = sortingOrder;
         var spin = go.AddComponent<SpriteFlipbook>();
         spin.frames = frames;
-        spin.framesPerSecond = CoinSpinFps;
+        spin.FramesPerSecond = CoinSpinFps;
         return body;
     }
 

@@ -177,7 +177,7 @@ public sealed class ItemTengman : Component
         canMove = false;
         CancelInvoke(nameof(SpawnGan));
         var lm = LevelManager.instance;
-        var hero = character ?? lm?.curCharacterObj?.GetComponent<Character>();
+        var hero = character ?? lm?.CurrentCharacterObject?.GetComponent<Character>();
         if (hero != null)
         {
             hero.Transform.SetParent(null);

@@ -148,5 +148,5 @@ public sealed class ItemZhadanren : Component
         SceneObjects.Destroy(GameObject);
     }
 
-    private static Character? Hero() => LevelManager.instance?.curCharacterObj?.GetComponent<Character>();
+    private static Character? Hero() => LevelManager.instance?.CurrentCharacterObject?.GetComponent<Character>();
 }

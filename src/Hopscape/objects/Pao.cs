@@ -48,7 +48,7 @@ public sealed partial class Pao : Component
     public float dTime;
     public bool isFill, canRotate, toBig, isFiring, isFalling;
     public GameObject? bottomCollider;
-    public Transform? barrel;
+    public Transform? Barrel;
     /// <summary>What the flagpole does once the flight is over without it (the rocket's return).</summary>
     public Action? MoveToCastleAction;
 
@@ -84,7 +84,7 @@ public sealed partial class Pao : Component
         renderer.SortingOrder = MapObjects.ItemSortingOrder;
         MapObjects.Standing(cannon, "base", MapObjects.LoadSprite(BaseSprite), -PivotHeight).SortingOrder = MapObjects.ItemSortingOrder + 1;
         pao.paoObj = cannon;
-        pao.barrel = barrel.Transform;
+        pao.Barrel = barrel.Transform;
         BuildRocket(pao, go);
         return go;
     }
@@ -238,6 +238,6 @@ public sealed partial class Pao : Component
 
     private void ShowBarrel()
     {
-        if (barrel != null) barrel.LocalRotation = z;
+        if (Barrel != null) Barrel.LocalRotation = z;
     }
 }

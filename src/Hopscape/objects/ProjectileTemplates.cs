@@ -171,7 +171,7 @@ public static class ProjectileTemplates
         picture.Sprite = frames[0];
         var flicker = picture.GameObject.AddComponent<SpriteFlipbook>();
         flicker.frames = frames;
-        flicker.framesPerSecond = BoltFlickerFps;
+        flicker.FramesPerSecond = BoltFlickerFps;
 
         var box = go.CreateChild(Lightning.BoxChildName);
         box.Layer = Layers.Projectiles;

@@ -28,14 +28,14 @@ public sealed class ZhadanrenHelper : Component
     public Transform? outPos, bombPos, jiantouObj;
     public TilemapRenderer? tmap;
     /// <summary>The name of the wall's tile layer, found when the level starts.</summary>
-    public string wallName = "bombWall";
+    public string WallName = "bombWall";
 
     public static void Register(MapObjectRegistry registry) =>
         registry.Register(TypeName, (obj, pos, parent) =>
         {
             var go = MapObjects.Create(obj, pos, parent, TypeName);
             var helper = go.AddComponent<ZhadanrenHelper>();
-            helper.wallName = WallProperty.Read(obj.Properties);
+            helper.WallName = WallProperty.Read(obj.Properties);
             helper.bombPos = go.Transform;
             helper.outPos = go.CreateChild("out", new Vector2(OutX.Read(obj.Properties), OutY.Read(obj.Properties))).Transform;
             var arrow = go.CreateChild("jiantou", ArrowOffset);
@@ -61,7 +61,7 @@ public sealed class ZhadanrenHelper : Component
         var level = LevelManager.instance?.levelObj ?? Transform.Parent?.Parent?.GameObject;
         if (level is null) return null;
         foreach (var renderer in level.GetComponentsInChildren<TilemapRenderer>(true))
-            if (renderer.GameObject.Name == wallName) return renderer.GameObject;
+            if (renderer.GameObject.Name == WallName) return renderer.GameObject;
         return null;
     }
 

@@ -225,7 +225,7 @@ public sealed class BossComing : SingletonComponent<BossComing>
         UIManager.instance?.RefreshTimeDown();
         GameManager.instance?.SetState(GameState.Playing);
         GameObject.Find(BossTemplates.GameCameraName)?.GetComponent<CameraFollow>()?.DisableFollow();
-        if (isClickVideo && LevelManager.instance?.curCharacterObj?.GetComponent<Health>() is { } hero) hero.DoInvulne(GiftInvulnerability);
+        if (isClickVideo && LevelManager.instance?.CurrentCharacterObject?.GetComponent<Health>() is { } hero) hero.DoInvulne(GiftInvulnerability);
     }
 
     protected override void Update()

@@ -141,7 +141,7 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
     /// <summary>Sinks the hero into the pipe he stands on; two seconds later the room below opens.</summary>
     public void OnClickDown()
     {
-        if (LevelManager.instance?.curCharacterObj is not { } hero) return;
+        if (LevelManager.instance?.CurrentCharacterObject is not { } hero) return;
         if (Ui is { } ui)
         {
             ui.canClickPause = false;
@@ -156,7 +156,7 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
 
     private void MoveDown()
     {
-        if (LevelManager.instance is not { curCharacterObj: { } hero } lm) return;
+        if (LevelManager.instance is not { CurrentCharacterObject: { } hero } lm) return;
         var t = hero.Transform;
         float x = lm.downObj != null && t.Parent is { } parent ? parent.InverseTransformPoint(lm.downObj.Position).X
             : lm.downObj?.Position.X ?? t.LocalPosition.X;
@@ -173,7 +173,7 @@ public sealed class HudButtons : SingletonComponent<HudButtons>
         }
         if (LevelManager.instance is not { } lm) return;
         lm.LoadSecretData();
-        if (lm.curCharacterObj is { } hero) SetHeroMoving(hero, true);
+        if (lm.CurrentCharacterObject is { } hero) SetHeroMoving(hero, true);
     }
 
     // The sinking hero neither walks, jumps nor collides; he comes out of the pipe moving again.

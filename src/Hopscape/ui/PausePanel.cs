@@ -114,7 +114,7 @@ public sealed class PausePanel : SingletonComponent<PausePanel>
     {
         if (UIManager.instance is not { } ui || ui.tempGold <= 0) return;
         DataManager.instance.AccountItemChange(AccountItem.Coin, ui.tempGold);
-        if (LevelManager.instance is { } lm) lm.coinsPaidOut += ui.tempGold;
+        if (LevelManager.instance is { } lm) lm.CoinsPaidOut += ui.tempGold;
         ui.tempGold = 0;
     }
 

@@ -93,7 +93,7 @@ public sealed class RewardGamePanel : SingletonComponent<RewardGamePanel>
         DataManager.instance.AccountItemChange(AccountItem.Coin, targetRewardAmount);
         if (UIManager.instance is { } ui)
         {
-            if (LevelManager.instance is { } lm) lm.coinsPaidOut += ui.tempGold;
+            if (LevelManager.instance is { } lm) lm.CoinsPaidOut += ui.tempGold;
             ui.tempGold = 0;
         }
         RewardPanel.Open((int)AccountItem.Coin, targetRewardAmount, false);

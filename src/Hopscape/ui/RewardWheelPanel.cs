@@ -179,7 +179,7 @@ public sealed class RewardWheelPanel : SingletonComponent<RewardWheelPanel>
     {
         GameManager.instance?.GameContinue();
         var lm = LevelManager.instance;
-        var health = lm?.curCharacterObj?.GetComponent<Combat.Health>();
+        var health = lm?.CurrentCharacterObject?.GetComponent<Combat.Health>();
         switch (targetRewardType)
         {
             case AccountItem.Coin:

@@ -159,7 +159,7 @@ public sealed class ShopItem : Component
     {
         var data = DataManager.instance;
         if (LevelManager.instance is not { curCharacter: { IsBig: false } } lm || data.HpNum <= 0) return;
-        if (lm.curCharacterObj?.GetComponent<Combat.Health>() is not { } health) return;
+        if (lm.CurrentCharacterObject?.GetComponent<Combat.Health>() is not { } health) return;
         data.HpNum -= 1;
         OskelloGame.instance.UMUse("mushroom", 1, 0);
         health.GrowUp(true);

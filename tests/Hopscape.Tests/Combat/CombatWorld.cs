@@ -73,7 +73,7 @@ internal sealed class CombatWorld : IDisposable
     {
         var hero = HeroTemplate.Spawn(feet);
         Level.curCharacter = HeroLevelLink.Attach(hero.GameObject);
-        Level.curCharacterObj = hero.GameObject;
+        Level.CurrentCharacterObject = hero.GameObject;
         return hero;
     }
 

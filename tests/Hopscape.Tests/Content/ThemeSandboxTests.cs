@@ -37,7 +37,7 @@ public class ThemeSandboxTests
         var lm = LevelManager.instance!;
         Assert.Equal(GameState.Playing, GameManager.instance!.curGameState);
         Assert.Equal((background, music), (lm.bgName, lm.musicName));
-        Assert.Equal(theme == "xiashuidao" ? BGTypes.WaterwaysOverlay : "", lm.bgLook.Overlay);
+        Assert.Equal(theme == "xiashuidao" ? BGTypes.WaterwaysOverlay : "", lm.BackgroundLook.Overlay);
         var data = DataManager.instance;
         Assert.Equal(data.GetPlayerMovespeedSliderMultiplier((int)land), data.PlayerMovespeedSliderMultiplier);
         Assert.Equal(data.GetPlayerMovespeedMultiplier((int)land), data.PlayerMovespeedMultiplier);

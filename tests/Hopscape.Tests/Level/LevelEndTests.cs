@@ -13,7 +13,7 @@ public class LevelEndTests
     {
         using var level = new DirectLevel(1);
         var pao = level.Level.levelObj!.GetComponentInChildren<Pao>()!;
-        pao.DoFill(level.Level.curCharacterObj!);
+        pao.DoFill(level.Level.CurrentCharacterObject!);
         pao.DoFireDown();
         pao.z = barrel;
         pao.DoFireUp();
@@ -41,7 +41,7 @@ public class LevelEndTests
         var sent = new AttributionLog();
         level.Runtime.Singletons.Set(sent);
         var pao = level.Level.levelObj!.GetComponentInChildren<Pao>()!;
-        var hero = level.Level.curCharacterObj!;
+        var hero = level.Level.CurrentCharacterObject!;
         pao.DoFill(hero);
         Assert.False(hero.ActiveSelf);
         hero.SetActive(true);
@@ -60,7 +60,7 @@ public class LevelEndTests
         using var level = new DirectLevel(1);
         var lm = level.Level;
         var pao = lm.levelObj!.GetComponentInChildren<Pao>()!;
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         pao.DoFill(hero);
         level.Runtime.Step();
         level.Devices.Press(Key.Enter);
@@ -86,7 +86,7 @@ public class LevelEndTests
         using var level = new DirectLevel(1);
         var lm = level.Level;
         var flag = lm.levelObj!.GetComponentInChildren<Flag>()!;
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         int score = lm.curScore;
         hero.Transform.Position = flag.Transform.Position + new Vector2(0f, 2f);
         level.Runtime.Step(30);
@@ -100,7 +100,7 @@ public class LevelEndTests
     {
         using var level = new DirectLevel(1);
         var lm = level.Level;
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         hero.Transform.Position = lm.victoryPoint!.MPosition + new Vector2(-1.5f, 0.5f);
         level.Runtime.Step(60);
         Assert.Equal(LevelResult.None, lm.result);

@@ -28,7 +28,7 @@ public sealed class LevelFixture : IDisposable
         Lm = new GameObject("LevelManager").AddComponent<LevelManager>();
         Hero = new GameObject("Character").AddComponent<FakeHero>();
         Lm.curCharacter = Hero;
-        Lm.curCharacterObj = Hero.GameObject;
+        Lm.CurrentCharacterObject = Hero.GameObject;
         Runtime.Step();
     }
 

@@ -16,7 +16,7 @@ public class NpcTriggerTests
     {
         using var level = new DirectLevel(Map);
         var npc = level.Level.levelObj!.GetComponentInChildren<NPCTrigger>()!;
-        var hero = level.Level.curCharacterObj!;
+        var hero = level.Level.CurrentCharacterObject!;
         hero.Transform.Position = npc.Transform.Position + new Vector2(dx, 0.5f);
         level.Runtime.Step(3);
         Assert.Equal(shown, npc.IsOffering);
@@ -32,7 +32,7 @@ public class NpcTriggerTests
     {
         using var level = new DirectLevel(Map);
         var npc = level.Level.levelObj!.GetComponentInChildren<NPCTrigger>()!;
-        var hero = level.Level.curCharacterObj!;
+        var hero = level.Level.CurrentCharacterObject!;
         var wheel = RewardWheelPanel.instance!;
 
         level.Press(Key.Enter);

@@ -13,7 +13,7 @@ public class PipeRoomTests
     /// <summary>Drops the hero onto the pipe's rim and lets him settle there.</summary>
     private static void StandOn(DirectLevel level, DownTrigger pipe)
     {
-        level.Level.curCharacterObj!.Transform.Position = pipe.Transform.Position + new Vector2(0f, 1f);
+        level.Level.CurrentCharacterObject!.Transform.Position = pipe.Transform.Position + new Vector2(0f, 1f);
         level.Runtime.Step(40);
     }
 
@@ -27,7 +27,7 @@ public class PipeRoomTests
         StandOn(level, Pipe(level, type));
         Assert.Equal(offered, down.ActiveSelf);
 
-        level.Level.curCharacterObj!.Transform.Position += new Vector2(-4f, 0f);
+        level.Level.CurrentCharacterObject!.Transform.Position += new Vector2(-4f, 0f);
         level.Runtime.Step(20);
         Assert.False(down.ActiveSelf);
     }
@@ -39,7 +39,7 @@ public class PipeRoomTests
         var lm = level.Level;
         var pipe = Pipe(level, GuandaoType.Down);
         StandOn(level, pipe);
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         // The level start's own blink is over before he goes down.
         level.Runtime.Step((int)(Character.RespawnInvincibility * 60f));
         level.Press(Key.Down);
@@ -55,7 +55,7 @@ public class PipeRoomTests
         Assert.Equal(start.MPosition.X, hero.Transform.Position.X, 1);
         // Coming through a pipe is no revive: no blink, no invulnerability.
         level.Runtime.Step(10);
-        Assert.Equal(1f, lm.curCharacterObj!.GetComponent<Character>()!.Animation!.Skeleton!.Tint.A);
+        Assert.Equal(1f, lm.CurrentCharacterObject!.GetComponent<Character>()!.Animation!.Skeleton!.Tint.A);
         Assert.False(hero.GetComponent<Health>()!.Invulnerable);
 
         // He walks in the room again, and dying there brings him back to its start with the room still shown.
@@ -88,7 +88,7 @@ public class HiddenPassageTests
     {
         using var level = new DirectLevel(Map);
         var passage = level.Level.levelObj!.GetComponentInChildren<SecretTrigger>()!;
-        var hero = level.Level.curCharacterObj!;
+        var hero = level.Level.CurrentCharacterObject!;
         var area = passage.GetComponent<TileGridCollider2D>()!.Bounds;
         float Alpha() => passage.tmap!.Color.A;
         Assert.Equal(1f, Alpha());

@@ -15,7 +15,7 @@ public class RocketTests
         var pao = Cannon(level);
         level.Runtime.Step(30);
         Assert.True(level.Level.curCharacter!.MovementStateName is nameof(CharacterStates.MovementStates.Idle));
-        pao.DoFill(level.Level.curCharacterObj!);
+        pao.DoFill(level.Level.CurrentCharacterObject!);
         level.Runtime.Step((int)(Pao.RocketFireDelay * 60f) + 2);
         level.Devices.Press(Key.Enter);
         level.Runtime.Step(20);
@@ -35,7 +35,7 @@ public class RocketTests
         Assert.True(pao.huojianObj!.ActiveSelf);
         Assert.False(pao.paoObj!.ActiveSelf);
 
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         Launch(level);
         Assert.Equal(90f, pao.Angle);
         Assert.Equal(1, DataManager.instance.GetLvEndState(GameManager.instance!.curLvNum));
@@ -74,7 +74,7 @@ public class RocketTests
         var lm = level.Level;
         var pao = Launch(level);
         var flag = lm.levelObj!.GetComponentInChildren<Flag>()!;
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         level.Runtime.Step(60);
         hero.Transform.Position = flag.Transform.Position + new Vector2(0f, 3f);
         level.Runtime.Step(5);

@@ -22,7 +22,7 @@ public class SecretRoomTests
         Frames.Until(level.Runtime, () => lm.secretLv != null, "the bean room shown", 60 * 2);
         Assert.False(lm.levelObj!.ActiveSelf);
         var eater = lm.secretLv!.GetComponentInChildren<Enemy_Chidouren>()!;
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         var start = lm.secretLv.GetComponentsInChildren<ReviveTrigger>().MinBy(t => t.MPosition.X)!;
         Assert.Equal(start.MPosition.X, hero.Transform.Position.X, 1);
 
@@ -49,7 +49,7 @@ public class SecretRoomTests
         lm.LoadSecretData();
         Assert.True(lm.isSecret);
         var room = lm.secretLv!;
-        var hero = lm.curCharacterObj!;
+        var hero = lm.CurrentCharacterObject!;
         level.Runtime.Step(30);
         Assert.True(hero.GetComponent<Character>()!.Controller!.State.IsCollidingBelow, "the hero does not stand on the sky room's floor");
 

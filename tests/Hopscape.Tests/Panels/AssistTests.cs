@@ -54,7 +54,7 @@ public sealed class AssistTests
     public void Extra_air_jumps_and_no_damage_apply_to_the_hero_only_and_only_when_set()
     {
         using var level = new DirectLevel();
-        var heroObj = level.Level.curCharacterObj!;
+        var heroObj = level.Level.CurrentCharacterObject!;
         var jump = heroObj.GetComponent<CharacterJump>()!;
         var health = heroObj.GetComponent<Health>()!;
         int normal = jump.JumpsAllowed;

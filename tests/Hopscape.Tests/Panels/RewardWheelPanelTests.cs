@@ -37,7 +37,7 @@ public sealed class RewardWheelPanelTests
             case AccountItem.Coin: Assert.Equal(coins + panel.targetRewardAmount, DataManager.instance.GoldNum); break;
             case AccountItem.Bomb: Assert.Equal(bombs + panel.targetRewardAmount, DataManager.instance.PlayerProjectileNum); break;
             case AccountItem.Mushroom: Assert.True(level.Level.curCharacter!.IsBig); break;
-            case AccountItem.Invincible: Assert.True(level.Level.curCharacterObj!.GetComponent<Health>()!.isItemInvulner); break;
+            case AccountItem.Invincible: Assert.True(level.Level.CurrentCharacterObject!.GetComponent<Health>()!.isItemInvulner); break;
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class HudButtonsTests : IDisposable
     [InlineData(false, 0, 499, HudButtons.MoneyTipTerm, 499, 0, false)]
     public void The_mushroom_button_uses_the_stock_then_coins(bool big, int stored, int coins, string? toast, int coinsAfter, int storedAfter, bool bigAfter)
     {
-        if (big) LevelManager.instance!.curCharacterObj!.GetComponent<Health>()!.GrowUp(false);
+        if (big) LevelManager.instance!.CurrentCharacterObject!.GetComponent<Health>()!.GrowUp(false);
         Data.HpNum = stored;
         Data.GoldNum = coins;
 
@@ -109,7 +109,7 @@ public sealed class HudButtonsTests : IDisposable
         Assert.Equal(1, Data.IsBig);
         Assert.Equal(0, Data.HpNum);   // the video's mushroom was eaten at once
         Rt.Step();
-        Assert.True(LevelManager.instance!.curCharacterObj!.GetComponent<Health>()!.isItemInvulner);
+        Assert.True(LevelManager.instance!.CurrentCharacterObject!.GetComponent<Health>()!.isItemInvulner);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class HudControlsTests : IDisposable
     {
         int pauses = 0;
         Ui.PauseRequested += () => pauses++;
-        var hero = LevelManager.instance!.curCharacterObj!;
+        var hero = LevelManager.instance!.CurrentCharacterObject!;
         float y = hero.Transform.LocalPosition.Y;
         Ui.DownBtnControl(true);
 

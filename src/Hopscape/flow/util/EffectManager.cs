@@ -22,7 +22,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     /// <summary>Fireworks ("lihua"), as the level end sets them off.</summary>
     public GameObject? lihuaEffect;
     /// <summary>The music notes ("yinfu") of the walk to the castle door.</summary>
-    public GameObject? yinfuEffect;
+    public GameObject? MusicNoteEffect;
     /// <summary>The turn dust puff ("yan": smoke).</summary>
     public GameObject? yanEffect;
     /// <summary>The slide's dust ("yan": smoke).</summary>
@@ -41,7 +41,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         lihuaEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.FireworkPath);
         yanEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.TurnPuffPath);
         yanSliderEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.SlideTrailPath);
-        yinfuEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.NotePath);
+        MusicNoteEffect ??= resources.LoadIfPresent<GameObject>(EffectTemplates.NotePath);
         flowerPlusBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.FireballPath);
         fuziBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.AxePath);
         huixuanbiaoBullet ??= resources.LoadIfPresent<GameObject>(ProjectileTemplates.BoomerangPath);

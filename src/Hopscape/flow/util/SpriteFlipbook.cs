@@ -11,9 +11,9 @@ namespace Hopscape.Flow.Util;
 public sealed class SpriteFlipbook : Component
 {
     public Sprite?[] frames = [];
-    public float framesPerSecond = 8f;
+    public float FramesPerSecond = 8f;
     /// <summary>Time each loop rests on the first frame before the others follow (a twinkle now and then).</summary>
-    public float holdFirst;
+    public float HoldFirst;
 
     private SpriteRenderer? _renderer;
     private int _shown = -1;
@@ -24,10 +24,10 @@ public sealed class SpriteFlipbook : Component
 
     protected override void Update()
     {
-        if (_renderer is null || frames.Length == 0 || framesPerSecond <= 0f) return;
-        float loop = holdFirst + (frames.Length - 1) / framesPerSecond + 1f / framesPerSecond;
+        if (_renderer is null || frames.Length == 0 || FramesPerSecond <= 0f) return;
+        float loop = HoldFirst + (frames.Length - 1) / FramesPerSecond + 1f / FramesPerSecond;
         float t = Time.TimeSinceStart % loop;
-        int frame = t < holdFirst ? 0 : Math.Min(frames.Length - 1, (int)((t - holdFirst) * framesPerSecond));
+        int frame = t < HoldFirst ? 0 : Math.Min(frames.Length - 1, (int)((t - HoldFirst) * FramesPerSecond));
         if (frame == _shown) return;
         _shown = frame;
         _renderer.Sprite = frames[frame];
