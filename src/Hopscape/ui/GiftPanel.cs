@@ -113,26 +113,7 @@ public sealed class GiftPanel : SingletonComponent<GiftPanel>
     protected override void Update() => RefreshButton();
 
     /// <summary>"Claim" while a gift waits, else the time left as hours:minutes:seconds (rewritten once a second).</summary>
-    private void RefreshButton()
-    {
-        var now = Runtime.Current.Wall.Now;
-        if (now >= availableTime)
-        {
-            if (_shownSecond == 0) return;
-            _shownSecond = 0;
-            btnText.Term = ReceiveTerm;
-            return;
-        }
-        // The clock went back while the panel shows: the wait is pulled back to one cooldown, here and in the store.
-        if (availableTime - now > DataManager.GiftCooldown) availableTime = DataManager.instance.GetAvailableTime(DataManager.VideoGiftTimeKey);
-        var left = DataManager.Remaining(availableTime, now);
-        // Offset by one so that the last second of the wait never reads as the "Claim" state's 0.
-        long second = (long)left.TotalSeconds + 1;
-        if (second == _shownSecond) return;
-        _shownSecond = second;
-        btnText.Term = "";
-        btnText.Label.Text = CountdownText.Of(left);
-    }
+    private void RefreshButton() => CountdownText.ShowOn(btnText, ReceiveTerm, ref availableTime, ref _shownSecond, DataManager.VideoGiftTimeKey);
 
     public void OnClickView()
     {

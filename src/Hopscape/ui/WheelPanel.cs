@@ -108,25 +108,7 @@ public sealed class WheelPanel : SingletonComponent<WheelPanel>
         SpinStep();
     }
 
-    private void RefreshFreeLabel()
-    {
-        var now = Runtime.Current.Wall.Now;
-        if (now >= availableTime)
-        {
-            if (_shownSecond == 0) return;
-            _shownSecond = 0;
-            btnVideoText.Term = FreeTerm;
-            return;
-        }
-        // The clock went back while the panel shows: the wait is pulled back to one cooldown, here and in the store.
-        if (availableTime - now > DataManager.GiftCooldown) availableTime = DataManager.instance.GetAvailableTime(DataManager.WheelTimeKey);
-        var left = DataManager.Remaining(availableTime, now);
-        long second = (long)left.TotalSeconds + 1;
-        if (second == _shownSecond) return;
-        _shownSecond = second;
-        btnVideoText.Term = "";
-        btnVideoText.Label.Text = CountdownText.Of(left);
-    }
+    private void RefreshFreeLabel() => CountdownText.ShowOn(btnVideoText, FreeTerm, ref availableTime, ref _shownSecond, DataManager.WheelTimeKey);
 
     public void OnClickWatch()
     {
