@@ -73,7 +73,7 @@ public static class Program
         if (!Directory.Exists(contentDir)) log.Write(LogLevel.Error, $"{contentDir}: no content folder; texts show their term names.");
 
         // Opened before the runtime so that it is closed after it: objects destroyed at shutdown may still write.
-        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m));
+        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m), log.Info);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
