@@ -27,11 +27,10 @@ public static class MonkeySession
     private const int HallPatience = 20 * 60;
     private const string UnlockedKey = "lvNum";
     private const string StoreFile = "prefs.json";
-    private static readonly Lazy<int> s_levels = new(() =>
-        Directory.EnumerateFiles(ContentPaths.Combine(LevelTemplates.Folder), LevelTemplates.FilePrefix + "*.tmj").Count());
+    private static readonly Lazy<IReadOnlyList<int>> s_levels = new(() => LevelTemplates.NumbersIn(ContentPaths.Combine(LevelTemplates.Folder)));
 
-    /// <summary>The number of level maps the run can enter.</summary>
-    public static int Levels => s_levels.Value;
+    /// <summary>The levels that have a map: the ones the run can enter (the numbers have gaps while levels are made).</summary>
+    public static IReadOnlyList<int> Levels => s_levels.Value;
 
     public static MonkeyResult Run(int seed, long frames, string dataDir, Action<string>? progress = null, bool clockJumps = false)
     {
@@ -39,7 +38,7 @@ public static class MonkeySession
         var input = new MonkeyInput(seed, new RuntimeOptions().ScreenWidth, new RuntimeOptions().ScreenHeight);
         var clock = clockJumps ? new ClockJumps(seed) : null;
         var grants = clockJumps ? new GrantWatch() : null;
-        var progressWatch = new ProgressWatch(Levels);
+        var progressWatch = new ProgressWatch(Levels.Max());
         var giveUp = new GiveUp(seed);
         var runtime = Boot(seed, input, dataDir, result, clock);
         result.FirstMemory = GC.GetTotalMemory(true);
@@ -81,7 +80,7 @@ public static class MonkeySession
             if (hallFrames >= HallPatience && GameManager.instance is { } hall)
             {
                 hallFrames = 0;
-                hall.curLvNum = 1 + levelPick.Next(Levels);
+                hall.curLvNum = Levels[levelPick.Next(Levels.Count)];
                 hall.StartGame();
             }
             // Memory compared in one state, the hall after a level, with the garbage collected: a figure that
@@ -150,7 +149,7 @@ public static class MonkeySession
         clock?.Attach(runtime);
         runtime.Prefs = PreferenceStore.Open(Path.Combine(dataDir, StoreFile), m => result.Errors.Add(m));
         // Every level open on the map, as in a save that has won them all: the monkey can enter any.
-        runtime.Prefs.SetInt(UnlockedKey, Levels);
+        runtime.Prefs.SetInt(UnlockedKey, Levels.Max());
         GameBootstrap.Boot(runtime, new GameOptions { Headless = true, DataDir = dataDir });
         return runtime;
     }
