@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Hopscape.Engine.Core;
-using Hopscape.Engine.Storage;
 using Hopscape.Flow;
 using Hopscape.UI;
 

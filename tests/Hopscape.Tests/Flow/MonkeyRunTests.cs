@@ -1,6 +1,3 @@
-using Hopscape.Engine.Core;
-using Hopscape.Engine.Storage;
-using Hopscape.Flow;
 using Hopscape.Tools.MonkeyRun;
 
 namespace Hopscape.Tests.Flow;
