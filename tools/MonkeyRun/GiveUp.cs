@@ -12,7 +12,7 @@ namespace Hopscape.Tools.MonkeyRun;
 /// </summary>
 public sealed class GiveUp
 {
-    /// <summary>Frames in play before a give-up may come, and the chance per frame after that.</summary>
+    /// <summary>Frames in a level before a give-up may come, and the chance per frame of play after that.</summary>
     private const int MinPlayFrames = 20 * 60;
     private const double Chance = 1.0 / (20 * 60);
     /// <summary>The hall's return takes a loading screen and a fade: 10 s is several times that.</summary>
@@ -20,7 +20,7 @@ public sealed class GiveUp
     private const string HallButtonName = "btnHall";
 
     private readonly Random _random;
-    private long _playing;
+    private long _inLevel;
     private long _since = -1;
 
     public GiveUp(int seed) => _random = new Random(seed);
@@ -48,19 +48,21 @@ public sealed class GiveUp
             _since = -1;
             return true;
         }
-        _playing = state == GameState.Playing ? _playing + 1 : 0;
-        if (_playing < MinPlayFrames || _random.NextDouble() >= Chance || PausePanel.instance is not { } pause || LevelManager.instance is null) return false;
+        // Time in the level, pauses and deaths included: the monkey pauses often, a run of play is seldom long.
+        _inLevel = state == GameState.Hall ? 0 : _inLevel + 1;
+        if (state != GameState.Playing || _inLevel < MinPlayFrames || _random.NextDouble() >= Chance
+            || PausePanel.instance is not { } pause || LevelManager.instance is null) return false;
         pause.ShowPanel();
         if (!pause.IsShown || Find(pause.GameObject, HallButtonName)?.GetComponent<UIButton>() is not { } hall) return false;
         hall.Submit();
         GiveUps++;
         _since = 0;
-        _playing = 0;
+        _inLevel = 0;
         return false;
     }
 
     /// <summary>A new session starts with no give-up under way.</summary>
-    public void Reset() => (_since, _playing) = (-1, 0);
+    public void Reset() => (_since, _inLevel) = (-1, 0);
 
     private static GameObject? Find(GameObject root, string name)
     {

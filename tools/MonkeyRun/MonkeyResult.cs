@@ -12,7 +12,7 @@ public sealed class MonkeyResult
     public int PeakObjects { get; set; }
     /// <summary>The most objects waiting in the pool at a sample.</summary>
     public int PeakPooled { get; set; }
-    /// <summary>Memory after a full collection each time the hall came back after a level.</summary>
+    /// <summary>Memory after a full collection each time the monkey entered a level from the hall (20 s in).</summary>
     public List<long> HallMemory { get; } = new();
     public int GiveUps { get; set; }
     /// <summary>The most frames from a give-up to the hall.</summary>

@@ -44,7 +44,6 @@ public static class MonkeySession
         result.FirstMemory = GC.GetTotalMemory(true);
         var levelPick = new Random(seed);
         long hallFrames = 0;
-        bool wasHall = true;
         for (long frame = 1; frame <= frames; frame++)
         {
             if (clock is not null)
@@ -80,13 +79,12 @@ public static class MonkeySession
             if (hallFrames >= HallPatience && GameManager.instance is { } hall)
             {
                 hallFrames = 0;
+                // Memory compared in one state, 20 s into the hall, with the garbage collected: a figure that only
+                // grows means something a level made outlives it.
+                result.HallMemory.Add(GC.GetTotalMemory(true));
                 hall.curLvNum = Levels[levelPick.Next(Levels.Count)];
                 hall.StartGame();
             }
-            // Memory compared in one state, the hall after a level, with the garbage collected: a figure that
-            // only grows means something a level made outlives it.
-            if (inHall && !wasHall && runtime.Scenes.GetSceneByName(SceneNames.Game) is null) result.HallMemory.Add(GC.GetTotalMemory(true));
-            wasHall = inHall && runtime.Scenes.GetSceneByName(SceneNames.Game) is null;
             if (frame % SampleEvery == 0)
             {
                 int objects = runtime.Scenes.LoadedScenes.Sum(s => s.RootObjects.Sum(Count));

@@ -41,7 +41,7 @@ try
     {
         var hall = result.HallMemory;
         int quarter = Math.Max(1, hall.Count / 4);
-        Console.WriteLine($"hall after a level ({hall.Count} times, collected): first {hall[0] >> 20} MB, min {hall.Min() >> 20} MB, max {hall.Max() >> 20} MB, last {hall[^1] >> 20} MB; "
+        Console.WriteLine($"in the hall before a level ({hall.Count} times, collected): first {hall[0] >> 20} MB, min {hall.Min() >> 20} MB, max {hall.Max() >> 20} MB, last {hall[^1] >> 20} MB; "
             + $"mean of the first quarter {hall.Take(quarter).Average() / (1 << 20):F1} MB, of the last {hall.TakeLast(quarter).Average() / (1 << 20):F1} MB");
     }
     Console.WriteLine($"give-ups {result.GiveUps}, slowest back in the hall {result.SlowestHallReturn} frames; coin balance fell (spending) {result.Spends} times");
