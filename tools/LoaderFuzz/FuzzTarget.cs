@@ -1,4 +1,3 @@
-using Hopscape.Desktop;
 using Hopscape.Engine.Animation;
 using Hopscape.Engine.Audio;
 using Hopscape.Engine.Audio.Synth;
@@ -16,7 +15,7 @@ namespace Hopscape.Tools.LoaderFuzz;
 /// when it took the file); the refusals each loader promises become messages, anything else it throws escapes.
 /// </summary>
 /// <param name="Kind">What the file is: "level", "room", "tileset", "rig", "song", "sfx", "terms", "map data", "rewards",
-/// "attribution", "level source", or one of the data folder's "preferences", "platform settings", "desktop settings".</param>
+/// "attribution", "level source", or one of the data folder's "preferences", "platform settings".</param>
 /// <param name="File">The file mutated (in the scratch copy of the content).</param>
 /// <param name="Entry">The file the loader is given: the file itself, or a level that uses the tileset.</param>
 public sealed record FuzzTarget(string Kind, string File, string Entry, Func<string, IReadOnlyList<string>> Load)
@@ -62,9 +61,6 @@ public sealed record FuzzTarget(string Kind, string File, string Entry, Func<str
         string platform = Path.Combine(data, PlatformSettings.FileName);
         System.IO.File.WriteAllText(platform, "{\n  \"rewardedVideos\": true,\n  \"statistics\": false,\n  \"rateUsUrl\": \"https://example.org/rate\",\n  \"moreGamesUrl\": \"https://example.org/more\"\n}\n");
         targets.Add(new("platform settings", platform, data, Reported(report => PlatformSettings.Load(data, report))));
-        string settings = Path.Combine(data, DesktopSettings.FileName);
-        System.IO.File.WriteAllText(settings, "{\n  \"debug\": false\n}\n");
-        targets.Add(new("desktop settings", settings, settings, path => Reported(report => DesktopSettings.Load(path, report))(path)));
         return targets;
     }
 

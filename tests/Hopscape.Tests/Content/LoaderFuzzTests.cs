@@ -11,7 +11,7 @@ public sealed class LoaderFuzzTests : IDisposable
 {
     private static readonly FuzzLimits Limits = FuzzLimits.Default with { Seconds = double.PositiveInfinity, Hang = TimeSpan.FromSeconds(60) };
     private static readonly string[] Kinds = ["level", "room", "tileset", "rig", "song", "sfx", "terms", "map data", "rewards", "attribution",
-        "level source", "preferences", "platform settings", "desktop settings"];
+        "level source", "preferences", "platform settings"];
 
     private readonly string _scratch = Directory.CreateTempSubdirectory("hopscape-fuzz-test-").FullName;
 
