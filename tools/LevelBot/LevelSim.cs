@@ -18,6 +18,8 @@ public sealed class LevelSim : IDisposable
     public const float StuckDistance = 0.05f;
     /// <summary>The flight, the slide down the flagpole and the walk to the door take at most this long.</summary>
     public const int EndSequenceFrames = 60 * 15;
+    /// <summary>How long after the hero is loaded a rocket's fire button shows.</summary>
+    private static readonly int RocketButtonFrames = (int)MathF.Ceiling(Objects.Pao.RocketFireDelay * 60f);
 
     private readonly BotTarget _target;
     private readonly string _dataDir;
@@ -79,7 +81,9 @@ public sealed class LevelSim : IDisposable
             if (cannon is { isFill: true } && plan.FireAt < 0)
             {
                 // Loaded: fire a beat later, as a player would; the plan keeps the frame so its script does the same.
-                plan = plan with { FireAt = f + BotPlan.FireDelay };
+                // A rocket shows its fire button only a while after the hatch shuts: wait for it.
+                int wait = cannon.isFirst ? BotPlan.FireDelay + RocketButtonFrames : BotPlan.FireDelay;
+                plan = plan with { FireAt = f + wait };
                 _input.Plan = plan;
                 // From the shot on the set piece plays by itself: the slide down the pole gains no ground.
                 lastKey = plan.FireAt + BotPlan.FireHold + EndSequenceFrames;

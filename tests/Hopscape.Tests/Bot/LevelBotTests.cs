@@ -43,6 +43,17 @@ public sealed class LevelBotTests : IDisposable
         Assert.Contains($"won in {result.Frames} frames, stars 1,1,1; tightest take-off window {result.TightestWindow} frames", File.ReadAllText(script));
     }
 
+    [Fact]
+    public void A_rocket_end_is_fired_once_its_button_shows_and_the_script_wins_from_the_game_start()
+    {
+        string map = Path.Combine(ContentPaths.Combine(LevelTemplates.Folder), "sandbox", "rocket.tmj");
+        var result = BotCommand.SearchAndCheck(BotTarget.ForMap(map), Settings);
+        Assert.Equal("won", result.Verdict);
+
+        var outcome = ReplayRun.Play(ReplayFile.Load(_temp.Write("rocket.script", BotScript.Text(result))));
+        Assert.True(outcome.Passed, outcome.ToString());
+    }
+
     /// <summary>Level 1 and every sandbox map: a minute or more of search, so it runs when asked for (see docs/level-bot.md).</summary>
     [BotLevelsFact]
     public void The_bot_wins_level_1_with_all_three_stars_and_every_sandbox_map_from_nothing()
