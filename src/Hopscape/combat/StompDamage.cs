@@ -58,6 +58,8 @@ internal static class StompDamage
         if (stomper.GetComponent<CharacterJump>() is { } jump)
         {
             jump.ResetJumpButtonReleased();
+            // The boss bounce must carry the hero clear of its top, or the fan stomps him again as he sinks back.
+            if (boss) jump.StartFreshRise();
             if (resetNumberOfJumps) jump.ResetNumberOfJumps();
         }
     }

@@ -217,12 +217,9 @@ public class CharacterJump : CharacterAbility
         SpawnJumpEffects();
 
         var data = DataManager.instance;
-        bool hero = IsPlayer;
-        if (hero)
+        if (IsPlayer)
         {
-            var parameters = controller.Parameters;
-            parameters.AscentMultiplier = data.AJumpUpMultiplier;
-            parameters.FallMultiplier = data.AJumpDownMultiplier;
+            StartFreshRise();
             JumpHeight = data.IsAccelerate == 1 ? data.AMaxJumpHeight : data.PlayerJumpHeight;
         }
         GameSound.Play(doubleJumping ? DoubleJumpSound : JumpSound);
@@ -314,6 +311,19 @@ public class CharacterJump : CharacterAbility
 
     /// <summary>Forgets an earlier release so that it does not cut a stomp's bounce.</summary>
     public virtual void ResetJumpButtonReleased() => _jumpButtonReleased = false;
+
+    /// <summary>
+    /// Gives the hero's gravity multipliers back their take-off values. A jump uses the rise one up on the way,
+    /// so anything else that throws him up (a stomp's bounce) must start afresh or the bounce dies in a few frames.
+    /// </summary>
+    public void StartFreshRise()
+    {
+        if (!IsPlayer || _controller is null) return;
+        var data = DataManager.instance;
+        var parameters = _controller.Parameters;
+        parameters.AscentMultiplier = data.AJumpUpMultiplier;
+        parameters.FallMultiplier = data.AJumpDownMultiplier;
+    }
 
     public override void Reset()
     {

@@ -36,9 +36,16 @@ public sealed class BossComing : SingletonComponent<BossComing>
     public static readonly string[] BossRigs = [BossTemplates.FlowerRig, BossTemplates.CloudRig, BossTemplates.KubaRig];
     /// <summary>What each boss does as it rears up in the entrance.</summary>
     public static readonly string[] EntranceAnimations = [Boss_Flower.AnimAttack1, BossCloud.AnimCharge, BossKuba.AnimAttack1];
+    /// <summary>
+    /// How far each boss's body sits right of its rig's root, in world units: the plant stands bent over, its head
+    /// well left of its stem, so its picture is moved by that much to stand in the middle.
+    /// </summary>
+    public static readonly float[] BodyOffsets = [Boss_Flower.DownOffset.X, 0f, 0f];
     private const float RigPixelsPerUnit = 80f, TipRigPixelsPerUnit = 45f;
-    private static readonly Vector2 GiftSize = new(1000, 700), TipSize = new(1200, 420);
+    private static readonly Vector2 GiftSize = new(1000, 940), TipSize = new(1200, 420);
     private const float TitleSize = 96f, BodySize = 44f;
+    /// <summary>The gift offer's first button; the other two follow below it, all three inside the frame.</summary>
+    private const float GiftButtonsTop = -10f;
 
     public GameObject window = null!;
     public GameObject bossObj = null!;
@@ -71,9 +78,11 @@ public sealed class BossComing : SingletonComponent<BossComing>
         panel.bossObj = clip.GameObject;
         panel._clip = clip.Transform;
         GameUIBuilder.Text(clip.Transform, "title", UIPlace.At(UIAnchor.Top, 0, -40, 1200, 130), TitleTerm, TitleSize);
-        foreach (var rig in BossRigs)
+        for (int i = 0; i < BossRigs.Length; i++)
         {
-            var picture = GameUIBuilder.Rig(clip.Transform, rig, UIPlace.At(UIAnchor.Bottom, 0, 60, 10, 10), rig, "standby", RigPixelsPerUnit);
+            var rig = BossRigs[i];
+            var at = UIPlace.At(UIAnchor.Bottom, -BodyOffsets[i] * RigPixelsPerUnit, 60, 10, 10);
+            var picture = GameUIBuilder.Rig(clip.Transform, rig, at, rig, "standby", RigPixelsPerUnit);
             panel.bossImgList.Add(picture.GameObject);
         }
 
@@ -82,7 +91,7 @@ public sealed class BossComing : SingletonComponent<BossComing>
         for (int i = 0; i < BossRigs.Length; i++)
         {
             var tip = UIBuilder.Rect(tips.Transform, "tip" + i, UIPlace.Fill());
-            GameUIBuilder.Rig(tip.Transform, "picture", UIPlace.At(UIAnchor.Left, 190, -150, 10, 10), BossRigs[i], "standby", TipRigPixelsPerUnit);
+            GameUIBuilder.Rig(tip.Transform, "picture", UIPlace.At(UIAnchor.Left, 190 - BodyOffsets[i] * TipRigPixelsPerUnit, -150, 10, 10), BossRigs[i], "standby", TipRigPixelsPerUnit);
             GameUIBuilder.Text(tip.Transform, "Text", UIPlace.At(UIAnchor.Right, -430, 0, 780, 300), TipTermPrefix + NumberText.Of(i), BodySize);
             panel.tipList.Add(tip.GameObject);
         }
@@ -91,11 +100,11 @@ public sealed class BossComing : SingletonComponent<BossComing>
         panel.bossGiftObj = gift.GameObject;
         var g = gift.Transform;
         GameUIBuilder.PanelTitle(g, TitleTerm);
-        GameUIBuilder.Text(g, "Text", UIPlace.At(UIAnchor.Center, 0, 110, 860, 140), GiftTerm, BodySize);
-        GameUIBuilder.Text(g, "reward", UIPlace.At(UIAnchor.Center, 0, 10, 860, 70), GiftRewardTerm, BodySize * 0.8f, color: GameUIBuilder.Cream);
-        (panel.btnVideo, _) = GameUIBuilder.PanelButton(g, "btnVideo", new Vector2(0, -100), WatchTerm);
-        (panel.btnStart, _) = GameUIBuilder.PanelButton(g, "btnStart", new Vector2(0, -100 - GameUIBuilder.PanelButtonGap), FightTerm);
-        (panel.btnExit, _) = GameUIBuilder.PanelButton(g, "btnExit", new Vector2(0, -100 - 2 * GameUIBuilder.PanelButtonGap), "Common_Close");
+        GameUIBuilder.Text(g, "Text", UIPlace.At(UIAnchor.Center, 0, 200, 860, 140), GiftTerm, BodySize);
+        GameUIBuilder.Text(g, "reward", UIPlace.At(UIAnchor.Center, 0, 100, 860, 70), GiftRewardTerm, BodySize * 0.8f, color: GameUIBuilder.Cream);
+        (panel.btnVideo, _) = GameUIBuilder.PanelButton(g, "btnVideo", new Vector2(0, GiftButtonsTop), WatchTerm);
+        (panel.btnStart, _) = GameUIBuilder.PanelButton(g, "btnStart", new Vector2(0, GiftButtonsTop - GameUIBuilder.PanelButtonGap), FightTerm);
+        (panel.btnExit, _) = GameUIBuilder.PanelButton(g, "btnExit", new Vector2(0, GiftButtonsTop - 2 * GameUIBuilder.PanelButtonGap), "Common_Close");
         panel.btnExit.Click += panel.OpenBossComing;
         panel.btnStart.Click += panel.OpenBossComing;
         panel.btnVideo.Click += panel.OnClickVideo;

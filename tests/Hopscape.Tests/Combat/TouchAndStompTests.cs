@@ -52,6 +52,48 @@ public sealed class TouchAndStompTests
         else Assert.Equal(stomps, enemy.IsDead());
     }
 
+    public enum BossKind { Gunner, Cloud, Plant }
+
+    /// <summary>
+    /// A boss stomped at the end of a jump throws the hero clear of its top: the rise the jump used up must not
+    /// brake the bounce, and the boss's ray fan stomps him once on the way up, not again as he sinks back.
+    /// </summary>
+    [Theory]
+    [InlineData(BossKind.Gunner)]
+    [InlineData(BossKind.Cloud)]
+    [InlineData(BossKind.Plant)]
+    public void A_boss_stomped_at_the_end_of_a_jump_throws_the_hero_clear(BossKind kind)
+    {
+        using var w = new CombatWorld();
+        var at = new Vector2(20f, 0f);
+        BossAction boss = kind switch
+        {
+            BossKind.Gunner => w.Boss<BossKuba>(at),
+            BossKind.Cloud => w.Boss<BossCloud>(at),
+            _ => w.Boss<Boss_Flower>(at),
+        };
+        boss.attackDelay = 1000f;
+        // A full jump far away; once it turns to falling the hero is set above the boss, his rise used up.
+        var hero = w.Hero(Vector2.Zero);
+        w.Step(3);
+        w.Keys.Press(Key.Space);
+        w.StepUntil(() => hero.Controller!.Speed.Y < 0f, 120);
+        w.Keys.ReleaseAll();
+        var top = boss.GetComponent<BoxCollider2D>()!.Bounds;
+        hero.Transform.Position = new Vector2(top.Center.X, top.YMax + 1f + hero.Transform.Position.Y - hero.Feet().Y);
+        w.StepUntil(() => w.Sounds.Contains(StompDamage.BounceSound), 60);
+
+        float stompedAt = hero.Feet().Y;
+        w.StepUntil(() => hero.Controller!.Speed.Y <= 0f, CombatWorld.Frames(1f));
+        float apex = hero.Feet().Y;
+        Assert.True(apex - stompedAt > MinStompRise, $"the bounce rose only {apex - stompedAt:0.00}");
+        Assert.Single(w.Sounds, s => s == StompDamage.BounceSound);
+        Assert.False(hero.IsDead());
+    }
+
+    /// <summary>A fresh bounce off a boss rises about 1.2 units; one braked by a used-up rise, about half a unit.</summary>
+    private const float MinStompRise = 1f;
+
     public enum Approach { FromTheSide, FromBelow }
 
     /// <summary>Walking into a walker, or jumping up into one standing on a ledge above: the small hero dies.</summary>
