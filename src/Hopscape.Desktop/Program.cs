@@ -39,28 +39,12 @@ public static class Program
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
         if (options.ComposeLevels is { } sourcesDir) return ComposeLevels(sourcesDir);
-        if (options.WriteLevelDocs is { } docsRoot)
-        {
-            foreach (string path in LevelObjectDocs.WriteAll(docsRoot)) Console.Out.WriteLine($"wrote {path}");
-            return ExitOk;
-        }
+        if (options.WriteLevelDocs is { } docsRoot) return WriteLevelDocs(docsRoot);
         if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
-        InputScript? script = null;
-        if (options.Script is { } scriptPath)
+        if (LaunchChecks.Refusal(options, out var script) is { } refusal)
         {
-            try { script = InputScript.Load(scriptPath); }
-            catch (InputScriptException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return ExitUsage;
-            }
-        }
-
-        // A map that cannot be a level is refused before anything starts, the way a bad script is.
-        if (options.Map is { } mapPath && LevelTemplates.LoadChecked(mapPath, out var mapProblems) is null)
-        {
-            foreach (var p in mapProblems) Console.Error.WriteLine(p.ToString());
+            Console.Error.WriteLine(refusal);
             return ExitUsage;
         }
 
@@ -89,7 +73,7 @@ public static class Program
         if (!Directory.Exists(contentDir)) log.Write(LogLevel.Error, $"{contentDir}: no content folder; texts show their term names.");
 
         // Opened before the runtime so that it is closed after it: objects destroyed at shutdown may still write.
-        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m));
+        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m), log.Info);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -173,7 +157,7 @@ public static class Program
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine(File.Exists(folder) ? $"{folder}:1: is a file, not a folder of levels" : $"{folder}:1: no such folder");
-            return ExitFailure;
+            return ExitUsage;
         }
         var problems = LevelTemplates.CheckAll(folder);
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
@@ -190,12 +174,27 @@ public static class Program
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine($"{folder}:1: no such folder (run in the repository's root, or name the levels folder)");
-            return ExitFailure;
+            return ExitUsage;
         }
         var problems = new List<LevelProblem>();
         foreach (string map in LevelSources.WriteAll(folder, LevelTemplates.CreateRegistry().Schema, problems)) Console.Out.WriteLine($"wrote {map}");
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
         return problems.Count > 0 ? ExitFailure : ExitOk;
+    }
+
+    /// <summary>Writes the level object docs and the Tiled project below <paramref name="root"/>.</summary>
+    private static int WriteLevelDocs(string root)
+    {
+        try
+        {
+            foreach (string path in LevelObjectDocs.WriteAll(root)) Console.Out.WriteLine($"wrote {path}");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hopscape: --write-level-docs: {root}: cannot write there: {e.Message}");
+            return ExitUsage;
+        }
     }
 
     /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>
