@@ -105,6 +105,8 @@ public class LevelSourceTests
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Duck wings=true", 3, "Enemy_Duck has no property 'wings'")]
     [InlineData("map:", "mop:", 6, "unknown header key 'mop'")]
     [InlineData("@path=4,0/4,-2", "@path=4,0/4", 4, "a path is offsets in tiles from the object")]
+    [InlineData("@path=4,0/4,-2", "@path=4,0/4,-1e39", 4, "a path is offsets in tiles from the object")]
+    [InlineData("flyY=3", "flyY=1e39", 3, "Enemy_Duck.flyY: '1e39' is not a float")]
     // Damage, not drawing: one problem for a row past the widest, one for a row of unknown symbols.
     [InlineData("....?...a...3.............", "....?...a...3.............<wide>", 10, "the row is 5026 columns wide; at most 4096")]
     [InlineData("....?...a...3.............", "QQQQQQQQQQQQQQQQQQQQ\u0001QQQQ", 10, "column 0: 'Q' is not in the legend")]
