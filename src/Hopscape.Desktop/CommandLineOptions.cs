@@ -41,6 +41,8 @@ public sealed class CommandLineOptions
     public (int Width, int Height)? Window { get; private set; }
 
     public const int DefaultSeed = 1;
+    /// <summary>Widest and tallest window asked for: past what a display server and a back buffer take.</summary>
+    public const int MaxWindowSide = 8192;
 
     /// <summary>Every option, in the order the help lists them.</summary>
     public static readonly IReadOnlyList<Option> Table =
@@ -199,7 +201,13 @@ public sealed class CommandLineOptions
     {
         var parts = value.Split('x', 'X');
         if (parts.Length != 2) throw new OptionValueException($"{name}: '{value}' is not WIDTHxHEIGHT, e.g. 1920x1080");
-        return (PositiveInt(name, parts[0]), PositiveInt(name, parts[1]));
+        return (Side(parts[0]), Side(parts[1]));
+
+        int Side(string text)
+        {
+            int n = PositiveInt(name, text);
+            return n <= MaxWindowSide ? n : throw new OptionValueException($"{name}: {n} is more than {MaxWindowSide} pixels");
+        }
     }
 
     private static int PositiveInt(string name, string? value)

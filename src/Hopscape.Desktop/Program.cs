@@ -8,6 +8,7 @@ using Hopscape.Engine.Input;
 using Hopscape.Engine.Localization;
 using Hopscape.Engine.MonoGame;
 using Hopscape.Engine.MonoGame.Audio;
+using Hopscape.Engine.Rendering;
 using Hopscape.Engine.Storage;
 using Hopscape.Engine.Tiled;
 using Hopscape.Flow;
@@ -39,28 +40,12 @@ public static class Program
 
         if (options.CheckLevels is { } levelsDir) return CheckLevels(levelsDir);
         if (options.ComposeLevels is { } sourcesDir) return ComposeLevels(sourcesDir);
-        if (options.WriteLevelDocs is { } docsRoot)
-        {
-            foreach (string path in LevelObjectDocs.WriteAll(docsRoot)) Console.Out.WriteLine($"wrote {path}");
-            return ExitOk;
-        }
+        if (options.WriteLevelDocs is { } docsRoot) return WriteLevelDocs(docsRoot);
         if (options.RenderAudio is { } audioDir) return RenderAudio(audioDir);
 
-        InputScript? script = null;
-        if (options.Script is { } scriptPath)
+        if (LaunchChecks.Refusal(options, out var script) is { } refusal)
         {
-            try { script = InputScript.Load(scriptPath); }
-            catch (InputScriptException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return ExitUsage;
-            }
-        }
-
-        // A map that cannot be a level is refused before anything starts, the way a bad script is.
-        if (options.Map is { } mapPath && LevelTemplates.LoadChecked(mapPath, out var mapProblems) is null)
-        {
-            foreach (var p in mapProblems) Console.Error.WriteLine(p.ToString());
+            Console.Error.WriteLine(refusal);
             return ExitUsage;
         }
 
@@ -89,7 +74,7 @@ public static class Program
         if (!Directory.Exists(contentDir)) log.Write(LogLevel.Error, $"{contentDir}: no content folder; texts show their term names.");
 
         // Opened before the runtime so that it is closed after it: objects destroyed at shutdown may still write.
-        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m));
+        using var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), m => log.Write(LogLevel.Error, m), log.Info);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -102,39 +87,49 @@ public static class Program
         runtime.Log.MessageReceived += log.Write;
         runtime.Rendering.DebugDrawing = debug;
         runtime.Prefs = prefs;
-        // The sound device opens and the sounds load on workers while the art loads here: none waits for another.
+        // The sounds load on a worker beside the art. The sound device opens once the window's graphics device is
+        // open: opened beside it, its mixer held that up by 0.4-1 s (measured under llvmpipe).
+        var windowOpened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var device = options.Headless
             ? Task.FromResult<IAudioDevice>(new SilentAudioDevice())
-            : Task.Run(() => MonoGameAudioDevice.CreateOrSilent(log.Info));
+            : windowOpened.Task.ContinueWith(_ => MonoGameAudioDevice.CreateOrSilent(log.Info), TaskScheduler.Default);
         bool plainGame = !options.Gallery && !options.UiDemo && !options.ControllerDemo;
         var sounds = plainGame ? GameAudio.StartLoading(dataDir, m => log.Write(LogLevel.Error, m)) : null;
         if (script is not null) runtime.Input.AddSource(new ScriptedInput(script));
 
-        var art = GameArt.Load(runtime, Path.Combine(contentDir, GameArt.ContentFolder), dataDir);
-        runtime.Audio = device.Result;
-        if (options.Gallery)
-            ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)), options.GalleryPage);
-        else if (options.UiDemo)
-            UIDemoScreen.Boot(runtime);
-        else
-            GameBootstrap.Boot(runtime, new GameOptions
-            {
-                Level = options.Level,
-                Reward = options.Reward,
-                MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
-                WatchMap = options.Watch,
-                ControllerDemo = options.ControllerDemo,
-                ShowLog = debug,
-                Debug = debug,
-                Headless = options.Headless,
-                DataDir = dataDir,
-                Sounds = sounds,
-            });
+        // The window opens (its GL device alone takes 0.1-1 s) while the art loads and the game boots beside it:
+        // the host waits for that before it first touches the runtime.
+        IReadOnlyList<Texture> Prepare()
+        {
+            runtime.MakeCurrent();
+            var art = GameArt.Load(runtime, Path.Combine(contentDir, GameArt.ContentFolder), dataDir);
+            runtime.Audio = device.Result;
+            if (options.Gallery)
+                ArtGallery.Boot(runtime, art, GameText.LoadTable(m => log.Write(LogLevel.Error, m)), options.GalleryPage);
+            else if (options.UiDemo)
+                UIDemoScreen.Boot(runtime);
+            else
+                GameBootstrap.Boot(runtime, new GameOptions
+                {
+                    Level = options.Level,
+                    Reward = options.Reward,
+                    MapFile = options.Map is { } map ? Path.GetFullPath(map) : null,
+                    WatchMap = options.Watch,
+                    ControllerDemo = options.ControllerDemo,
+                    ShowLog = debug,
+                    Debug = debug,
+                    Headless = options.Headless,
+                    DataDir = dataDir,
+                    Sounds = sounds,
+                });
+            return art.SharedTextures;
+        }
 
         // With --level or --map, --frames counts from the level's first frame, as a script does.
         var session = new HostSession(runtime, options.Frames, countFromLevelStart: options.Level is not null || options.Map is not null || options.Reward is not null);
         if (options.Headless)
         {
+            Prepare();
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; runtime.RequestQuit(); };
             Console.CancelKeyPress += stop;
             HeadlessHost.Run(session);
@@ -142,13 +137,16 @@ public static class Program
         }
         else
         {
+            // A thread of its own rather than the pool's: the runtime it makes current there goes with it.
+            var prepared = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             using var host = new MonoGameHost(session, new MonoGameHostOptions
             {
                 ScreenshotPath = options.Screenshot,
                 Width = options.Window?.Width ?? MonoGameHostOptions.DefaultWidth,
                 Height = options.Window?.Height ?? MonoGameHostOptions.DefaultHeight,
                 Fonts = new FileFontProvider(contentDir, BodyFontOf(runtime), log.Info),
-                Preload = art.SharedTextures,
+                Opened = () => windowOpened.TrySetResult(),
+                Ready = prepared,
                 Log = log.Info,
             });
             host.Run();
@@ -173,7 +171,7 @@ public static class Program
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine(File.Exists(folder) ? $"{folder}:1: is a file, not a folder of levels" : $"{folder}:1: no such folder");
-            return ExitFailure;
+            return ExitUsage;
         }
         var problems = LevelTemplates.CheckAll(folder);
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
@@ -190,12 +188,27 @@ public static class Program
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine($"{folder}:1: no such folder (run in the repository's root, or name the levels folder)");
-            return ExitFailure;
+            return ExitUsage;
         }
         var problems = new List<LevelProblem>();
         foreach (string map in LevelSources.WriteAll(folder, LevelTemplates.CreateRegistry().Schema, problems)) Console.Out.WriteLine($"wrote {map}");
         foreach (var p in problems) Console.Out.WriteLine(p.ToString());
         return problems.Count > 0 ? ExitFailure : ExitOk;
+    }
+
+    /// <summary>Writes the level object docs and the Tiled project below <paramref name="root"/>.</summary>
+    private static int WriteLevelDocs(string root)
+    {
+        try
+        {
+            foreach (string path in LevelObjectDocs.WriteAll(root)) Console.Out.WriteLine($"wrote {path}");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hopscape: --write-level-docs: {root}: cannot write there: {e.Message}");
+            return ExitUsage;
+        }
     }
 
     /// <summary>Renders every sound description and writes it as WAV, so the sounds can be heard and measured.</summary>

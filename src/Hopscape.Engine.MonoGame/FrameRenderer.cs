@@ -16,6 +16,11 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Debug lines are this many pixels thick whatever the zoom.</summary>
     private const float DebugLineThickness = 2f;
     private const float DegreesToRadians = MathF.PI / 180f;
+    /// <summary>
+    /// Pixels of textures wanted ahead sent to the GPU per frame: two strips, a few milliseconds under a software
+    /// renderer, so a theme's pages go up during the loading screen without a long frame.
+    /// </summary>
+    private const int UploadAheadBytesPerFrame = 2 * TextureCache.StripBytes;
     private static readonly RasterizerState NoCulling = RasterizerState.CullNone;
 
     // The 8 compass offsets an outline is stamped at, behind the fill.
@@ -59,6 +64,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(FrameDrawData frame, int width, int height)
     {
         _textures.FreeReleased();
+        _textures.UploadAhead(UploadAheadBytesPerFrame);
         Sprites = 0;
         Pixels = 0;
         _device.Viewport = new Viewport(0, 0, width, height);

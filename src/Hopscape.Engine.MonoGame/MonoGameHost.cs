@@ -22,6 +22,7 @@ public sealed class MonoGameHost : Game
     private SpriteBatch? _blit;
     private readonly FullscreenKeyWatch _fullscreenKey = new();
     private DeviceInput? _devices;
+    private IReadOnlyList<Hopscape.Engine.Rendering.Texture> _preload = [];
     private bool _drewOnce;
     /// <summary>When this frame's update began, to time the frame through to its present.</summary>
     private long _frameStart;
@@ -50,6 +51,9 @@ public sealed class MonoGameHost : Game
 
     protected override void Initialize()
     {
+        _options.Opened();
+        _preload = _options.Ready.GetAwaiter().GetResult();
+        _session.Runtime.MakeCurrent();
         base.Initialize();
         Window.Title = _options.Title;
         _devices = new DeviceInput(Window, _options.Log);
@@ -62,9 +66,9 @@ public sealed class MonoGameHost : Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice, _options.Fonts, _options.Log);
-        if (_options.Preload.Count > 0)
+        if (_preload.Count > 0)
         {
-            _renderer.Preload(_options.Preload);
+            _renderer.Preload(_preload);
             // What loading left behind is garbage now: give its memory back to the system before play.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }

@@ -15,8 +15,14 @@ public sealed record MonoGameHostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Where text fonts come from.</summary>
     public required IFontProvider Fonts { get; init; }
-    /// <summary>Textures uploaded before the first frame (the art atlas's pages); their pixels are let go then.</summary>
-    public IReadOnlyList<Texture> Preload { get; init; } = [];
+    /// <summary>
+    /// The game's own loading, run while the window and its device open: the host waits for it before it first
+    /// touches the session, then uploads the textures it gives (the art atlas's pages) before the first frame and
+    /// lets go of their pixels. A fault in it comes out of <see cref="MonoGameHost"/>'s run.
+    /// </summary>
+    public Task<IReadOnlyList<Texture>> Ready { get; init; } = Task.FromResult<IReadOnlyList<Texture>>([]);
+    /// <summary>Called once the window and its graphics device are open, before the host waits for <see cref="Ready"/>.</summary>
+    public Action Opened { get; init; } = static () => { };
     /// <summary>Receives the host's own notes (no sound device, screenshot written), whatever the engine log's switch says.</summary>
     public Action<string> Log { get; init; } = static _ => { };
 }

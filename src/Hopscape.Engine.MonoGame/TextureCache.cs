@@ -17,6 +17,12 @@ public sealed class TextureCache : IDisposable
     private readonly Action<string>? _log;
     private readonly Dictionary<int, Texture2D> _textures = new();
     private byte[]? _strip;
+    /// <summary>Textures wanted ahead (<see cref="EngineTexture.Want"/>), in the order asked, waiting their turn.</summary>
+    private readonly Queue<EngineTexture> _ahead = new();
+    /// <summary>The texture being uploaded ahead, a few strips a frame, with its open rows and the next row.</summary>
+    private PartialUpload? _partial;
+
+    private readonly record struct PartialUpload(EngineTexture Texture, Stream Rows, Texture2D Gpu, int NextRow);
 
     public TextureCache(GraphicsDevice device, Action<string>? log = null)
     {
@@ -28,6 +34,9 @@ public sealed class TextureCache : IDisposable
     public Texture2D? Get(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var gpu)) return gpu;
+        // Drawn before its upload ahead finished: the rest goes up now.
+        while (_partial is { } p && p.Texture == texture) StepPartial(p);
+        if (_textures.TryGetValue(texture.Id, out gpu)) return gpu;
         gpu = texture.Pixels is null && texture.OpenRows is { } open ? UploadStrips(texture, open) : null;
         if (gpu is null)
         {
@@ -78,7 +87,82 @@ public sealed class TextureCache : IDisposable
         while (EngineTexture.TryTakeReleased(out var texture))
         {
             if (_textures.Remove(texture.Id, out var gpu)) gpu.Dispose();
+            if (_partial is { } p && p.Texture == texture) AbandonPartial();
         }
+    }
+
+    /// <summary>
+    /// Uploads textures wanted ahead of their first draw, about <paramref name="bytes"/> of them per call (a strip
+    /// at least), carrying a large page over to the next call; one that cannot be streamed goes up whole.
+    /// </summary>
+    public void UploadAhead(int bytes)
+    {
+        while (EngineTexture.TryTakeWanted(out var wanted)) _ahead.Enqueue(wanted);
+        while (bytes > 0)
+        {
+            if (_partial is not { } p)
+            {
+                if (!_ahead.TryDequeue(out var next)) return;
+                if (_textures.ContainsKey(next.Id)) continue;
+                if (!StartPartial(next))
+                {
+                    Get(next);
+                    bytes -= next.Width * next.Height * 4;
+                }
+                continue;
+            }
+            bytes -= StepPartial(p);
+        }
+    }
+
+    /// <summary>Sends the partial upload's next strip; the bytes sent (none when its stream failed and it was dropped).</summary>
+    private int StepPartial(PartialUpload p)
+    {
+        int rowBytes = p.Texture.Width * 4;
+        int rows = Math.Min(Math.Max(1, StripBytes / rowBytes), p.Texture.Height - p.NextRow);
+        var strip = _strip ??= new byte[Math.Max(StripBytes, rowBytes)];
+        int count = rows * rowBytes;
+        try
+        {
+            p.Rows.ReadExactly(strip, 0, count);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            _log?.Invoke($"Texture '{p.Texture.Name}': cannot stream its pixels ({e.Message}); they go up whole at its first draw.");
+            AbandonPartial();
+            return 0;
+        }
+        if (!p.Texture.Premultiplied) PremultiplyInPlace(strip.AsSpan(0, count));
+        p.Gpu.SetData(0, new Rectangle(0, p.NextRow, p.Texture.Width, rows), strip, 0, count);
+        if (p.NextRow + rows < p.Texture.Height)
+        {
+            _partial = p with { NextRow = p.NextRow + rows };
+            return count;
+        }
+        p.Rows.Dispose();
+        _partial = null;
+        _textures[p.Texture.Id] = p.Gpu;
+        if (p.Texture.ReleaseAfterUpload) p.Texture.ReleasePixels();
+        return count;
+    }
+
+    private bool StartPartial(EngineTexture texture)
+    {
+        if (texture.Pixels is not null || texture.OpenRows is not { } open) return false;
+        Stream? rows;
+        try { rows = open(); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { rows = null; }
+        if (rows is null) return false;
+        _partial = new PartialUpload(texture, rows, new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name }, 0);
+        return true;
+    }
+
+    private void AbandonPartial()
+    {
+        if (_partial is not { } p) return;
+        p.Rows.Dispose();
+        p.Gpu.Dispose();
+        _partial = null;
     }
 
     /// <summary>The pixels as the GPU copy holds them: premultiplied, taken as they are when they already are.</summary>
@@ -112,6 +196,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        AbandonPartial();
         foreach (var t in _textures.Values) t.Dispose();
         _textures.Clear();
     }

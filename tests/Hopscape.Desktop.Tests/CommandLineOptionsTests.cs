@@ -55,6 +55,14 @@ public class CommandLineOptionsTests
     [InlineData("--reward 1 --level 4", "--reward: plays a reward stage")]
     [InlineData("--reward 0", "--reward: 0 is not 1 or more")]
     [InlineData("--gallery lava", "--gallery: no page 'lava'")]
+    [InlineData("--window 100000x100000", "--window: 100000 is more than 8192 pixels")]
+    [InlineData("--window -5x10", "--window: -5 is not 1 or more")]
+    [InlineData("--window 1280", "--window: '1280' is not WIDTHxHEIGHT")]
+    [InlineData("--level 2147483648", "--level: '2147483648' is not a whole number")]
+    [InlineData("--reward x", "--reward: 'x' is not a whole number")]
+    [InlineData("--seed", "--seed: missing value N")]
+    [InlineData("--data-dir --headless", "--data-dir: missing value DIR")]
+    [InlineData("--render-audio", "--render-audio: missing value DIR")]
     public void Bad_command_lines_name_the_option_at_fault(string line, string expected)
     {
         Assert.Null(CommandLineOptions.Parse(Split(line), out var error));

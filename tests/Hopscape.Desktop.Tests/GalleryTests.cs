@@ -122,10 +122,15 @@ public sealed class GalleryTests : IDisposable
             .Append(type == BGType.Snow ? "castle/castle_snow" : "castle/castle_normal");
         Assert.Equal("", string.Join(", ", expected.Where(n => !drawn.Contains(n))));
         Assert.Contains(runtime.Scenes.ActiveScene.RootObjects.SelectMany(g => g.GetComponentsInChildren<RigAnimator>()), a => a.Rig!.Name == "hero_small");
-        // Only this theme's pages are in memory; the shared art (the ground theme's too) stays on disk for a window to stream.
-        var loaded = art.Atlas.Pages.Where(p => p.IsLoaded).Select(p => p.Group).ToHashSet();
-        if (AtlasGroups.Tiles(page) != AtlasGroups.Shared) Assert.Contains(AtlasGroups.Tiles(page), loaded);
-        Assert.DoesNotContain(loaded, g => g.StartsWith("tiles/", StringComparison.Ordinal) && g != AtlasGroups.Tiles(page));
+        // Only this theme's pages are asked for on the GPU, and none is read into memory: a window streams them
+        // from disk, as it does the shared art (the ground theme's too).
+        var pages = art.Atlas.Pages;
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        while (Texture.TryTakeWanted(out var texture))
+            if (art.Library.Textures.ToList().IndexOf(texture) is var i and >= 0) wanted.Add(pages[i].Group);
+        if (AtlasGroups.Tiles(page) != AtlasGroups.Shared) Assert.Contains(AtlasGroups.Tiles(page), wanted);
+        Assert.DoesNotContain(wanted, g => g.StartsWith("tiles/", StringComparison.Ordinal) && g != AtlasGroups.Tiles(page));
+        Assert.DoesNotContain(pages, p => p.IsLoaded);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public sealed class InputFileRefusalTests
     [InlineData("--map", "/dev/zero", "/dev/zero:1: is not a regular file (a device)")]
     [InlineData("--map", "<folder>", "<folder>:1: is a folder")]
     [InlineData("--render-audio", "<file>", "hopscape: <file>: is a file")]
+    [InlineData("--write-level-docs", "<file>", "hopscape: --write-level-docs: <file>: cannot write there")]
+    [InlineData("--check-levels", "<file>", "<file>:1: is a file, not a folder of levels")]
+    [InlineData("--compose-levels", "<folder>/none", "<folder>/none:1: no such folder")]
     public void A_name_that_is_not_the_file_it_should_be_exits_2_with_its_name(string option, string target, string expected)
     {
         if (!OperatingSystem.IsLinux()) return; // /dev/zero

@@ -5,10 +5,13 @@ namespace Hopscape.Tools.GameBench;
 /// <summary>Runs every measurement <see cref="BenchOptions.Runs"/> times, interleaved, into one <see cref="BenchResults"/>.</summary>
 public sealed class Bench
 {
-    /// <summary>Title frames before Play is pressed in the start-to-level run (the title's first second).</summary>
-    private const int PlayPressFrame = 60;
-    /// <summary>Frames of the start-to-level run: title, the loading screen's hold and the level's first seconds.</summary>
-    private const int PlayRunFrames = 400;
+    /// <summary>
+    /// Frames at which Enter is pressed in the start-to-level run, 1.5 s apart: Play on the title, then in the hall the
+    /// daily reward panel's claim (a fresh data folder shows it first) and the hall's Play for level 1.
+    /// </summary>
+    private static readonly int[] PlayPressFrames = [60, 150, 240];
+    /// <summary>Frames of the start-to-level run: title, hall, the loading screen's hold and the level's first seconds.</summary>
+    private const int PlayRunFrames = 520;
     private const string WindowSize = "1280x720";
 
     private readonly BenchOptions _o;
@@ -134,14 +137,27 @@ public sealed class Bench
         _r.Add("start", "warmStartMs", w.GetValueOrDefault("startupMs", double.NaN));
 
         string script = Path.Combine(_work, "play.script");
-        File.WriteAllLines(script, [$"{PlayPressFrame} down Enter", $"{PlayPressFrame + 2} up Enter"]);
-        var p = Game(["--window", WindowSize, "--script", script, "--frames", PlayRunFrames.ToString(CultureInfo.InvariantCulture)], _warmData, null);
+        File.WriteAllLines(script, PlayPressFrames.SelectMany(f => new[] { $"{f} down Enter", $"{f + 2} up Enter" }));
+        // Warm art, fresh saves: every round plays the same way into the level, the reward panel included.
+        string play = Path.Combine(_work, $"data-play-{round}");
+        CopyFolder(Path.Combine(_warmData, "cache"), Path.Combine(play, "cache"));
+        var p = Game(["--window", WindowSize, "--script", script, "--frames", PlayRunFrames.ToString(CultureInfo.InvariantCulture)], play, null);
         _r.Add("title to level", "levelBuildMs", p.GetValueOrDefault("levelBuildMs", double.NaN));
         _r.Add("title to level", "worstFrameMs", p.GetValueOrDefault("worstFrameMs", double.NaN));
         _r.Add("title to level", "worstFrameIndex", p.GetValueOrDefault("worstFrameIndex", double.NaN));
         _r.Add("title to level", "frameMs", p.GetValueOrDefault("windowFrameMeanMs", double.NaN));
         _r.Add("title to level", "windowPeakMiB", p.GetValueOrDefault("peakMemoryMiB", double.NaN));
         try { Directory.Delete(cold, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(play, recursive: true); } catch (IOException) { }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     /// <summary>Each long level's cost over the 1x level's, from this round's runs.</summary>

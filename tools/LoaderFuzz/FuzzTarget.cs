@@ -3,7 +3,9 @@ using Hopscape.Engine.Audio;
 using Hopscape.Engine.Audio.Synth;
 using Hopscape.Engine.Core;
 using Hopscape.Engine.Localization;
+using Hopscape.Engine.Storage;
 using Hopscape.Flow;
+using Hopscape.Flow.Authoring;
 using Hopscape.Platform;
 
 namespace Hopscape.Tools.LoaderFuzz;
@@ -12,7 +14,8 @@ namespace Hopscape.Tools.LoaderFuzz;
 /// One shipped file and the loader the game reads it with. <see cref="Load"/> returns the loader's messages (none
 /// when it took the file); the refusals each loader promises become messages, anything else it throws escapes.
 /// </summary>
-/// <param name="Kind">What the file is: "level", "tileset", "rig", "song", "sfx", "terms", "map data", "rewards", "attribution".</param>
+/// <param name="Kind">What the file is: "level", "room", "tileset", "rig", "song", "sfx", "terms", "map data", "rewards",
+/// "attribution", "level source", or one of the data folder's "preferences", "platform settings".</param>
 /// <param name="File">The file mutated (in the scratch copy of the content).</param>
 /// <param name="Entry">The file the loader is given: the file itself, or a level that uses the tileset.</param>
 public sealed record FuzzTarget(string Kind, string File, string Entry, Func<string, IReadOnlyList<string>> Load)
@@ -46,7 +49,44 @@ public sealed record FuzzTarget(string Kind, string File, string Entry, Func<str
         targets.Add(new("rewards", rewards, rewards, path => RewardContents.Load(path).Problems.ToList()));
         string attribution = Path.Combine(content, AttributionTokens.FilePath);
         targets.Add(new("attribution", attribution, attribution, Reported(report => AttributionTokens.Load(attribution, report))));
+        var schema = LevelTemplates.CreateRegistry().Schema;
+        foreach (var source in LevelSources.Find(levels))
+            targets.Add(new("level source", source, source, path => ComposedProblems(levels, path, schema)));
+        // The files of the data folder are the player's, not shipped: a sample of each as the game writes it.
+        string data = Path.Combine(content, SampleDataFolder);
+        Directory.CreateDirectory(data);
+        string prefs = Path.Combine(data, PrefsFile);
+        WritePreferences(prefs);
+        targets.Add(new("preferences", prefs, prefs, Reported(report => PreferenceStore.Open(prefs, report).Dispose())));
+        string platform = Path.Combine(data, PlatformSettings.FileName);
+        System.IO.File.WriteAllText(platform, "{\n  \"rewardedVideos\": true,\n  \"statistics\": false,\n  \"rateUsUrl\": \"https://example.org/rate\",\n  \"moreGamesUrl\": \"https://example.org/more\"\n}\n");
+        targets.Add(new("platform settings", platform, data, Reported(report => PlatformSettings.Load(data, report))));
         return targets;
+    }
+
+    /// <summary>Folder of the sample data files in the scratch copy.</summary>
+    public const string SampleDataFolder = "fuzz-data";
+    private const string PrefsFile = "prefs.json";
+
+    /// <summary>A store holding progress of every kind the game keeps: numbers, stars, dates.</summary>
+    private static void WritePreferences(string path)
+    {
+        using var store = PreferenceStore.Open(path);
+        store.SynchronousWrites = true;
+        store.SetInt("lvNum", 12);
+        store.SetInt("goldNum", 840);
+        store.SetString("lv_3", "1,1,0");
+        store.SetFloat("musicVolume", 0.8f);
+        store.SetString(DataManager.DailyDateKey, "2027-03-01T09:00:00");
+        store.Flush();
+    }
+
+    /// <summary>A level source read as <c>--compose-levels</c> reads it: parsed, its tileset loaded, composed into a map.</summary>
+    private static IReadOnlyList<string> ComposedProblems(string levels, string source, Engine.Tiled.LevelSchema schema)
+    {
+        var problems = new List<Engine.Tiled.LevelProblem>();
+        LevelSources.Compose(levels, source, schema, problems);
+        return problems.Select(p => p.ToString()).ToList();
     }
 
     private static IReadOnlyList<string> Level(string map)

@@ -129,7 +129,8 @@ internal sealed class AtlasCache
         e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
             or ArgumentException;
 
-    public void Save(string key, AtlasBuildResult result)
+    /// <summary>Writes the entry; on failure returns why (the caller logs it once for all entries) and leaves nothing behind.</summary>
+    public string? Save(string key, AtlasBuildResult result)
     {
         string entry = Path.Combine(_directory, key);
         string temp = entry + "." + Guid.NewGuid().ToString("N") + TempSuffix;
@@ -153,11 +154,12 @@ internal sealed class AtlasCache
                 Directory.Delete(entry, recursive: true);
             Directory.Move(temp, entry);
             RemoveOtherEntries(key);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Invoke($"{entry}: cannot write atlas cache ({e.Message}); the next start will rasterise again.");
             TryDelete(temp);
+            return $"{entry}: cannot write atlas cache ({e.Message})";
         }
     }
 

@@ -105,9 +105,10 @@ public sealed class GameArt
     }
 
     /// <summary>
-    /// Keeps the pages of <paramref name="groups"/> (<see cref="AtlasGroups"/>) in memory, reading them now rather
-    /// than at their first draw, and lets every other theme's pages go from memory and from the GPU. The shared art
-    /// always stays; a page let go is read again if something still draws it.
+    /// Asks for the pages of <paramref name="groups"/> (<see cref="AtlasGroups"/>) on the GPU ahead of their first
+    /// draw (<see cref="Texture.Want"/>: a window streams them there from disk over the next frames, so they never sit
+    /// whole in memory) and lets every other theme's pages go from memory and from the GPU. The shared art always
+    /// stays; a page let go is read again if something still draws it.
     /// </summary>
     public void UseGroups(IReadOnlyCollection<string> groups)
     {
@@ -116,7 +117,7 @@ public sealed class GameArt
         {
             var page = pages[i];
             if (page.Group == AtlasGroups.Shared) continue;
-            if (groups.Contains(page.Group)) _ = page.Pixels;
+            if (groups.Contains(page.Group)) Library.Textures[i].Want();
             else if (page.Release()) Library.Textures[i].Release();
         }
     }

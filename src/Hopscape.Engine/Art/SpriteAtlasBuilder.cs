@@ -51,6 +51,9 @@ public sealed class SpriteAtlasBuilder
 
         var parts = new List<(string Group, AtlasBuildResult Result)>();
         bool allCached = true;
+        // A cache folder that cannot be written fails alike for every group: one line says so for all of them.
+        string? firstSaveFailure = null;
+        int saveFailures = 0;
         foreach (var (group, groupFiles) in groups.OrderBy(g => g.Key == AtlasGroups.Shared ? 0 : 1).ThenBy(g => g.Key, StringComparer.Ordinal))
         {
             var cache = _options.CacheDirectory is { } dir
@@ -66,13 +69,21 @@ public sealed class SpriteAtlasBuilder
             }
             allCached = false;
             var result = Rasterize(groupFiles, densities);
-            cache?.Save(key, result);
+            if (cache?.Save(key, result) is { } failure)
+            {
+                firstSaveFailure ??= failure;
+                saveFailures++;
+            }
             // Read back from the cache on demand, the freshly drawn pixels can go at once.
             if (onDemand && cache!.TryLoad(key, out var stored, onDemand: true) && stored is not null)
                 result = stored;
             parts.Add((group, result));
         }
         LastBuildFromCache = allCached;
+        if (firstSaveFailure is not null)
+            _log?.Invoke(saveFailures == 1
+                ? $"{firstSaveFailure}; the next start will rasterise again."
+                : $"{firstSaveFailure}; {saveFailures - 1} more atlas groups not cached either; the next start will rasterise again.");
         return AtlasBuildResult.Merge(parts).ToSet(_options, _log);
     }
 

@@ -72,11 +72,18 @@ public sealed class AudioLibrary
         Parallel.For(0, sources.Count, i => results[i] = LoadOne(sources[i].Name, sources[i].Path, cache));
 
         var clips = new Dictionary<string, PcmClip>(StringComparer.Ordinal);
-        int rendered = 0, cached = 0, failed = 0;
+        int rendered = 0, cached = 0, failed = 0, notCached = 0;
+        string? firstCacheFailure = null;
         foreach (var result in results)
         {
             foreach (var message in result.Messages)
                 log(message);
+            // A cache folder that cannot be written fails alike for every sound: one line says so for all of them.
+            if (result.CacheFailure is { } cacheFailure)
+            {
+                firstCacheFailure ??= cacheFailure;
+                notCached++;
+            }
             if (result.Clip is null)
             {
                 failed++;
@@ -88,6 +95,8 @@ public sealed class AudioLibrary
             else
                 rendered++;
         }
+        if (firstCacheFailure is not null)
+            log(notCached == 1 ? firstCacheFailure : $"{firstCacheFailure}; {notCached - 1} more sounds not cached either");
         return new AudioLibrary(clips, new AudioLoadReport(rendered, cached, failed, clock.Elapsed));
     }
 
@@ -151,6 +160,7 @@ public sealed class AudioLibrary
             return new LoadResult(null, false, messages);
         }
 
+        string? cacheFailure = null;
         if (cache is not null)
         {
             try
@@ -159,12 +169,12 @@ public sealed class AudioLibrary
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                messages.Add($"audio: cannot cache '{name}' ({e.Message})");
+                cacheFailure = $"audio: cannot cache '{name}' ({e.Message})";
             }
         }
         if (extension == SongExtension)
             clip = OnDemand(name, clip.SampleCount, clip.Loop, text, extension, path, key, cache);
-        return new LoadResult(clip, false, messages);
+        return new LoadResult(clip, false, messages, cacheFailure);
     }
 
     private static bool TryCachedHeader(PcmCache cache, string name, string key, List<string> messages, out int count, out bool loop)
@@ -198,5 +208,5 @@ public sealed class AudioLibrary
             return Render(name, text, extension, path).Samples;
         });
 
-    private sealed record LoadResult(PcmClip? Clip, bool FromCache, List<string> Messages);
+    private sealed record LoadResult(PcmClip? Clip, bool FromCache, List<string> Messages, string? CacheFailure = null);
 }

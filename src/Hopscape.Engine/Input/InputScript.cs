@@ -57,18 +57,18 @@ public sealed class InputScript
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             if (parts.Length != 3)
-                throw new InputScriptException(fileName, lineNumber, $"expected '<frame> <down|up> <key>', found '{line.Trim()}'");
+                throw new InputScriptException(fileName, lineNumber, $"expected '<frame> <down|up> <key>', found '{Visible(Shortened(line.Trim()))}'");
             // Digits only: int.TryParse would also take trailing NUL characters.
             if (!parts[0].All(char.IsAsciiDigit) || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-                throw new InputScriptException(fileName, lineNumber, $"frame '{Visible(parts[0])}' is not a whole number of 0 or more");
+                throw new InputScriptException(fileName, lineNumber, $"frame '{Visible(Shortened(parts[0]))}' is not a whole number of 0 or more");
             bool down = parts[1] switch
             {
                 "down" => true,
                 "up" => false,
-                _ => throw new InputScriptException(fileName, lineNumber, $"action '{Visible(parts[1])}' is neither 'down' nor 'up'"),
+                _ => throw new InputScriptException(fileName, lineNumber, $"action '{Visible(Shortened(parts[1]))}' is neither 'down' nor 'up'"),
             };
             if (!TryParseKey(parts[2], out var key))
-                throw new InputScriptException(fileName, lineNumber, $"unknown key '{Visible(parts[2])}'");
+                throw new InputScriptException(fileName, lineNumber, $"unknown key '{Visible(Shortened(parts[2]))}'");
             sorted &= events.Count == 0 || events[^1].Frame <= frame;
             events.Add(new InputScriptEvent(frame, key, down));
         }
@@ -91,6 +91,11 @@ public sealed class InputScript
         }
         return buffer.Length > 0 ? buffer.ToString() : null;
     }
+
+    /// <summary>Longest piece of a bad line a message repeats: enough to find it, not a screen of binary.</summary>
+    public const int MaxQuotedLength = 60;
+
+    private static string Shortened(string text) => text.Length <= MaxQuotedLength ? text : text[..MaxQuotedLength] + "...";
 
     /// <summary>A word as a message can show it: control characters (a NUL, say) written as escapes.</summary>
     private static string Visible(string word) =>

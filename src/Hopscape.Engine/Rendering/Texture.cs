@@ -70,6 +70,26 @@ public sealed class Texture
     /// <summary>The next texture released since the backend last asked (any thread may release).</summary>
     public static bool TryTakeReleased([NotNullWhen(true)] out Texture? texture) => s_released.TryDequeue(out texture);
 
+    private static readonly ConcurrentQueue<Texture> s_wanted = new();
+    private int _wanted;
+
+    /// <summary>
+    /// Says that this texture is drawn soon (a theme's pages while its level loads): a window uploads it ahead, a
+    /// little each frame, so that no frame waits for the whole of it. Asking twice before it is taken queues it once.
+    /// </summary>
+    public void Want()
+    {
+        if (Interlocked.Exchange(ref _wanted, 1) == 0) s_wanted.Enqueue(this);
+    }
+
+    /// <summary>The next texture wanted since the backend last asked (any thread may want one).</summary>
+    public static bool TryTakeWanted([NotNullWhen(true)] out Texture? texture)
+    {
+        if (!s_wanted.TryDequeue(out texture)) return false;
+        Volatile.Write(ref texture._wanted, 0);
+        return true;
+    }
+
     /// <summary>A 1 × 1 white texture for flat shapes and tinted rectangles.</summary>
     public static readonly Texture White = new("white", 1, 1, [255, 255, 255, 255]);
 }

@@ -24,24 +24,29 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Action<string>? _report;
+    private readonly Action<string>? _notice;
     private long _version;          // bumped by every change
     private readonly AutoResetEvent _wake = new(false);
     private Thread? _writer;
     private volatile bool _stopping;
 
-    private PreferenceStore(string? path, Action<string>? report)
+    private PreferenceStore(string? path, Action<string>? report, Action<string>? notice = null)
     {
         _path = path;
         _report = report;
+        _notice = notice ?? report;
     }
 
     /// <summary>A store that keeps its values in memory only (tests, tools).</summary>
     public static PreferenceStore InMemory() => new(null, null);
 
-    /// <summary>Opens (or creates) the store file; <paramref name="report"/> receives problems worth logging.</summary>
-    public static PreferenceStore Open(string path, Action<string>? report = null)
+    /// <summary>
+    /// Opens (or creates) the store file; <paramref name="report"/> receives problems worth logging and
+    /// <paramref name="notice"/> (else <paramref name="report"/>) the news that saving works again after a failure.
+    /// </summary>
+    public static PreferenceStore Open(string path, Action<string>? report = null, Action<string>? notice = null)
     {
-        var store = new PreferenceStore(Path.GetFullPath(path), report);
+        var store = new PreferenceStore(Path.GetFullPath(path), report, notice);
         store.Load();
         return store;
     }
@@ -185,7 +190,7 @@ public sealed class PreferenceStore : IDisposable
                     recovered = _saveFailing;
                     _saveFailing = false;
                 }
-                if (recovered) _report?.Invoke($"{_path}: preferences saved again.");
+                if (recovered) _notice?.Invoke($"{_path}: preferences saved again.");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

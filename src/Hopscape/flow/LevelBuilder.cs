@@ -65,16 +65,35 @@ public sealed class LevelBuilder
         LevelManager.Ui?.SliderControl(0f, false, isNormal);
     }
 
-    // Only this level's theme stays in memory: its tiles' and backgrounds' pages are read now, during the loading,
-    // and every other theme's are let go.
+    // Only this level's theme stays: its tiles' and backgrounds' pages go to the GPU (asked for already in the
+    // loading's hold, see WantThemeArt) and every other theme's are let go.
     private void KeepThemeArt(GameObject levelObj)
     {
         if (Runtime.Current.Singletons.Get<GameArt>() is not { } art) return;
-        var look = _level.BackgroundLook;
-        var groups = new HashSet<string>(StringComparer.Ordinal) { AtlasGroups.Background(_level.bgName) };
+        var groups = new HashSet<string>(StringComparer.Ordinal);
+        AddThemeGroups(groups, _level.bgName, _level.BackgroundLook, levelObj);
+        art.UseGroups(groups);
+    }
+
+    /// <summary>
+    /// Asks for the theme art of a level's <paramref name="template"/> ahead of the frame that shows it, so a window
+    /// uploads it during the loading screen's hold. A template without a <see cref="BGItem"/> asks for its tiles only.
+    /// </summary>
+    public static void WantThemeArt(GameObject template)
+    {
+        if (Runtime.Current.Singletons.Get<GameArt>() is not { } art) return;
+        var groups = new HashSet<string>(StringComparer.Ordinal);
+        if (template.GetComponentInChildren<BGItem>(true) is { } item && BGTypes.TryGet(item.bgType, out var bg, out _))
+            AddThemeGroups(groups, bg, BGTypes.LookOf(item.bgType), template);
+        else if (template.GetComponentInChildren<LevelArt>(true) is { } tiles) groups.UnionWith(tiles.groups);
+        art.UseGroups(groups);
+    }
+
+    private static void AddThemeGroups(HashSet<string> groups, string background, BackgroundLook look, GameObject levelObj)
+    {
+        groups.Add(AtlasGroups.Background(background));
         if (look.Overlay.Length > 0) groups.Add(AtlasGroups.Background(look.Overlay));
         if (levelObj.GetComponentInChildren<LevelArt>(true) is { } tiles) groups.UnionWith(tiles.groups);
-        art.UseGroups(groups);
     }
 
     /// <summary>Spawns the hero at the level start (the leftmost checkpoint).</summary>

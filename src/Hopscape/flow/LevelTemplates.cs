@@ -52,13 +52,22 @@ public static class LevelTemplates
             return numbers;
         }
         RegisterRooms(runtime, Path.Combine(levelsDir, RoomFolder));
-        foreach (var file in Directory.EnumerateFiles(levelsDir, FilePrefix + "*.tmj").Order(StringComparer.Ordinal))
+        foreach (var (file, n) in MapsIn(levelsDir))
         {
-            if (LevelNumberOf(file) is not { } n) continue;
             RegisterMap(runtime, file, n);
             numbers.Add(n);
         }
         return numbers;
+    }
+
+    /// <summary>The level numbers that have a map in <paramref name="levelsDir"/> (none when the folder is missing).</summary>
+    public static IReadOnlyList<int> NumbersIn(string levelsDir) =>
+        Directory.Exists(levelsDir) ? MapsIn(levelsDir).Select(m => m.Number).ToList() : [];
+
+    private static IEnumerable<(string File, int Number)> MapsIn(string levelsDir)
+    {
+        foreach (var file in Directory.EnumerateFiles(levelsDir, FilePrefix + "*.tmj").Order(StringComparer.Ordinal))
+            if (LevelNumberOf(file) is { } n) yield return (file, n);
     }
 
     /// <summary>Folder of the secret rooms below the levels folder: each map is the room named as its file.</summary>

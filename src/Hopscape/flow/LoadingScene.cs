@@ -41,7 +41,8 @@ public sealed class LoadingScene : Component
             }
             progress = 1f;
             // The level's template is built here, in the hold, so the frame that brings the level in only copies it.
-            if (level is { } number) Unility.LoadLevel(number);
+            // Its theme's pages are asked for now too, so they reach the GPU during the hold, not in that frame.
+            if (level is { } number && Unility.LoadLevel(number) is { } template) LevelBuilder.WantThemeArt(template);
             yield return new WaitForSeconds(loadTime);
             operation.AllowSceneActivation = true;
         }

@@ -62,10 +62,17 @@ public sealed class DailyPanel : SingletonComponent<DailyPanel>
         redObj = HallButtons.instance?.DailyGiftRedDot;
         OskelloGame.instance.Event(OpenEvent);
         Unility.OpenPanel(ui, GameUIBuilder.PanelOpenTime);
+        var last = DataManager.instance.DailyClaimDate;
+        Runtime.Current.Log.Info("datastr===" + (last is { } d ? DataManager.FormatDate(d) : ""));
+        ReadClaim();
+    }
+
+    /// <summary>Today's cell and whether it is claimed, from the stored claim and the clock as they are now.</summary>
+    private void ReadClaim()
+    {
         var data = DataManager.instance;
         currentDay = Math.Clamp(data.DailyBonusDay, 0, gifts.Length - 1);
         var last = data.DailyClaimDate;
-        Runtime.Current.Log.Info("datastr===" + (last is { } d ? DataManager.FormatDate(d) : ""));
         if (last is { } claimed && claimed.Date < Runtime.Current.Wall.Now.Date) currentDay = (currentDay + 1) % gifts.Length;
         received = last is { } l && l.Date >= Runtime.Current.Wall.Now.Date;
         InitUI();
@@ -87,6 +94,10 @@ public sealed class DailyPanel : SingletonComponent<DailyPanel>
 
     public void OnClickReceive()
     {
+        if (received) return;
+        // The panel may have stood open while the clock moved (back to a day already claimed, say): what is due
+        // is decided at the click, not when the panel opened.
+        ReadClaim();
         if (received) return;
         redObj?.ClickOverAction(true);
         var data = DataManager.instance;

@@ -140,27 +140,46 @@ public sealed class GameArtTests : IDisposable
     }
 
     [Fact]
-    public void A_backgrounds_pages_stay_on_disk_until_a_level_uses_them_and_go_when_another_one_does()
+    public void A_backgrounds_pages_stay_on_disk_when_a_level_asks_for_them_and_go_when_another_one_does()
     {
         var art = Load();
         var atlas = art.Atlas;
-        bool Loaded(string group) => atlas.Pages.Where(p => p.Group == group).All(p => p.IsLoaded);
+        Texture PageOf(string group) => art.Library.Textures[atlas.Pages.ToList().FindIndex(p => p.Group == group)];
         // Every page starts on disk, the shared art too: a window streams that to the GPU before its first frame.
         Assert.DoesNotContain(atlas.Pages, p => p.IsLoaded);
         Assert.Equal(atlas.Pages.Count(p => p.Group == AtlasGroups.Shared), art.SharedTextures.Count);
         _ = atlas.Pages.First(p => p.Group == AtlasGroups.Shared).Pixels;
         long sharedOnly = atlas.MemoryBytes;
 
+        // Asked for on the GPU, streamed there from disk: never read whole into memory. Asking twice queues once.
         art.UseGroups([AtlasGroups.Background("hills")]);
-        Assert.True(Loaded("bg/hills"));
-        Assert.True(atlas.MemoryBytes > sharedOnly);
+        art.UseGroups([AtlasGroups.Background("hills")]);
+        Assert.Equal(sharedOnly, atlas.MemoryBytes);
+        var wanted = TakeWanted();
+        Assert.Single(wanted, t => t == PageOf("bg/hills"));
+        Assert.DoesNotContain(PageOf("bg/plain"), wanted);
 
         art.UseGroups([AtlasGroups.Background("plain")]);
-        Assert.True(Loaded("bg/plain"));
-        Assert.False(atlas.Pages.Single(p => p.Group == "bg/hills").IsLoaded);
-        Assert.True(Loaded(AtlasGroups.Shared));
+        Assert.Contains(PageOf("bg/plain"), TakeWanted());
+        Assert.Contains(PageOf("bg/hills"), TakeReleased());
+        Assert.True(atlas.Pages.First(p => p.Group == AtlasGroups.Shared).IsLoaded);
         // A page let go still draws: its pixels are read again.
         Assert.Equal(255, _runtime.Resources.Load<Sprite>("Sprites/bg/hills/back")!.Texture.ReadPixels()!.Max());
+    }
+
+    // The queues are the process's: other tests' textures may be in them too.
+    private static List<Texture> TakeWanted()
+    {
+        var taken = new List<Texture>();
+        while (Texture.TryTakeWanted(out var t)) taken.Add(t);
+        return taken;
+    }
+
+    private static List<Texture> TakeReleased()
+    {
+        var taken = new List<Texture>();
+        while (Texture.TryTakeReleased(out var t)) taken.Add(t);
+        return taken;
     }
 
     [Theory]

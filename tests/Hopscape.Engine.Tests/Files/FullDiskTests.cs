@@ -20,7 +20,10 @@ public sealed class FullDiskTests : IDisposable
         using (FileLayer.InjectFault(disk))
         {
             Assert.True(Load(cacheOf, cache), "the cache is only an extra: the content must still load");
-            Assert.Contains(_log, m => m.Contains("cannot") && m.Contains(FileFault.NoSpaceMessage));
+            // One line for the whole cache, not one per group or sound: every entry fails alike.
+            var failure = Assert.Single(_log, m => m.Contains("cannot"));
+            Assert.Contains(FileFault.NoSpaceMessage, failure);
+            Assert.Contains("more", failure);
             Assert.Empty(Directory.Exists(cache) ? Directory.GetFiles(cache, "*", SearchOption.AllDirectories) : []);
         }
         _log.Clear();
@@ -34,12 +37,15 @@ public sealed class FullDiskTests : IDisposable
     {
         if (cacheOf == "atlas")
         {
-            var set = new SpriteAtlasBuilder(new SpriteAtlasOptions { CacheDirectory = cache }, _log.Add).Build(FixturePaths.Art);
-            return set.Contains("tiles/block");
+            // Three groups: the shared sprites and two backgrounds.
+            var set = new SpriteAtlasBuilder(new SpriteAtlasOptions { CacheDirectory = cache }, _log.Add).Build(FixturePaths.GameArt);
+            return set.Contains("bg/hills/back") && set.Contains("parts/a");
         }
         string audio = Path.Combine(_temp.Path, "audio");
         Directory.CreateDirectory(audio);
-        File.WriteAllText(Path.Combine(audio, "blip.sfx"), "wave = square\nnote = A5\nhold = 0.05\n");
-        return AudioLibrary.Load(audio, _log.Add, cache).TryGet("blip", out _);
+        foreach (string note in new[] { "A5", "C5", "E5" })
+            File.WriteAllText(Path.Combine(audio, $"blip{note}.sfx"), $"wave = square\nnote = {note}\nhold = 0.05\n");
+        var library = AudioLibrary.Load(audio, _log.Add, cache);
+        return library.TryGet("blipA5", out _) && library.TryGet("blipE5", out _);
     }
 }

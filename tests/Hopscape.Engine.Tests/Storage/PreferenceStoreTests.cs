@@ -207,7 +207,8 @@ public sealed class PreferenceStoreTests : IDisposable
         var disk = new FileFault();
         using var _ = FileLayer.InjectFault(disk);
         var reports = new List<string>();
-        using var s = PreferenceStore.Open(file, reports.Add);
+        var notices = new List<string>();
+        using var s = PreferenceStore.Open(file, reports.Add, notices.Add);
         s.SynchronousWrites = true;
         s.SetInt("goldNum", 1);
         s.Flush();
@@ -240,7 +241,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
         heal();
         s.Flush();
-        Assert.Contains("saved again", reports[^1]);
+        // Saving again is good news, not a problem: it goes to the notices, the problems stay at the one line.
+        Assert.Contains("saved again", Assert.Single(notices));
+        Assert.Single(reports);
         using var again = PreferenceStore.Open(file);
         Assert.Equal((20, "1,1,1"), (again.GetInt("goldNum"), again.GetString("lv_1")));
     }

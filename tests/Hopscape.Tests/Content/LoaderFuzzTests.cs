@@ -10,7 +10,8 @@ namespace Hopscape.Tests.Content;
 public sealed class LoaderFuzzTests : IDisposable
 {
     private static readonly FuzzLimits Limits = FuzzLimits.Default with { Seconds = double.PositiveInfinity, Hang = TimeSpan.FromSeconds(60) };
-    private static readonly string[] Kinds = ["level", "room", "tileset", "rig", "song", "sfx", "terms", "map data", "rewards", "attribution"];
+    private static readonly string[] Kinds = ["level", "room", "tileset", "rig", "song", "sfx", "terms", "map data", "rewards", "attribution",
+        "level source", "preferences", "platform settings"];
 
     private readonly string _scratch = Directory.CreateTempSubdirectory("hopscape-fuzz-test-").FullName;
 

@@ -105,15 +105,21 @@ public class LevelSourceTests
     [InlineData("legend: a Enemy_Duck winged=true flyY=3", "legend: a Enemy_Duck wings=true", 3, "Enemy_Duck has no property 'wings'")]
     [InlineData("map:", "mop:", 6, "unknown header key 'mop'")]
     [InlineData("@path=4,0/4,-2", "@path=4,0/4", 4, "a path is offsets in tiles from the object")]
+    [InlineData("@path=4,0/4,-2", "@path=4,0/4,-1e39", 4, "a path is offsets in tiles from the object")]
+    [InlineData("flyY=3", "flyY=1e39", 3, "Enemy_Duck.flyY: '1e39' is not a float")]
+    // Damage, not drawing: one problem for a row past the widest, one for a row of unknown symbols.
+    [InlineData("....?...a...3.............", "....?...a...3.............<wide>", 10, "the row is 5026 columns wide; at most 4096")]
+    [InlineData("....?...a...3.............", "QQQQQQQQQQQQQQQQQQQQ\u0001QQQQ", 10, "column 0: 'Q' is not in the legend")]
     public void A_broken_source_is_reported_with_its_file_and_line_and_builds_nothing(string line, string broken, int lineNumber, string message)
     {
         using var dir = new TempFolder();
         CopyTilesets(dir);
-        string file = dir.Write("source/level_009.txt", Source.Replace(line, broken, StringComparison.Ordinal));
+        string file = dir.Write("source/level_009.txt", Source.Replace(line, broken.Replace("<wide>", new string('.', 5000)), StringComparison.Ordinal));
 
         var problems = LevelTemplates.CheckAll(dir.Path);
 
-        var problem = problems.First(p => p.Message.Contains(message, StringComparison.Ordinal));
+        var problem = Assert.Single(problems, p => p.Message.Contains(message, StringComparison.Ordinal));
+        Assert.Single(problems, p => p.Line == problem.Line);
         if (lineNumber > 0) Assert.Equal((file, lineNumber), (problem.File, problem.Line));
     }
 

@@ -75,6 +75,26 @@ public sealed class GiftClockTests : IDisposable
         Assert.Equal(1, panel.currentDay);
     }
 
+    [Fact]
+    public void A_panel_left_open_while_the_clock_goes_back_to_a_claimed_day_grants_nothing()
+    {
+        var panel = OpenDaily();
+        _f.Click(panel.receiveBtnImage);
+        Close(panel);
+        string claimed = PlayerPrefs.GetString(DataManager.DailyDateKey);
+        _f.Wait(TimeSpan.FromDays(1));
+        panel = OpenDaily();
+        Assert.False(panel.received);
+
+        // Back to the claimed day, an hour after the claim, with the panel still open.
+        _f.Wait(TimeSpan.FromHours(-23));
+        _f.Click(panel.receiveBtnImage);
+
+        Assert.Equal(claimed, PlayerPrefs.GetString(DataManager.DailyDateKey));
+        Assert.True(panel.received);
+        Assert.False(panel.receiveBtnImage.Interactable);
+    }
+
     private GiftPanel OpenGift() => _f.Open(GiftPanel.Open);
 
     private static string Label(GiftPanel panel) => panel.btnText.Label.Text;

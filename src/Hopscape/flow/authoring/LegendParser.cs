@@ -89,9 +89,14 @@ public static class LegendParser
     private static (float, float)? ParseSize(string value)
     {
         var parts = value.Split('x');
-        return parts.Length == 2 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w > 0
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > 0
+        return parts.Length == 2 && Finite(parts[0], out float w) && w > 0 && Finite(parts[1], out float h) && h > 0
             ? (w, h) : null;
+    }
+
+    /// <summary>A float a map can hold: "1e39" parses to infinity, which no map file can write.</summary>
+    private static bool Finite(string text, out float value)
+    {
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
     }
 
     private static List<(float X, float Y)>? ParsePath(string value)
@@ -100,8 +105,7 @@ public static class LegendParser
         foreach (string point in value.Split('/'))
         {
             var parts = point.Split(',');
-            if (parts.Length != 2 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+            if (parts.Length != 2 || !Finite(parts[0], out float x) || !Finite(parts[1], out float y))
                 return null;
             points.Add((x, y));
         }
@@ -111,7 +115,7 @@ public static class LegendParser
     private static bool ValueFits(TiledPropertyType type, string value) => type switch
     {
         TiledPropertyType.Int or TiledPropertyType.Object => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
-        TiledPropertyType.Float => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
+        TiledPropertyType.Float => Finite(value, out _),
         TiledPropertyType.Bool => value is "true" or "false",
         TiledPropertyType.String or TiledPropertyType.File => value.Length > 0,
         _ => false,

@@ -10,6 +10,10 @@ namespace Hopscape.Flow.Authoring;
 public sealed class LevelSource
 {
     public const string MapMarker = "map:";
+    /// <summary>Widest row taken: twenty times the widest level drawn; a longer row is damage and would cost every row its width.</summary>
+    public const int MaxColumns = 4096;
+    /// <summary>Largest source file read: a level is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public required string File { get; init; }
     public string Title { get; private set; } = "";
@@ -42,7 +46,13 @@ public sealed class LevelSource
             if (inMap)
             {
                 if (source._rows.Count == 0) source.FirstRowLine = number;
-                source._rows.Add(line.TrimEnd());
+                string row = line.TrimEnd();
+                if (row.Length > MaxColumns)
+                {
+                    problems.Add(new LevelProblem(file, number, $"the row is {row.Length} columns wide; at most {MaxColumns}"));
+                    row = "";
+                }
+                source._rows.Add(row);
                 continue;
             }
             string trimmed = line.Trim();
@@ -86,11 +96,17 @@ public sealed class LevelSource
         for (int r = 0; r < _rows.Count; r++)
         {
             string row = _rows[r];
+            // The first unknown symbol of a row: a row of damage is one problem, not one per column.
             for (int c = 0; c < row.Length; c++)
                 if (row[c] != DefaultLegend.Blank && row[c] != ' ' && !_legend.ContainsKey(row[c]))
-                    problems.Add(new LevelProblem(File, FirstRowLine + r, $"column {c}: '{row[c]}' is not in the legend"));
+                {
+                    problems.Add(new LevelProblem(File, FirstRowLine + r, $"column {c}: '{Visible(row[c])}' is not in the legend"));
+                    break;
+                }
         }
     }
+
+    private static string Visible(char symbol) => char.IsControl(symbol) ? $"\\u{(int)symbol:x4}" : symbol.ToString();
 
     /// <summary>What the cell at <paramref name="column"/>, <paramref name="rowFromBottom"/> holds (null for blank or outside).</summary>
     public LegendEntry? At(int column, int rowFromBottom)

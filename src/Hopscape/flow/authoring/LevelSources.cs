@@ -1,3 +1,4 @@
+using Hopscape.Engine.Files;
 using Hopscape.Engine.Tiled;
 
 namespace Hopscape.Flow.Authoring;
@@ -36,8 +37,13 @@ public static class LevelSources
     {
         int before = problems.Count;
         string text;
-        try { text = File.ReadAllText(sourceFile); }
-        catch (IOException e)
+        try { text = InputFile.ReadAllText(sourceFile, LevelSource.MaxFileBytes); }
+        catch (InputFileException e)
+        {
+            problems.Add(new LevelProblem(sourceFile, null, $"cannot be read: it {e.Reason}"));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(new LevelProblem(sourceFile, null, $"cannot be read: {e.Message}"));
             return null;
