@@ -40,12 +40,20 @@ public static partial class LevelTable
         var rows = new List<Row>();
         foreach (var map in maps)
         {
-            var row = Measure(map, Path.Combine(root, BotCommand.ReplayFolder, Path.GetFileNameWithoutExtension(map) + ".script"));
+            var row = Measure(map, ReplayOf(root, Path.GetFileNameWithoutExtension(map)));
             Console.Out.WriteLine(row.Problem is null ? $"{row.Name}: {row.Frames?.ToString(CultureInfo.InvariantCulture) ?? "no replay"}" : $"{row.Name}: {row.Problem}");
             rows.Add(row);
         }
         System.IO.File.WriteAllText(Path.Combine(root, File), Text(rows));
         return rows.All(r => r.Problem is null) ? 0 : 1;
+    }
+
+    /// <summary>The bot's replay of a map, else a hand-made one beside the bot's folder (the boss fights are scripted by hand).</summary>
+    private static string ReplayOf(string root, string name)
+    {
+        string bot = Path.Combine(root, BotCommand.ReplayFolder, name + ".script");
+        string handMade = Path.Combine(root, Path.GetDirectoryName(BotCommand.ReplayFolder)!, name + ".script");
+        return System.IO.File.Exists(bot) || !System.IO.File.Exists(handMade) ? bot : handMade;
     }
 
     private static Row Measure(string mapFile, string replayFile)
@@ -86,7 +94,8 @@ public static partial class LevelTable
         sb.AppendLine("# Levels");
         sb.AppendLine();
         sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelBot -- --levels-table`, which plays every bot replay under");
-        sb.AppendLine("tests/replays/bot/ of a numbered level or reward stage once, one after another, and searches nothing: run it after");
+        sb.AppendLine("tests/replays/bot/ (or, for the boss fights, the hand-made one under tests/replays/) of a numbered level or reward");
+        sb.AppendLine("stage once, one after another, and searches nothing: run it after");
         sb.AppendLine("committing a level's replay. Length is the map's width in tiles. Frames count from the level's first frame (the");
         sb.AppendLine("ready count is the first 180) to the win; game time is those frames at 60 a second, against the level's time");
         sb.AppendLine(string.Format(inv, "limit of {0:F0} s (flagged when a win leaves less than {1:F0} s). The window is the narrowest take-off of the", limit, TimeRoomSeconds));
